@@ -1,0 +1,1 @@
+namespace QuarterTurn.Game; internal static class GameInfo { }

@@ -1,0 +1,1 @@
+namespace QuarterTurn.Platform.Desktop; internal static class DesktopInfo { }

@@ -1,0 +1,20 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Everything one frame draws: the main camera's view and meshes, then UI primitives in order, back to front.
+/// Reused every frame so that drawing allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    public SceneView view;
+    public bool hasCamera;
+    public readonly List<MeshDraw> meshes = new(512);
+    public readonly List<UiDraw> ui = new(256);
+
+    public void Clear()
+    {
+        hasCamera = false;
+        meshes.Clear();
+        ui.Clear();
+    }
+}

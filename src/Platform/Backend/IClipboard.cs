@@ -1,0 +1,6 @@
+namespace QuarterTurn.Platform;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

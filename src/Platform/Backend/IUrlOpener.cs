@@ -1,0 +1,7 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Hands a checked URL to the operating system.</summary>
+public interface IUrlOpener
+{
+    void Open(string url);
+}

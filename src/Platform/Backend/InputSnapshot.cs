@@ -1,0 +1,26 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>The raw input of one frame, as the backend saw it. Positions are window pixels, top-left origin.</summary>
+public sealed class InputSnapshot
+{
+    public bool pointerDown;
+    public bool pointerHeld;
+    public bool pointerUp;
+    public float pointerX;
+    public float pointerY;
+    public bool pointerInWindow;
+    /// <summary>Keys that went down this frame.</summary>
+    public readonly HashSet<KeyCode> keysDown = new();
+    /// <summary>Keys held this frame.</summary>
+    public readonly HashSet<KeyCode> keysHeld = new();
+    /// <summary>Keys that came up this frame.</summary>
+    public readonly HashSet<KeyCode> keysUp = new();
+
+    public void BeginFrame()
+    {
+        pointerDown = false;
+        pointerUp = false;
+        keysDown.Clear();
+        keysUp.Clear();
+    }
+}

@@ -1,0 +1,16 @@
+namespace QuarterTurn.Platform;
+
+public enum KeyCode
+{
+    None,
+    Space,
+    Return,
+    Escape,
+    Backspace,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
+    M,
+    S,
+}

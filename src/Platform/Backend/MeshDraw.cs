@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>One mesh to draw with a world matrix and the material's tint.</summary>
+public struct MeshDraw
+{
+    public Mesh mesh;
+    public Matrix4x4 localToWorld;
+    public Color color;
+    /// <summary>Identity of the material, so the renderer can group draws that share one.</summary>
+    public int materialId;
+}

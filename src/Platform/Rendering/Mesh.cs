@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Triangle mesh built in code. Vertex colours carry the palette; the material's "_Color" tints it.
+/// Renderers upload a mesh once and re-upload only when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    public string name = "";
+    public Vector3[] vertices = [];
+    public Vector3[] normals = [];
+    public Color[] colors = [];
+    public int[] triangles = [];
+
+    public int Version { get; private set; }
+
+    /// <summary>Local-space bounds of the vertices.</summary>
+    public Bounds bounds { get; private set; }
+
+    /// <summary>Call after editing the arrays.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        RecalculateBounds();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        bounds = new Bounds((min + max) * 0.5f, max - min);
+    }
+}

@@ -1,0 +1,1 @@
+namespace QuarterTurn.Testing; internal static class TestHostInfo { }
