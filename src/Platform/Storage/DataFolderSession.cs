@@ -1,0 +1,62 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// The data folder in use by one run of the game: its lock, log and preference store, opened in that
+/// order (the log file is only touched once the folder is ours) and closed the other way round.
+/// A folder that cannot be used gives one log line and a run that keeps everything in memory.
+/// </summary>
+public sealed class DataFolderSession : IDisposable
+{
+    readonly DataFolderLock? folderLock;
+
+    DataFolderSession(DataFolderLock? folderLock, LogSink log, PrefsStore prefs)
+    {
+        this.folderLock = folderLock;
+        Log = log;
+        Prefs = prefs;
+    }
+
+    /// <summary>The folder in use, or null when the run keeps everything in memory.</summary>
+    public string? Directory => folderLock?.Directory;
+
+    public LogSink Log { get; }
+
+    public PrefsStore Prefs { get; }
+
+    /// <exception cref="DataFolderLockedException">Another copy of the game holds the folder.</exception>
+    public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null)
+    {
+        DataFolderLock? held = null;
+        string? problem = null;
+        if (dataDir is not null)
+        {
+            try
+            {
+                held = DataFolderLock.Acquire(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"Cannot use the data folder {Path.GetFullPath(dataDir)} ({e.Message}); " +
+                    "nothing is saved in this run.";
+            }
+        }
+        var log = new LogSink(held?.Directory, echo);
+        if (problem is not null)
+            log.Write(problem);
+        return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));
+    }
+
+    /// <summary>Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Prefs"/> and <see cref="Debug"/>.</summary>
+    internal void Install()
+    {
+        QuarterTurn.Platform.Prefs.Store = Prefs;
+        Debug.Sink = Log;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Log.Dispose();
+        folderLock?.Dispose();
+    }
+}

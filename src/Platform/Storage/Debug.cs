@@ -1,0 +1,17 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>The game's diagnostic log: plain lines, no levels. The engine installs the sink of the data folder.</summary>
+public static class Debug
+{
+    internal static LogSink Sink { get; set; } = new(null);
+
+    public static void Log(object? message) => Sink.Write(Text(message));
+
+    public static void LogWarning(object? message) => Sink.Write(Text(message));
+
+    public static void LogError(object? message) => Sink.Write(Text(message));
+
+    public static void LogException(Exception exception) => Sink.Write(exception.ToString());
+
+    static string Text(object? message) => message?.ToString() ?? "Null";
+}

@@ -1,0 +1,88 @@
+using System.Text;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Where diagnostic lines go: standard output, the log file of the data folder (flushed per line, so a
+/// crash keeps what led to it), and the last <see cref="MaxLines"/> lines in memory for tests.
+/// A file over <see cref="MaxFileBytes"/> at start is kept as the ".old" one and a new file begun.
+/// </summary>
+public sealed class LogSink : IDisposable
+{
+    public const string FileName = "quarter-turn.log";
+    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxLines = 10_000;
+
+    readonly Lock gate = new();
+    readonly LogLines lines = new(MaxLines);
+    readonly bool echo;
+    StreamWriter? file;
+
+    /// <param name="dataDir">The data folder, which must exist; null: no file.</param>
+    /// <param name="echo">False keeps standard output quiet (tests).</param>
+    public LogSink(string? dataDir, bool echo = true)
+    {
+        this.echo = echo;
+        if (dataDir is null)
+            return;
+        var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes)
+                File.Move(path, path + ".old", overwrite: true);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write($"Cannot open the log file {path} ({e.Message}); the log goes to standard output only.");
+        }
+    }
+
+    /// <summary>The log file, or null when there is none.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Write(string line)
+    {
+        lock (gate)
+        {
+            lines.Add(line);
+            if (echo)
+                Console.Out.WriteLine(line);
+            if (file is null)
+                return;
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; standard output still has the line.
+                CloseFile();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            CloseFile();
+    }
+
+    void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        file = null;
+        FilePath = null;
+    }
+}

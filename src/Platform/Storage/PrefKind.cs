@@ -1,0 +1,10 @@
+namespace QuarterTurn.Platform;
+
+internal enum PrefKind
+{
+    Int,
+    String,
+
+    /// <summary>Anything else found in a hand-edited file: kept verbatim, read as the default.</summary>
+    Raw,
+}

@@ -1,0 +1,75 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>The preference file: one JSON object, ints as numbers, strings as strings.</summary>
+internal static class PrefsJson
+{
+    // Players and testers edit this file by hand; a stray comma or a comment is not worth their progress.
+    static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Fills <paramref name="values"/>, or returns the reason the bytes are not a preference file.</summary>
+    public static string? TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> values)
+    {
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return $"the top level is {document.RootElement.ValueKind}, not an object";
+            foreach (var property in document.RootElement.EnumerateObject())
+                values[property.Name] = Read(property.Value);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    static PrefValue Read(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number when element.TryGetInt32(out int number) => PrefValue.Of(number),
+        JsonValueKind.String => PrefValue.Of(element.GetString()!),
+        _ => PrefValue.RawJson(element.GetRawText()),
+    };
+
+    public static void Write(Dictionary<string, PrefValue> values, List<string> keyScratch, ArrayBufferWriter<byte> output)
+    {
+        // Sorted, so that a file compares cleanly with the one before it.
+        keyScratch.Clear();
+        keyScratch.AddRange(values.Keys);
+        keyScratch.Sort(StringComparer.Ordinal);
+        using var writer = new Utf8JsonWriter(output, WriteOptions);
+        writer.WriteStartObject();
+        foreach (var key in keyScratch)
+        {
+            var value = values[key];
+            writer.WritePropertyName(key);
+            switch (value.Kind)
+            {
+                case PrefKind.Int: writer.WriteNumberValue(value.Number); break;
+                case PrefKind.String: writer.WriteStringValue(value.Text); break;
+                default: writer.WriteRawValue(value.Text!, skipInputValidation: true); break;
+            }
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        output.Write("\n"u8);
+    }
+}

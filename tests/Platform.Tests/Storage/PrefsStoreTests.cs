@@ -1,0 +1,277 @@
+using System.Text.Json;
+
+namespace QuarterTurn.Platform.Tests.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly LogSink log = new(null, echo: false);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    PrefsStore Open() => new(folder.Path, log);
+
+    [Fact]
+    public void Values_survive_a_new_store_over_the_same_folder_as_json_numbers_and_strings()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("COINS", 130);
+            store.SetInt("LOW", int.MinValue);
+            store.SetString("NAME", "Şule \"İğdır\" ç\n");
+            store.SetString("EMPTY", "");
+            store.SetInt("GONE", 1);
+            store.DeleteKey("GONE");
+            store.Save();
+            Assert.False(store.IsDirty);
+        }
+
+        using var again = Open();
+        Assert.Equal(130, again.GetInt("COINS"));
+        Assert.Equal(int.MinValue, again.GetInt("LOW"));
+        Assert.Equal("Şule \"İğdır\" ç\n", again.GetString("NAME"));
+        Assert.True(again.HasKey("EMPTY"));
+        Assert.False(again.HasKey("GONE"));
+        Assert.Equal(7, again.GetInt("ABSENT", 7));
+        Assert.Equal("none", again.GetString("ABSENT", "none"));
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(folder.Prefs));
+        Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty("COINS").ValueKind);
+        Assert.Equal(JsonValueKind.String, json.RootElement.GetProperty("EMPTY").ValueKind);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void FlushIfDirty_writes_a_change_once_and_nothing_while_clean()
+    {
+        using var store = Open();
+        store.SetInt("COINS", 5);
+        Assert.Equal(5, store.GetInt("COINS"));
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(folder.Prefs));
+
+        store.FlushIfDirty();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new PrefsStore(folder.Path, log).GetInt("COINS"));
+
+        // A clean flush must not write: the file, removed behind the store's back, stays away.
+        File.Delete(folder.Prefs);
+        store.FlushIfDirty();
+        store.SetInt("COINS", 5);
+        store.DeleteKey("ABSENT");
+        store.FlushIfDirty();
+        Assert.False(File.Exists(folder.Prefs));
+
+        store.DeleteAll();
+        store.FlushIfDirty();
+        Assert.Equal("{}\n", File.ReadAllText(folder.Prefs));
+        Assert.False(store.HasKey("COINS"));
+    }
+
+    [Fact]
+    public void Dispose_writes_what_is_pending()
+    {
+        using (var store = Open())
+            store.SetString("TOVAK_NEXT_DAILY_REWARD_TIME", "-8584129836854775808");
+
+        Assert.Equal("-8584129836854775808", Open().GetString("TOVAK_NEXT_DAILY_REWARD_TIME"));
+    }
+
+    [Theory]
+    [InlineData("12", 12, "d")]
+    [InlineData("\"12\"", 7, "12")]
+    [InlineData("1.5", 7, "d")]
+    [InlineData("12.0", 7, "d")]
+    [InlineData("3000000000", 7, "d")]
+    [InlineData("true", 7, "d")]
+    [InlineData("null", 7, "d")]
+    [InlineData("{\"a\": 1}", 7, "d")]
+    [InlineData("[1, 2]", 7, "d")]
+    public void A_value_of_the_wrong_type_reads_as_the_default(string json, int asInt, string asString)
+    {
+        File.WriteAllText(folder.Prefs, $"{{\"K\": {json}}}");
+        using var store = Open();
+
+        Assert.Equal(asInt, store.GetInt("K", 7));
+        Assert.Equal(asString, store.GetString("K", "d"));
+        Assert.True(store.HasKey("K"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_key_rewritten_with_the_other_type_reads_as_the_default_for_the_first()
+    {
+        using var store = Open();
+        store.SetInt("K", 3);
+        store.SetString("K", "three");
+        Assert.Equal(9, store.GetInt("K", 9));
+        store.SetInt("K", 4);
+        Assert.Equal("d", store.GetString("K", "d"));
+    }
+
+    [Fact]
+    public void Hand_edits_load_and_values_the_game_cannot_read_are_kept_on_the_next_write()
+    {
+        // Saved by an editor that starts its files with a byte-order mark.
+        File.WriteAllText(folder.Prefs, """
+            {
+              // edited by hand
+              "COINS": 5,
+              "ODD": [1, {"b": 2.5}],
+              "HALF": 0.5,
+            }
+            """, System.Text.Encoding.UTF8);
+        using (var store = Open())
+        {
+            Assert.Equal(5, store.GetInt("COINS"));
+            store.SetInt("COINS", 6);
+            store.Save();
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(folder.Prefs));
+        Assert.Equal(6, json.RootElement.GetProperty("COINS").GetInt32());
+        Assert.Equal(0.5, json.RootElement.GetProperty("HALF").GetDouble());
+        Assert.Equal(2.5, json.RootElement.GetProperty("ODD")[1].GetProperty("b").GetDouble());
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{\"COINS\": 5")]
+    [InlineData("COINS=5")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"COINS\"")]
+    [InlineData("{\"COINS\": 5} {}")]
+    [InlineData("\u0000\u00ff\u00fe garbage")]
+    public void A_file_that_does_not_parse_is_kept_aside_and_the_store_starts_from_defaults(string contents)
+    {
+        File.WriteAllText(folder.Prefs, contents);
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+
+        using var store = new PrefsStore(folder.Path, log, () => now);
+
+        Assert.Equal(100, store.GetInt("COINS", 100));
+        Assert.False(store.HasKey("COINS"));
+        var aside = folder.File("prefs.json.corrupt-20261223-011500");
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.False(File.Exists(folder.Prefs));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("prefs.json.corrupt-20261223-011500", line);
+
+        store.SetInt("COINS", 90);
+        store.FlushIfDirty();
+        Assert.Equal(90, Open().GetInt("COINS"));
+    }
+
+    [Fact]
+    public void Two_corrupt_files_in_the_same_second_are_both_kept()
+    {
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+        File.WriteAllText(folder.Prefs, "first");
+        using (new PrefsStore(folder.Path, log, () => now)) { }
+        File.WriteAllText(folder.Prefs, "second");
+        using (new PrefsStore(folder.Path, log, () => now)) { }
+
+        Assert.Equal("first", File.ReadAllText(folder.File("prefs.json.corrupt-20261223-011500")));
+        Assert.Equal("second", File.ReadAllText(folder.File("prefs.json.corrupt-20261223-011500-1")));
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_created()
+    {
+        var dir = Path.Combine(folder.Path, "not", "yet");
+        using var store = new PrefsStore(dir, log);
+        store.SetInt("COINS", 1);
+        store.FlushIfDirty();
+
+        Assert.Equal(Path.Combine(dir, "prefs.json"), store.FilePath);
+        Assert.Equal(1, new PrefsStore(dir, log).GetInt("COINS"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void An_unwritable_folder_gives_one_log_line_and_a_store_in_memory()
+    {
+        // Under a regular file: unwritable even for root, who ignores permission bits.
+        File.WriteAllText(folder.File("plain"), "");
+        var dir = Path.Combine(folder.Path, "plain", "sub");
+
+        using var store = new PrefsStore(dir, log);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            store.SetInt("COINS", frame);
+            store.FlushIfDirty();
+        }
+        store.Save();
+
+        Assert.Null(store.FilePath);
+        Assert.Equal(4, store.GetInt("COINS"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(dir, line);
+        Assert.Contains("memory", line);
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_once_retried_at_the_next_change_and_nothing_is_lost()
+    {
+        using var store = Open();
+        store.SetInt("COINS", 1);
+        store.Save();
+        // A folder in the file's place makes the rename fail, for root too.
+        File.Delete(folder.Prefs);
+        Directory.CreateDirectory(folder.Prefs);
+        var temporary = folder.Prefs + ".tmp";
+
+        store.SetInt("COINS", 2);
+        store.FlushIfDirty();
+        Assert.True(store.IsDirty);
+        Assert.Single(log.Lines);
+
+        File.Delete(temporary);
+        store.FlushIfDirty();
+        store.FlushIfDirty();
+        Assert.False(File.Exists(temporary));
+
+        store.SetInt("COINS", 3);
+        store.FlushIfDirty();
+        Assert.True(File.Exists(temporary));
+        Assert.Single(log.Lines);
+
+        Directory.Delete(folder.Prefs);
+        store.SetInt("COINS", 4);
+        store.FlushIfDirty();
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, Open().GetInt("COINS"));
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_frame_that_writes_nothing_allocates_nothing()
+    {
+        using var store = Open();
+        store.SetInt("COINS", 5);
+        store.SetString("NAME", "Ada");
+        store.FlushIfDirty();
+
+        long total = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 1000; frame++)
+            {
+                store.SetInt("COINS", store.GetInt("COINS"));
+                _ = store.GetString("NAME");
+                _ = store.HasKey("ABSENT");
+                store.FlushIfDirty();
+            }
+            total = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, total);
+    }
+}
