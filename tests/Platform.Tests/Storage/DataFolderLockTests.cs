@@ -9,7 +9,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_second_holder_is_refused_until_the_first_lets_go()
     {
-        var first = DataFolderLock.Acquire(folder.Path);
+        using var first = DataFolderLock.Acquire(folder.Path);
 
         var refused = Assert.Throws<DataFolderLockedException>(() => DataFolderLock.Acquire(folder.Path));
         Assert.Equal($"Another copy of Quarter Turn is using {folder.Path}.", refused.Message);
