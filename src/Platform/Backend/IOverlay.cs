@@ -1,0 +1,8 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Something drawn over the whole game, such as an advert.</summary>
+public interface IOverlay
+{
+    bool BlocksInput { get; }
+    void Draw(DrawList list, int windowWidth, int windowHeight);
+}

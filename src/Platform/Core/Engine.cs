@@ -1,0 +1,210 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// The running game: world, clock, input, routines, scenes and backends. One frame, in this order:
+/// <list type="number">
+/// <item>advance the clock (game time, frame time, real time, time scale; frame time capped at 1/3 s);</item>
+/// <item>sample input;</item>
+/// <item>UI events (a button fires on release over the widget that was pressed);</item>
+/// <item>trigger contacts;</item>
+/// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
+/// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>
+/// <item>delayed calls;</item>
+/// <item><c>LateUpdate</c>;</item>
+/// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>deferred destroys, then a requested scene load;</item>
+/// <item>the preference store reaches the disk if anything changed; the audio device is fed.</item>
+/// </list>
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? current;
+    readonly List<EngineObject> destroyQueue = new(32);
+    readonly List<EngineObject> destroyBatch = new(32);
+    readonly DrawList drawList = new();
+    int targetFrameRate = -1;
+    bool disposed;
+
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        Backends = options.Backends;
+        Clock = new GameClock();
+        DeviceClock = options.DeviceClock;
+        Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneWorld(this, options.Scenes);
+        Input = new InputSystem();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Drawing = new SceneDrawer(this);
+        current = this;
+    }
+
+    /// <summary>The running engine. Game code reaches it through the static facades.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    internal static Engine? CurrentOrNull => current;
+
+    /// <summary>Where diagnostics go before and besides the log file.</summary>
+    internal static Action<string> LogSinkHook { get; set; } = Console.WriteLine;
+
+    internal static void LogLine(string line) => LogSinkHook(line);
+
+    public EngineOptions Options { get; }
+    public Backends Backends { get; }
+    public GameClock Clock { get; }
+    public IDeviceClock DeviceClock { get; }
+    public RandomSource Random { get; }
+    public AudioMixer Mixer { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal SceneWorld Scenes { get; }
+    internal InputSystem Input { get; }
+    internal PhysicsWorld Physics { get; }
+    internal UiSystem Ui { get; }
+    internal SceneDrawer Drawing { get; }
+
+    /// <summary>Drawn after the UI (adverts). Input is blocked while any overlay says so.</summary>
+    public List<IOverlay> Overlays { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public int FrameCount => Clock.frameCount;
+
+    public string ActiveSceneName => Scenes.ActiveScene.name;
+
+    /// <summary>Runs after a scene has been built and before its objects wake.</summary>
+    public Action<Scene>? AfterSceneBuilt
+    {
+        get => Scenes.AfterBuild;
+        set => Scenes.AfterBuild = value;
+    }
+
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value;
+            Backends.Renderer.SetTargetFrameRate(value);
+        }
+    }
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Loads the first scene now, outside any frame.</summary>
+    public void LoadScene(string sceneName)
+    {
+        current = this;
+        Scenes.Load(sceneName);
+    }
+
+    /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        current = this;
+        Clock.Advance(realSeconds);
+        var renderer = Backends.Renderer;
+        Input.Blocked = OverlayBlocksInput();
+        Input.Sample(Backends.Input, renderer.Width, renderer.Height);
+        Ui.ProcessEvents();
+        Physics.ProcessTriggers();
+        Lifecycle.RunUpdate();
+        Routines.ResumeFrameWaits();
+        Routines.RunDelayedCalls();
+        Lifecycle.RunLateUpdate();
+
+        drawList.Clear();
+        Drawing.Build(drawList);
+        Ui.Draw(drawList);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
+        renderer.Render(drawList);
+
+        Routines.ResumeEndOfFrame();
+        ProcessDestroyQueue();
+        Scenes.ProcessPendingLoad();
+        Lifecycle.Compact();
+        EndOfFrame?.Invoke();
+        Backends.Audio.Pump(Mixer, Clock.unscaledDeltaTime);
+        if (renderer.CloseRequested) QuitRequested = true;
+    }
+
+    /// <summary>Last step of a frame: the preference store flushes here.</summary>
+    public event Action? EndOfFrame;
+
+    /// <summary>The frame's draw list as last built (captures render it off-screen).</summary>
+    public DrawList LastDrawList => drawList;
+
+    bool OverlayBlocksInput()
+    {
+        for (var i = 0; i < Overlays.Count; i++)
+            if (Overlays[i].BlocksInput) return true;
+        return false;
+    }
+
+    internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
+
+    void ProcessDestroyQueue()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            destroyBatch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var obj in destroyBatch)
+                if (!obj.destroyed) DestroyNow(obj);
+            destroyBatch.Clear();
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyTree(go, true, go.InWorld);
+                break;
+            case Transform t:
+                LogLine($"Destroy: the Transform of {t.gameObject.name} cannot be destroyed; destroy the object instead.");
+                t.destroyQueued = false;
+                break;
+            case Component c:
+                var inWorld = c.gameObject.InWorld;
+                if (inWorld) Lifecycle.Retire(c);
+                c.gameObject.RemoveComponent(c);
+                c.destroyed = true;
+                break;
+        }
+    }
+
+    void DestroyTree(GameObject go, bool detach, bool inWorld)
+    {
+        if (go.destroyed) return;
+        if (detach)
+        {
+            var parent = go.transform.parent;
+            if (parent is not null) parent.RemoveChildDirect(go.transform);
+            else go.scene?.RemoveRoot(go);
+        }
+        if (inWorld)
+        {
+            go.activeInHierarchyCached = false;
+            foreach (var c in go.components.ToArray())
+                if (!c.destroyed) Lifecycle.Retire(c);
+        }
+        for (var i = 0; i < go.transform.childCount; i++)
+            DestroyTree(go.transform.GetChild(i).gameObject, false, inWorld);
+        foreach (var c in go.components) c.destroyed = true;
+        go.destroyed = true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace QuarterTurn.Platform;
+
+public sealed class EngineOptions
+{
+    public required Backends Backends { get; init; }
+    public required SceneRegistry Scenes { get; init; }
+
+    /// <summary>The data folder; null keeps preferences and the log in memory.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of <see cref="Random"/>; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock();
+
+    /// <summary>Echo log lines to standard output.</summary>
+    public bool EchoLog { get; init; } = true;
+
+    public string Version { get; init; } = "1.0.0";
+    public string ProductName { get; init; } = "Quarter Turn";
+}

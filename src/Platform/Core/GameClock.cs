@@ -1,0 +1,30 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// The frame clock. Each frame's real duration is capped at <see cref="MaximumDeltaTime"/> and then scaled by
+/// <see cref="timeScale"/> into game time. Real time is never capped or scaled.
+/// </summary>
+public sealed class GameClock
+{
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    public float timeScale = 1f;
+    public float deltaTime { get; private set; }
+    public float unscaledDeltaTime { get; private set; }
+    public double timeAsDouble { get; private set; }
+    public double unscaledTimeAsDouble { get; private set; }
+    public double realtimeAsDouble { get; private set; }
+    public int frameCount { get; private set; }
+
+    public void Advance(double realSeconds)
+    {
+        if (double.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
+        frameCount++;
+        realtimeAsDouble += realSeconds;
+        unscaledDeltaTime = (float)Math.Min(realSeconds, MaximumDeltaTime);
+        var scale = timeScale < 0 ? 0 : timeScale;
+        deltaTime = unscaledDeltaTime * scale;
+        timeAsDouble += deltaTime;
+        unscaledTimeAsDouble += unscaledDeltaTime;
+    }
+}

@@ -1,0 +1,8 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>The device's calendar clock and time zone. Tests inject a manual one.</summary>
+public interface IDeviceClock
+{
+    DateTime UtcNow { get; }
+    TimeZoneInfo TimeZone { get; }
+}

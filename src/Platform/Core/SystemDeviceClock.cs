@@ -1,0 +1,7 @@
+namespace QuarterTurn.Platform;
+
+public sealed class SystemDeviceClock : IDeviceClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+    public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
+}

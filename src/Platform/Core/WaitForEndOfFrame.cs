@@ -1,0 +1,6 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Yield: resume after this frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+}

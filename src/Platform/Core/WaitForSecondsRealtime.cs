@@ -1,0 +1,7 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Yield: resume once this many seconds of real time have passed, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}

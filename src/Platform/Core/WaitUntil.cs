@@ -1,0 +1,7 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Yield: resume in the first later frame in which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> predicate)
+{
+    public Func<bool> predicate { get; } = predicate;
+}

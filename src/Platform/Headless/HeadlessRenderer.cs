@@ -1,0 +1,46 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>A window that is never shown: it counts frames and keeps the last draw list's size.</summary>
+public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRenderer
+{
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public bool CloseRequested { get; set; }
+    public int FramesRendered { get; private set; }
+    public int LastMeshCount { get; private set; }
+    public int LastUiCount { get; private set; }
+    public int TargetFrameRate { get; private set; } = -1;
+    public List<string> Screenshots { get; } = new();
+
+    public void Render(DrawList frame)
+    {
+        FramesRendered++;
+        LastMeshCount = frame.meshes.Count;
+        LastUiCount = frame.ui.Count;
+    }
+
+    /// <summary>Gives the sky's horizon colour over the whole image: enough for code that only needs a picture.</summary>
+    public byte[] RenderOffscreen(DrawList frame, int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        var c = frame.view.clearColor;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = ToByte(c.r);
+            pixels[i + 1] = ToByte(c.g);
+            pixels[i + 2] = ToByte(c.b);
+            pixels[i + 3] = 255;
+        }
+        return pixels;
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void SaveScreenshot(string path) => Screenshots.Add(path);
+
+    public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace QuarterTurn.Platform;
+
+public sealed class RecordingClipboard : IClipboard
+{
+    public string Text { get; set; } = "";
+}

@@ -1,0 +1,9 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Keeps the URLs the game asked to open.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public void Open(string url) => Opened.Add(url);
+}

@@ -1,0 +1,63 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Input that tests script: each frame takes the state set since the last one.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    bool held;
+    bool down;
+    bool up;
+    readonly HashSet<KeyCode> keysDown = new();
+    readonly HashSet<KeyCode> keysUp = new();
+    readonly HashSet<KeyCode> keysHeld = new();
+
+    public float X { get; private set; }
+    public float Y { get; private set; }
+    public bool InWindow { get; set; } = true;
+
+    public void Press(float x, float y)
+    {
+        X = x;
+        Y = y;
+        if (!held) down = true;
+        held = true;
+    }
+
+    public void MoveTo(float x, float y)
+    {
+        X = x;
+        Y = y;
+    }
+
+    public void Release()
+    {
+        if (held) up = true;
+        held = false;
+    }
+
+    public void KeyDown(KeyCode key)
+    {
+        if (keysHeld.Add(key)) keysDown.Add(key);
+    }
+
+    public void KeyUp(KeyCode key)
+    {
+        if (keysHeld.Remove(key)) keysUp.Add(key);
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        snapshot.pointerDown = down;
+        snapshot.pointerUp = up;
+        snapshot.pointerHeld = held;
+        snapshot.pointerX = X;
+        snapshot.pointerY = Y;
+        snapshot.pointerInWindow = InWindow;
+        snapshot.keysHeld.Clear();
+        foreach (var k in keysHeld) snapshot.keysHeld.Add(k);
+        foreach (var k in keysDown) snapshot.keysDown.Add(k);
+        foreach (var k in keysUp) snapshot.keysUp.Add(k);
+        down = up = false;
+        keysDown.Clear();
+        keysUp.Clear();
+    }
+}

@@ -1,0 +1,15 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>No sound device.</summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    public bool IsReady => false;
+
+    public void Pump(AudioMixer mixer, float frameSeconds)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

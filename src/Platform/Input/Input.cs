@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>The frame's input for game code. Button 0 is the primary pointer (mouse, first touch, Space, Enter).</summary>
+public static class Input
+{
+    static InputSystem System => Engine.Current.Input;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && System.PointerDown;
+    public static bool GetMouseButton(int button) => button == 0 && System.PointerHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && System.PointerUp;
+
+    /// <summary>"Fire1" is the primary pointer going down.</summary>
+    public static bool GetButtonDown(string buttonName) => buttonName == "Fire1" && System.PointerDown;
+    public static bool GetButton(string buttonName) => buttonName == "Fire1" && System.PointerHeld;
+    public static bool GetButtonUp(string buttonName) => buttonName == "Fire1" && System.PointerUp;
+
+    public static bool GetKeyDown(KeyCode key) => System.KeyDown(key);
+    public static bool GetKey(KeyCode key) => System.KeyHeld(key);
+    public static bool GetKeyUp(KeyCode key) => System.KeyUp(key);
+
+    /// <summary>The pointer in window pixels, origin at the bottom left, y up.</summary>
+    public static Vector3 mousePosition
+    {
+        get
+        {
+            var p = System.PointerWindow;
+            return new Vector3(p.X, System.WindowHeight - p.Y, 0);
+        }
+    }
+
+    public static int screenWidth => (int)System.WindowWidth;
+    public static int screenHeight => (int)System.WindowHeight;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Turns the backend's raw input into the frame's input. Space and Enter are a tap: the key going down is a
+/// primary-pointer press and "Fire1", the key coming up the release, at the pointer when it is inside the
+/// window, else at the window's centre. While an overlay blocks input (an advert), the game sees none.
+/// </summary>
+internal sealed class InputSystem
+{
+    readonly InputSnapshot raw = new();
+    bool keyTapHeld;
+
+    public bool Blocked { get; set; }
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Window pixels, top-left origin.</summary>
+    public Vector2 PointerWindow { get; private set; }
+
+    public float WindowWidth { get; private set; } = 1;
+    public float WindowHeight { get; private set; } = 1;
+
+    public InputSnapshot Raw => raw;
+
+    public void Sample(IInputSource source, int windowWidth, int windowHeight)
+    {
+        WindowWidth = Math.Max(1, windowWidth);
+        WindowHeight = Math.Max(1, windowHeight);
+        raw.BeginFrame();
+        source.Poll(raw);
+
+        var keyDown = raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return);
+        var keyUp = raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return);
+        var keyHeld = raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return);
+
+        if (Blocked)
+        {
+            PointerDown = PointerUp = PointerHeld = false;
+            keyTapHeld = false;
+            return;
+        }
+
+        var keyPress = keyDown && !keyTapHeld && !raw.pointerHeld;
+        var keyRelease = keyTapHeld && (keyUp || !keyHeld);
+        if (keyPress) keyTapHeld = true;
+        if (keyRelease) keyTapHeld = false;
+
+        PointerDown = raw.pointerDown || keyPress;
+        PointerUp = raw.pointerUp || keyRelease;
+        PointerHeld = raw.pointerHeld || keyTapHeld;
+
+        PointerWindow = raw.pointerInWindow || raw.pointerDown || raw.pointerHeld || raw.pointerUp
+            ? new Vector2(raw.pointerX, raw.pointerY)
+            : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
+    }
+
+    public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key);
+    public bool KeyHeld(KeyCode key) => !Blocked && raw.keysHeld.Contains(key);
+    public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
+}

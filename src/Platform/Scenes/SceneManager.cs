@@ -1,0 +1,13 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>Loads scenes by name. A load replaces the active scene at the end of the frame.</summary>
+public static class SceneManager
+{
+    /// <summary>Names match exactly; an unknown name is logged and changes nothing.</summary>
+    public static void LoadScene(string sceneName) => Engine.Current.Scenes.RequestLoad(sceneName);
+
+    public static Scene GetActiveScene() => Engine.Current.Scenes.ActiveScene;
+
+    /// <summary>Whether a scene of that name can be loaded.</summary>
+    public static bool Exists(string sceneName) => Engine.Current.Scenes.Registry.Contains(sceneName);
+}

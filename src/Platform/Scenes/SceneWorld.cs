@@ -1,0 +1,118 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>The active scene, the scene of objects kept across loads, and pending loads.</summary>
+internal sealed class SceneWorld
+{
+    readonly Engine engine;
+    string? pendingLoad;
+
+    public SceneWorld(Engine engine, SceneRegistry registry)
+    {
+        this.engine = engine;
+        Registry = registry;
+        ActiveScene = new Scene("");
+        Persistent = new Scene("DontDestroyOnLoad");
+    }
+
+    public SceneRegistry Registry { get; }
+    public Scene ActiveScene { get; private set; }
+    public Scene Persistent { get; }
+
+    /// <summary>Runs after a scene is built and before its objects wake (tests adjust scene data there).</summary>
+    public Action<Scene>? AfterBuild { get; set; }
+
+    public bool HasPendingLoad => pendingLoad is not null;
+
+    public void RequestLoad(string sceneName)
+    {
+        if (!Registry.Contains(sceneName))
+        {
+            Engine.LogLine($"LoadScene: no scene named \"{sceneName}\".");
+            return;
+        }
+        pendingLoad = sceneName;
+    }
+
+    public void KeepAcrossLoads(GameObject root)
+    {
+        if (root.scene is null || root.scene == Persistent) return;
+        root.scene.RemoveRoot(root);
+        root.scene = Persistent;
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>Performs a requested load (end of frame).</summary>
+    public void ProcessPendingLoad()
+    {
+        if (pendingLoad is null) return;
+        var sceneName = pendingLoad;
+        pendingLoad = null;
+        Load(sceneName);
+    }
+
+    public void Load(string sceneName)
+    {
+        var build = Registry.Get(sceneName);
+        if (build is null)
+        {
+            Engine.LogLine($"LoadScene: no scene named \"{sceneName}\".");
+            return;
+        }
+
+        var old = ActiveScene;
+        for (var i = old.roots.Count - 1; i >= 0; i--)
+            engine.DestroyNow(old.roots[i]);
+        old.roots.Clear();
+        old.isLoaded = false;
+
+        var scene = new Scene(sceneName);
+        ActiveScene = scene;
+        using (engine.Lifecycle.Hold())
+        {
+            build();
+            AfterBuild?.Invoke(scene);
+        }
+    }
+
+    public GameObject? FindActive(Func<GameObject, bool> match)
+    {
+        return FindIn(ActiveScene, match) ?? FindIn(Persistent, match);
+    }
+
+    public void FindAllActive(Func<GameObject, bool> match, List<GameObject> results)
+    {
+        foreach (var root in ActiveScene.roots) Collect(root.transform, match, results);
+        foreach (var root in Persistent.roots) Collect(root.transform, match, results);
+    }
+
+    static GameObject? FindIn(Scene scene, Func<GameObject, bool> match)
+    {
+        foreach (var root in scene.roots)
+        {
+            var found = Search(root.transform, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? Search(Transform t, Func<GameObject, bool> match)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy || go.destroyed) return null;
+        if (match(go)) return go;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = Search(t.GetChild(i), match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static void Collect(Transform t, Func<GameObject, bool> match, List<GameObject> results)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy || go.destroyed) return;
+        if (match(go)) results.Add(go);
+        for (var i = 0; i < t.childCount; i++) Collect(t.GetChild(i), match, results);
+    }
+}
