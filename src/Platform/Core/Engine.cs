@@ -34,6 +34,7 @@ public sealed class Engine : IDisposable
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Mixer = new AudioMixer(() => Clock.timeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneWorld(this, options.Scenes);
@@ -59,7 +60,7 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
     public IDeviceClock DeviceClock { get; }
     public RandomSource Random { get; }
-    public AudioMixer Mixer { get; } = new();
+    public AudioMixer Mixer { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal SceneWorld Scenes { get; }

@@ -13,4 +13,11 @@ internal sealed class UiSystem(Engine engine)
     public void Draw(DrawList list)
     {
     }
+
+    /// <summary>The widget's rectangle in window pixels (top-left origin), if it is a visible UI object.</summary>
+    public bool TryGetWindowRect(GameObject go, out float x, out float y, out float width, out float height)
+    {
+        x = y = width = height = 0;
+        return false;
+    }
 }

@@ -1,1 +1,0 @@
-namespace QuarterTurn.Game; internal static class GameInfo { }

@@ -1,0 +1,38 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Platform.Tests.Core;
+
+/// <summary>A headless engine over a scene built by the test.</summary>
+public sealed class EngineFixture : IDisposable
+{
+    public readonly Engine Engine;
+    public readonly List<string> Log = new();
+
+    public EngineFixture(Action? build = null)
+    {
+        Recorder.Calls.Clear();
+        Engine.LogSinkHook = Log.Add;
+        var scenes = new SceneRegistry().Add("Test", build ?? (() => { })).Add("Other", () => new GameObject("other"));
+        Engine = new Engine(new EngineOptions
+        {
+            Backends = new Backends
+            {
+                Renderer = new HeadlessRenderer(),
+                Audio = new SilentAudioOutput(),
+                Input = Input,
+                Clipboard = new RecordingClipboard(),
+                UrlOpener = new RecordingUrlOpener(),
+            },
+            Scenes = scenes,
+            Seed = 3,
+            EchoLog = false,
+        });
+        Engine.LoadScene("Test");
+    }
+
+    public ScriptedInput Input { get; } = new();
+
+    public void Step(float seconds = 1f / 60f) => Engine.Frame(seconds);
+
+    public void Dispose() => Engine.Dispose();
+}

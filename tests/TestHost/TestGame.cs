@@ -1,0 +1,195 @@
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Testing;
+
+/// <summary>
+/// Drives the whole game in memory, frame by frame. Each <see cref="Start"/> and <see cref="Relaunch"/> is a new
+/// process as far as the game can tell: statics of the game and the platform start afresh.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    readonly TestGameOptions options;
+    readonly string sceneName;
+    readonly bool ownsDataDir;
+    readonly List<string> log = new();
+    Engine engine = null!;
+    ScriptedInput input = null!;
+    HeadlessRenderer renderer = null!;
+    RecordingUrlOpener urls = null!;
+    RecordingClipboard clipboard = null!;
+
+    TestGame(string sceneName, TestGameOptions options)
+    {
+        this.sceneName = sceneName;
+        this.options = options;
+        ownsDataDir = options.DataDir is null;
+        DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "qt-test-" + Guid.NewGuid().ToString("N"));
+        var utc = options.Now.Kind == DateTimeKind.Utc
+            ? options.Now
+            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(options.Now, DateTimeKind.Unspecified), options.TimeZone);
+        Clock = new ManualDeviceClock(utc, options.TimeZone);
+    }
+
+    public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
+    {
+        var game = new TestGame(sceneName, options ?? new TestGameOptions());
+        game.Boot(sceneName);
+        return game;
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>The device clock; <c>Clock.Advance</c> moves the calendar, not the frames.</summary>
+    public ManualDeviceClock Clock { get; }
+
+    public Engine Engine => engine;
+
+    public HeadlessRenderer Renderer => renderer;
+
+    public string ActiveSceneName => engine.ActiveSceneName;
+
+    /// <summary>Every log line of this game, across relaunches.</summary>
+    public IReadOnlyList<string> Log => log;
+
+    public PlayedSoundLog Sounds => engine.Mixer.Played;
+
+    public IReadOnlyList<string> OpenedUrls => urls.Opened;
+
+    public string Clipboard
+    {
+        get => clipboard.Text;
+        set => clipboard.Text = value;
+    }
+
+    void Boot(string firstScene)
+    {
+        StaticState.ResetAll();
+        input = new ScriptedInput();
+        renderer = new HeadlessRenderer(options.WindowWidth, options.WindowHeight);
+        urls = new RecordingUrlOpener();
+        clipboard = new RecordingClipboard();
+        Engine.LogSinkHook = line => log.Add(line);
+        engine = new Engine(new EngineOptions
+        {
+            Backends = new Backends
+            {
+                Renderer = renderer,
+                Audio = new HeadlessAudioOutput(),
+                Input = input,
+                Clipboard = clipboard,
+                UrlOpener = urls,
+            },
+            Scenes = options.Scenes ?? GameScenes.Create(),
+            DataDir = DataDir,
+            Seed = options.Seed,
+            DeviceClock = Clock,
+            EchoLog = false,
+        });
+        engine.AfterSceneBuilt = options.Configure;
+        engine.LoadScene(firstScene);
+    }
+
+    /// <summary>A new process over the same data folder.</summary>
+    public void Relaunch()
+    {
+        engine.Dispose();
+        Boot(sceneName);
+    }
+
+    public void Step(float seconds = FrameSeconds) => engine.Frame(seconds);
+
+    /// <summary>Frames of 1/60 s until that much game time has passed (at time scale 1).</summary>
+    public void Run(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of frames.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        if (!TryRunUntil(condition, maxSeconds))
+            throw new TimeoutException($"Condition not reached within {maxSeconds} s of game frames.");
+    }
+
+    public bool TryRunUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The primary pointer goes down this frame and up the next, mid-window.</summary>
+    public void Tap()
+    {
+        Press(renderer.Width / 2f, renderer.Height / 2f);
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>Window pixels, top-left origin. Takes effect in the next frame.</summary>
+    public void Press(float x, float y) => input.Press(x, y);
+
+    public void MoveTo(float x, float y) => input.MoveTo(x, y);
+
+    public void Release() => input.Release();
+
+    public void KeyDown(KeyCode key) => input.KeyDown(key);
+
+    public void KeyUp(KeyCode key) => input.KeyUp(key);
+
+    /// <summary>A key pressed for one frame and released the next.</summary>
+    public void PressKey(KeyCode key)
+    {
+        input.KeyDown(key);
+        Step();
+        input.KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Presses and releases on the centre of the named, visible UI object.</summary>
+    public void Click(string objectName)
+    {
+        var go = Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
+        if (!engine.Ui.TryGetWindowRect(go, out var x, out var y, out var w, out var h))
+            throw new InvalidOperationException($"\"{objectName}\" is not a visible UI object.");
+        Press(x + w / 2, y + h / 2);
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>The first active object of that name in the loaded scenes.</summary>
+    public GameObject? Find(string objectName) => WithEngine(() => GameObject.Find(objectName));
+
+    /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
+    public T? Find<T>() where T : class => WithEngine(() => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>());
+
+    T WithEngine<T>(Func<T> f) => f();
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        if (ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Testing;
+
+public sealed class TestGameOptions
+{
+    /// <summary>The data folder; null gives a fresh temporary folder, removed when the game is disposed.</summary>
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The device's local date-time at start.</summary>
+    public DateTime Now { get; init; } = new(2026, 1, 1, 10, 0, 0, DateTimeKind.Local);
+
+    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+
+    /// <summary>Runs after each scene is built and before its objects wake.</summary>
+    public Action<Scene>? Configure { get; init; }
+
+    /// <summary>The scenes; null gives the game's own.</summary>
+    public SceneRegistry? Scenes { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+}

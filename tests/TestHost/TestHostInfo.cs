@@ -1,1 +1,0 @@
-namespace QuarterTurn.Testing; internal static class TestHostInfo { }
