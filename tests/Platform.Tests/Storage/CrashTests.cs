@@ -9,7 +9,7 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public void A_writer_killed_at_random_leaves_a_file_that_loads_with_its_last_reported_value()
     {
-        var random = new Random(20261223);
+        var random = new System.Random(20261223);
         int lastReported = 0;
         for (int kill = 0; kill < 50; kill++)
         {
