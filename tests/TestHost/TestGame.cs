@@ -52,7 +52,10 @@ public sealed class TestGame : IDisposable
     public string ActiveSceneName => engine.ActiveSceneName;
 
     /// <summary>Every log line of this game, across relaunches.</summary>
-    public IReadOnlyList<string> Log => log;
+    public IReadOnlyList<string> Log => [.. log, .. engine.Session.Log.Lines];
+
+    /// <summary>The preference store of the running game.</summary>
+    public PrefsStore Prefs => engine.Session.Prefs;
 
     public PlayedSoundLog Sounds => engine.Mixer.Played;
 
@@ -71,7 +74,6 @@ public sealed class TestGame : IDisposable
         renderer = new HeadlessRenderer(options.WindowWidth, options.WindowHeight);
         urls = new RecordingUrlOpener();
         clipboard = new RecordingClipboard();
-        Engine.LogSinkHook = line => log.Add(line);
         engine = new Engine(new EngineOptions
         {
             Backends = new Backends
@@ -95,6 +97,7 @@ public sealed class TestGame : IDisposable
     /// <summary>A new process over the same data folder.</summary>
     public void Relaunch()
     {
+        log.AddRange(engine.Session.Log.Lines);
         engine.Dispose();
         Boot(sceneName);
     }

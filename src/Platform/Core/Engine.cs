@@ -31,6 +31,8 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         Backends = options.Backends;
+        Session = DataFolderSession.Open(options.DataDir, options.EchoLog);
+        Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
@@ -50,12 +52,12 @@ public sealed class Engine : IDisposable
 
     internal static Engine? CurrentOrNull => current;
 
-    /// <summary>Where diagnostics go before and besides the log file.</summary>
-    internal static Action<string> LogSinkHook { get; set; } = Console.WriteLine;
-
-    internal static void LogLine(string line) => LogSinkHook(line);
+    internal static void LogLine(string line) => Debug.Log(line);
 
     public EngineOptions Options { get; }
+
+    /// <summary>The data folder's lock, log and preference store.</summary>
+    public DataFolderSession Session { get; }
     public Backends Backends { get; }
     public GameClock Clock { get; }
     public IDeviceClock DeviceClock { get; }
@@ -130,11 +132,12 @@ public sealed class Engine : IDisposable
         Scenes.ProcessPendingLoad();
         Lifecycle.Compact();
         EndOfFrame?.Invoke();
+        Session.Prefs.FlushIfDirty();
         Backends.Audio.Pump(Mixer, Clock.unscaledDeltaTime);
         if (renderer.CloseRequested) QuitRequested = true;
     }
 
-    /// <summary>Last step of a frame: the preference store flushes here.</summary>
+    /// <summary>Near the end of a frame, before the preference store flushes.</summary>
     public event Action? EndOfFrame;
 
     /// <summary>The frame's draw list as last built (captures render it off-screen).</summary>
@@ -206,6 +209,7 @@ public sealed class Engine : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Session.Dispose();
         if (current == this) current = null;
     }
 }

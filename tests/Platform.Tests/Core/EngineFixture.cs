@@ -6,12 +6,10 @@ namespace QuarterTurn.Platform.Tests.Core;
 public sealed class EngineFixture : IDisposable
 {
     public readonly Engine Engine;
-    public readonly List<string> Log = new();
 
     public EngineFixture(Action? build = null)
     {
         Recorder.Calls.Clear();
-        Engine.LogSinkHook = Log.Add;
         var scenes = new SceneRegistry().Add("Test", build ?? (() => { })).Add("Other", () => new GameObject("other"));
         Engine = new Engine(new EngineOptions
         {
@@ -31,6 +29,8 @@ public sealed class EngineFixture : IDisposable
     }
 
     public ScriptedInput Input { get; } = new();
+
+    public IReadOnlyList<string> Log => Engine.Session.Log.Lines;
 
     public void Step(float seconds = 1f / 60f) => Engine.Frame(seconds);
 
