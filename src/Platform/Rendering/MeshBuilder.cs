@@ -108,9 +108,9 @@ public sealed class MeshBuilder
         for (int corner = 0; corner < 8; corner++)
         {
             var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-            ring[0] = sign * new Vector3(h.X, inner.Y, inner.Z);
-            ring[1] = sign * new Vector3(inner.X, h.Y, inner.Z);
-            ring[2] = sign * new Vector3(inner.X, inner.Y, h.Z);
+            ring[0] = center + sign * new Vector3(h.X, inner.Y, inner.Z);
+            ring[1] = center + sign * new Vector3(inner.X, h.Y, inner.Z);
+            ring[2] = center + sign * new Vector3(inner.X, inner.Y, h.Z);
             ConvexFace(center, ring[..3], color);
         }
         return this;

@@ -41,7 +41,7 @@ internal static class PngFilter
             Apply(type, row, prior, bpp, scratch);
             long score = 0;
             foreach (byte b in scratch)
-                score += Math.Abs((sbyte)b);
+                score += Math.Abs((int)(sbyte)b);
             if (score < bestScore)
             {
                 bestScore = score;
