@@ -1,0 +1,27 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// The look of one map: a sky blended from <see cref="skyHorizon"/> up to <see cref="skyTop"/>, linear fog in
+/// world units from the camera, the material tints of the track (<see cref="tileColor"/> and
+/// <see cref="tileAltColor"/> for alternate planes, <see cref="bridgeColor"/>, <see cref="goldColor"/>), and
+/// one directional light whose <see cref="lightDirection"/> is the way it travels (downward).
+/// </summary>
+public sealed record MapTheme(
+    string mapName,
+    string displayName,
+    Color skyTop,
+    Color skyHorizon,
+    Color fogColor,
+    float fogStart,
+    float fogEnd,
+    Color tileColor,
+    Color tileAltColor,
+    Color bridgeColor,
+    Color goldColor,
+    Vector3 lightDirection,
+    Color lightColor,
+    float lightIntensity,
+    Color ambientColor);

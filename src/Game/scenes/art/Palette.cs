@@ -1,0 +1,9 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>Colours written the way artists pass them around.</summary>
+internal static class Palette
+{
+    public static Color Hex(uint rgb) => Color.FromHex(rgb);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// Meshes of the track pieces and the gold. They are near-white with their shading baked into the vertex
+/// colours; the map's colour comes from the material tint ("_Color"), so one mesh serves every map.
+/// Each piece is centred on its origin with its top at y = 0, and its local +X is the way the runner leaves it.
+/// </summary>
+public static class TrackLooks
+{
+    public const float TileSize = 2f;
+    public const float TileThickness = 0.4f;
+    public const float BridgeLength = 2f;
+    public const float BridgeWidth = 1.2f;
+    public const float GoldSize = 0.5f;
+
+    /// <summary>A 2 x 2 slab, 0.4 deep, with a raised top panel inside a bevelled rim.</summary>
+    public static Mesh Plane()
+    {
+        var b = new MeshBuilder();
+        const float panel = 0.02f;
+        b.RoundedBox(new Vector3(0, -(TileThickness + panel) / 2, 0), new Vector3(TileSize, TileThickness - panel, TileSize), 0.06f, Color.white);
+        b.Paint(0, (p, n, _) => n.Y > 0.9f ? Grey(0.86f) : n.Y < -0.9f ? Grey(0.45f) : Grey(0.5f + 0.3f * (1 + p.Y / TileThickness)));
+        int top = b.VertexCount;
+        b.RoundedBox(new Vector3(0, -panel / 2, 0), new Vector3(TileSize - 0.2f, panel, TileSize - 0.2f), 0.01f, Color.white);
+        b.Paint(top, (_, n, _) => n.Y > 0.9f ? Grey(1) : Grey(0.8f));
+        return b.Build("Plane");
+    }
+
+    /// <summary>
+    /// Planks across the way on two stringers, with low rails along the sides: 2 long on X, 1.2 wide on Z,
+    /// the deck's top at y = 0 and the rails 0.16 above it.
+    /// </summary>
+    public static Mesh Bridge()
+    {
+        var b = new MeshBuilder();
+        const int planks = 7;
+        const float pitch = BridgeLength / planks;
+        for (int i = 0; i < planks; i++)
+        {
+            float x = -BridgeLength / 2 + pitch * (i + 0.5f);
+            float tone = i % 2 == 0 ? 1f : 0.88f;
+            int first = b.VertexCount;
+            b.RoundedBox(new Vector3(x, -0.03f, 0), new Vector3(pitch - 0.035f, 0.06f, BridgeWidth), 0.012f, Color.white);
+            b.Paint(first, (_, n, _) => Grey(tone * (n.Y > 0.9f ? 1 : 0.78f)));
+        }
+        foreach (var z in new[] { -0.42f, 0.42f })
+            b.Box(new Vector3(0, -0.11f, z), new Vector3(BridgeLength - 0.04f, 0.1f, 0.1f), Grey(0.55f));
+        foreach (var z in new[] { -0.55f, 0.55f })
+        {
+            foreach (var x in new[] { -0.86f, 0f, 0.86f })
+                b.Box(new Vector3(x, 0.08f, z), new Vector3(0.07f, 0.16f, 0.07f), Grey(0.66f));
+            b.Box(new Vector3(0, 0.14f, z), new Vector3(1.78f, 0.045f, 0.05f), Grey(0.8f));
+        }
+        return b.Build("Bridge");
+    }
+
+    /// <summary>A coin 0.5 across, standing on edge and facing ±X, centred on its origin so it spins in place.</summary>
+    public static Mesh Gold()
+    {
+        var b = new MeshBuilder();
+        const float half = 0.045f;
+        b.Cylinder(new Vector3(-half, 0, 0), new Vector3(half, 0, 0), GoldSize / 2, 16, Grey(0.78f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Cylinder(new Vector3(side * half, 0, 0), new Vector3(side * (half + 0.015f), 0, 0), 0.17f, 16, Grey(0.95f));
+            b.With(Matrix4x4.CreateRotationX(MathF.PI / 4), d =>
+                d.Cylinder(new Vector3(side * (half + 0.015f), 0, 0), new Vector3(side * (half + 0.03f), 0, 0), 0.08f, 4, Grey(1)));
+        }
+        return b.Build("Gold");
+    }
+
+    static Color Grey(float v) => new(v, v, v);
+}
