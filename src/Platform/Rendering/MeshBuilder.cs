@@ -7,8 +7,8 @@ namespace QuarterTurn.Platform;
 /// <para>
 /// Winding: the game's frame is left-handed (+X right, +Y up, +Z forward) and a front face's corners run
 /// clockwise seen from outside. In numbers: for a triangle (a, b, c), Cross(b − a, c − a) points outward,
-/// and that is the normal every face gets. Renderers working in a right-handed frame mirror Z and so see
-/// the same corners counter-clockwise.
+/// and that is the normal every face gets. A renderer that mirrors Z into a right-handed frame sees the
+/// same picture, so it must swap two corners of each triangle (or take clockwise faces as front).
 /// </para>
 /// <para>
 /// Everything added goes through <see cref="Transform"/> (row vectors, <c>Vector3.Transform(v, m)</c>);
