@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace QuarterTurn;
+
+/// <summary>The executable's options. A bad option or value is an error with the usage, exit code 2.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: QuarterTurn [options]
+          --data-dir DIR      where preferences and the log live
+          --seed N            seed of the game's random numbers
+          --window WxH        window size in pixels (default 540x960)
+          --frames N          draw N frames, then quit
+          --screenshot FILE   with --frames: save the last frame as PNG
+          --autoplay          a bot plays the run
+          --help              this text
+          --version           the game's version
+        """;
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>The parsed options, or the reason they are refused.</summary>
+    public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder.");
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return (null, "--seed needs a whole number.");
+                    o.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return (null, "--frames needs a number of frames of at least 1.");
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) return (null, "--screenshot needs a file name.");
+                    break;
+                case "--window":
+                    if (!TryParseSize(Value(), out var w, out var h))
+                        return (null, "--window needs a size like 540x960 (each side from 160 to 8192).");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                default:
+                    return (null, $"Unknown option: {arg}");
+            }
+        }
+        if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames.");
+        return (o, null);
+    }
+
+    static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null) return false;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}

@@ -1,0 +1,58 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Platform.Tests.Core;
+
+[Collection("engine")]
+public sealed class InputTests
+{
+    sealed class Probe : Behaviour
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) seen.Add($"down@{Time.frameCount}");
+            if (Input.GetButtonDown("Fire1")) seen.Add($"fire@{Time.frameCount}");
+            if (Input.GetMouseButtonUp(0)) seen.Add($"up@{Time.frameCount}");
+        }
+    }
+
+    sealed class Cover : IOverlay
+    {
+        public bool BlocksInput => true;
+
+        public void Draw(DrawList list, int windowWidth, int windowHeight)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void A_key_tap_is_a_press_and_a_release_of_the_primary_pointer_at_the_centre(KeyCode key)
+    {
+        Probe p = null!;
+        using var f = new EngineFixture(() => p = new GameObject("p").AddComponent<Probe>());
+        f.Input.InWindow = false;
+        f.Input.KeyDown(key);
+        f.Step();
+        f.Input.KeyUp(key);
+        f.Step();
+        Assert.Equal(["down@1", "fire@1", "up@2"], p.seen);
+        Assert.Equal(new System.Numerics.Vector3(270, 480, 0), Input.mousePosition);
+    }
+
+    [Fact]
+    public void An_overlay_that_covers_the_window_hides_all_input()
+    {
+        Probe p = null!;
+        using var f = new EngineFixture(() => p = new GameObject("p").AddComponent<Probe>());
+        f.Engine.Overlays.Add(new Cover());
+        f.Input.Press(10, 10);
+        f.Step();
+        f.Input.KeyDown(KeyCode.Space);
+        f.Step();
+        Assert.Empty(p.seen);
+        Assert.False(Input.GetKeyDown(KeyCode.Space));
+    }
+}
