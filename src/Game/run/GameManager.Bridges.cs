@@ -1,0 +1,10 @@
+namespace QuarterTurn.Game;
+
+public sealed partial class GameManager
+{
+    public void RotateAllBridge()
+    {
+        foreach (var path in listPath)
+            path.GetComponent<PathController>()?.RotateBridges();
+    }
+}

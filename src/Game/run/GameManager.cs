@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>
+/// The run controller of a game scene: prepares the track, starts the run, answers the runner's fall with the
+/// continue offer or the end of the run, and restarts by reloading the scene.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    static GameManager() => StaticState.Register(() => NewGameEvent = new Broadcast<GameEvent>());
+
+    public static Broadcast<GameEvent> NewGameEvent { get; private set; } = new();
+
+    public int initialPath;
+    public int minPathNumber;
+    public int maxPathNumber;
+    public float rotateBridgeTime;
+    public float goldFrequency;
+    public int coinsToRecover = 30;
+    public UIManager uIManager = null!;
+    public PlayerController playerController = null!;
+    public GameObject turnLeftPathManager = null!;
+    public GameObject turnRightPathManager = null!;
+    public GameObject goldTemplate = null!;
+    public GameObject firstPath = null!;
+    public GameObject[] pathArray = [];
+    public GameObject[] turnLeftPathArray = [];
+    public GameObject[] turnRightPathArray = [];
+    public bool gameOver;
+    public List<GameObject> listPath = new();
+    public List<Vector3> listGoldPosition = new();
+    public Vector3 planeSize;
+    public Vector3 nextPathPosition;
+    public Vector3 fixedPosition;
+    public Vector3 pathCreationDirection;
+    public Vector3 pathCreationRotation;
+    public int turnPathNumberPooled;
+    public int goldNumberPooled;
+    public int pathNumber;
+    public int pathCounter;
+    public int turn = 1;
+    public bool lostGameRecovered;
+
+    protected override void OnEnable() => PlayerController.PlayerFall.Add(PlayerController_PlayerFall);
+
+    protected override void OnDisable() => PlayerController.PlayerFall.Remove(PlayerController_PlayerFall);
+
+    protected override void Start()
+    {
+        ScoreManager.Instance.Reset();
+        listPath.Add(firstPath);
+        turnPathNumberPooled = initialPath;
+        goldNumberPooled = 3 * initialPath;
+        SetUpGeometry();
+        CRPrepareGame();
+        StartCoroutine(CheckAndRefeshPath());
+    }
+
+    public void StartGame()
+    {
+        NewGameEvent.Raise(GameEvent.Start);
+        SoundManager.Instance.PlayMusic(SoundManager.Instance.background, true);
+    }
+
+    public void PlayerController_PlayerFall()
+    {
+        SoundManager.Instance.StopMusic();
+        if (CoinManager.Instance.Coins < coinsToRecover || lostGameRecovered || ScoreManager.Instance.Score < 1)
+        {
+            GameOver();
+            return;
+        }
+        PreGameOver();
+        StartCoroutine(ShowPreGameOverUI(1, true, false));
+    }
+
+    public void PreGameOver() => NewGameEvent.Raise(GameEvent.PreGameOver);
+
+    public IEnumerator ShowPreGameOverUI(float delay, bool canUseCoins, bool canWatchAd)
+    {
+        yield return new WaitForSeconds(delay);
+        uIManager.ShowContinueLostGameUI(canUseCoins, canWatchAd);
+    }
+
+    public void RecoverLostGame(bool useCoins)
+    {
+        if (useCoins) CoinManager.Instance.RemoveCoins(coinsToRecover);
+        playerController.BackToLastPlane();
+        lostGameRecovered = true;
+    }
+
+    public void GameOver() => NewGameEvent.Raise(GameEvent.GameOver);
+
+    public void RestartGame(float delay) => StartCoroutine(CRRestart(delay));
+
+    public IEnumerator CRRestart(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+}

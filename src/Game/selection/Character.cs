@@ -1,0 +1,13 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>A character of the catalogue: its name (the unlock key once upper-cased), price and free flag.</summary>
+public sealed class Character : Behaviour
+{
+    public int characterSequenceNumber;
+    public string characterName = "";
+    public int price;
+    public bool isFree;
+    public Color color = new(1, 1, 1, 1);
+}

@@ -1,0 +1,31 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>The character catalogue and the current choice.</summary>
+public sealed class CharacterManager : Behaviour
+{
+    static CharacterManager instance = null!;
+
+    static CharacterManager() => StaticState.Register(() => instance = null!);
+
+    /// <summary>The one live manager; null until the first one wakes.</summary>
+    public static CharacterManager Instance => instance;
+
+    public static readonly string CURRENT_CHARACTER_KEY = "TOVAK_CURRENT_CHARACTER";
+
+    public GameObject[] characters = [];
+
+    /// <summary>As stored: not compared with the catalogue, so readers clamp it before use.</summary>
+    public int CurrentCharacterIndex
+    {
+        get => Prefs.GetInt(CURRENT_CHARACTER_KEY, 0);
+        set
+        {
+            Prefs.SetInt(CURRENT_CHARACTER_KEY, value);
+            Prefs.Save();
+        }
+    }
+
+    protected override void Awake() => LongLived.Claim(ref instance, this);
+}

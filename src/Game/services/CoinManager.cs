@@ -1,0 +1,47 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>
+/// The player's coins, stored after every change. Its object is also where the pooled gold pieces wait
+/// (the wallet never looks at them).
+/// </summary>
+public sealed class CoinManager : Behaviour
+{
+    const string COINS = "COINS";
+    static CoinManager instance = null!;
+
+    static CoinManager() => StaticState.Register(() =>
+    {
+        instance = null!;
+        CoinsUpdated = new Broadcast<int>();
+    });
+
+    /// <summary>The one live service; null until the first one wakes.</summary>
+    public static CoinManager Instance => instance;
+
+    public int Coins { get; private set; }
+
+    public static Broadcast<int> CoinsUpdated { get; private set; } = new();
+
+    /// <summary>Coins of a player who has none stored.</summary>
+    internal int INITIAL_COINS = 100;
+
+    protected override void Awake() => LongLived.Claim(ref instance, this);
+
+    protected override void Start() => Reset();
+
+    public void Reset() => Coins = Prefs.GetInt(COINS, INITIAL_COINS);
+
+    public void AddCoins(int amount) => SetCoins(Saturating.Add(Coins, amount));
+
+    /// <summary>No lower bound: every caller checks the balance first.</summary>
+    public void RemoveCoins(int amount) => SetCoins(Saturating.Add(Coins, amount == int.MinValue ? int.MaxValue : -amount));
+
+    void SetCoins(int coins)
+    {
+        Coins = coins;
+        Prefs.SetInt(COINS, Coins);
+        CoinsUpdated.Raise(Coins);
+    }
+}

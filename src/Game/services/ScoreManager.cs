@@ -1,0 +1,64 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>The score of the run and the best score, which is kept in the preference store.</summary>
+public sealed class ScoreManager : Behaviour
+{
+    const string HIGHSCORE = "HIGHSCORE";
+    static ScoreManager instance = null!;
+
+    static ScoreManager() => StaticState.Register(() =>
+    {
+        instance = null!;
+        ScoreUpdated = new Broadcast<int>();
+        HighscoreUpdated = new Broadcast<int>();
+    });
+
+    /// <summary>The one live service; null until the first one wakes.</summary>
+    public static ScoreManager Instance => instance;
+
+    public int Score { get; private set; }
+
+    public int HighScore { get; private set; }
+
+    public bool HasNewHighScore { get; private set; }
+
+    public static Broadcast<int> ScoreUpdated { get; private set; } = new();
+
+    public static Broadcast<int> HighscoreUpdated { get; private set; } = new();
+
+    protected override void Awake() => LongLived.Claim(ref instance, this);
+
+    protected override void Start() => Reset();
+
+    public void Reset()
+    {
+        Score = 0;
+        HighScore = Prefs.GetInt(HIGHSCORE, 0);
+        HasNewHighScore = false;
+    }
+
+    public void AddScore(int amount)
+    {
+        Score = Saturating.Add(Score, amount);
+        ScoreUpdated.Raise(Score);
+        if (Score > HighScore)
+        {
+            UpdateHighScore(Score);
+            HasNewHighScore = true;
+        }
+        else
+        {
+            HasNewHighScore = false;
+        }
+    }
+
+    public void UpdateHighScore(int newHighScore)
+    {
+        if (newHighScore <= HighScore) return;
+        HighScore = newHighScore;
+        Prefs.SetInt(HIGHSCORE, newHighScore);
+        HighscoreUpdated.Raise(HighScore);
+    }
+}

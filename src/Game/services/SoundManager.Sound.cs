@@ -1,0 +1,13 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+public sealed partial class SoundManager
+{
+    /// <summary>One sound of the game and how many copies of it count as playing.</summary>
+    public sealed class Sound
+    {
+        public AudioClip? clip;
+        public int simultaneousPlayCount;
+    }
+}
