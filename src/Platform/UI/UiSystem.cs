@@ -1,23 +1,221 @@
+using System.Numerics;
+
 namespace QuarterTurn.Platform;
 
-/// <summary>Canvases of the world: their pointer events and their drawing.</summary>
+/// <summary>
+/// Canvases of the world: their pointer events and their drawing. Each pass walks the active canvases in
+/// sorting order, depth first, so later siblings and children come after (draw on top of) earlier ones; hit
+/// tests take that list from the end. The walk reuses its lists and allocates nothing.
+/// </summary>
 internal sealed class UiSystem(Engine engine)
 {
+    readonly List<Canvas> canvases = new(8);
+    readonly List<Canvas> sorted = new(8);
+    readonly List<UiEntry> entries = new(256);
+    int nextSequence;
+    Button? hovered;
+
     public Engine Engine { get; } = engine;
 
-    /// <summary>Frame step 3.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    public Button? Pressed { get; private set; }
+
+    public void AddCanvas(Canvas canvas)
+    {
+        if (canvas.registered) return;
+        canvas.registered = true;
+        canvas.sequence = nextSequence++;
+        canvases.Add(canvas);
+    }
+
+    public void RemoveCanvas(Canvas canvas)
+    {
+        if (!canvas.registered) return;
+        canvas.registered = false;
+        canvases.Remove(canvas);
+    }
+
+    /// <summary>Frame step 3: presses, releases and the hover state.</summary>
     public void ProcessEvents()
     {
+        var input = Engine.Input;
+        if (Pressed is not null && !Pressed) Pressed = null;
+        if (input.Blocked)
+        {
+            Pressed = hovered = null;
+            PointerOverUi = false;
+            return;
+        }
+
+        Collect();
+        var point = input.PointerWindow;
+        var hit = HitTest(point);
+        PointerOverUi = hit is not null;
+        var button = hit is null ? null : ButtonFor(hit);
+        var pointerPresent = input.Raw.pointerInWindow || input.PointerHeld || input.PointerDown || input.PointerUp;
+        hovered = pointerPresent ? button : null;
+
+        if (input.PointerDown) Pressed = button;
+        if (input.PointerUp)
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            if (pressed is not null && pressed == button && pressed.isActiveAndEnabled && pressed.IsInteractable())
+                pressed.onClick.Invoke();
+        }
     }
 
     public void Draw(DrawList list)
     {
+        Collect();
+        var output = list.ui;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            e.graphic.Emit(output, e);
+        }
     }
 
     /// <summary>The widget's rectangle in window pixels (top-left origin), if it is a visible UI object.</summary>
     public bool TryGetWindowRect(GameObject go, out float x, out float y, out float width, out float height)
     {
         x = y = width = height = 0;
-        return false;
+        if (!go || !go.activeInHierarchy) return false;
+        if (!UiLayout.TryResolve(go.transform, out var frame, out var canvas) || !canvas!.enabled || !canvas.registered)
+            return false;
+        var r = UiLayout.ToWindow(frame.CanvasRect, canvas.scaleFactor, Canvas.WindowSize().height);
+        (x, y, width, height) = (r.x, r.y, r.width, r.height);
+        return true;
+    }
+
+    Graphic? HitTest(Vector2 point)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.graphic.raycastTarget && e.blocksRaycasts && e.window.Contains(point)) return e.graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The first enabled button on the widget's object or above it, up to its canvas.</summary>
+    static Button? ButtonFor(Graphic graphic)
+    {
+        for (var t = graphic.transform; t is not null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<Button>();
+            if (b is not null && b.enabled) return b;
+            if (t.gameObject.GetComponent<Canvas>() is not null && IsRoot(t)) break;
+        }
+        return null;
+    }
+
+    static bool IsRoot(Transform canvasTransform)
+    {
+        for (var t = canvasTransform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is not null) return false;
+        return true;
+    }
+
+    void Collect()
+    {
+        entries.Clear();
+        sorted.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.enabled && c.gameObject.activeInHierarchy && IsRoot(c.transform)) Insert(c);
+        }
+        var (_, windowHeight) = Canvas.WindowSize();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var canvas = sorted[i];
+            var walk = new Walk(canvas.scaleFactor, windowHeight);
+            Visit(canvas.transform, UiLayout.Root(canvas), true, walk);
+        }
+    }
+
+    void Insert(Canvas c)
+    {
+        var i = sorted.Count;
+        sorted.Add(c);
+        while (i > 0 && sorted[i - 1].sortingOrder > c.sortingOrder)
+        {
+            sorted[i] = sorted[i - 1];
+            i--;
+        }
+        sorted[i] = c;
+    }
+
+    /// <summary>What a subtree inherits from above while it is walked.</summary>
+    struct Walk(float pixelsPerUnit, float windowHeight)
+    {
+        public readonly float pixelsPerUnit = pixelsPerUnit;
+        public readonly float windowHeight = windowHeight;
+        public float alpha = 1f;
+        public bool blocksRaycasts = true;
+        public bool interactable = true;
+        public Graphic? tintTarget;
+        public Color tint = Color.white;
+    }
+
+    void Visit(Transform t, UiFrame frame, bool isRoot, Walk walk)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy || go.destroyed) return;
+
+        RectTransform? rt = null;
+        Graphic? graphic = null;
+        CanvasGroup? group = null;
+        Button? button = null;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case { destroyed: true }: break;
+                case RectTransform r: rt ??= r; break;
+                case Graphic g: graphic ??= g; break;
+                case CanvasGroup cg: group ??= cg; break;
+                case Button b: button ??= b; break;
+            }
+        }
+
+        if (!isRoot) frame = UiLayout.Child(frame, t, rt);
+        if (group is not null && group.enabled)
+        {
+            walk.alpha *= group.alpha;
+            walk.blocksRaycasts &= group.blocksRaycasts;
+            walk.interactable &= group.interactable;
+        }
+        if (button is not null && button.enabled)
+        {
+            walk.tintTarget = button.TintTarget;
+            walk.tint = TintOf(button, walk.interactable);
+        }
+        if (graphic is not null && graphic.enabled)
+        {
+            entries.Add(new UiEntry
+            {
+                graphic = graphic,
+                window = UiLayout.ToWindow(frame.CanvasRect, walk.pixelsPerUnit, walk.windowHeight),
+                pixelsPerUnit = walk.pixelsPerUnit * frame.UnitScale,
+                rotation = frame.rotation,
+                alpha = walk.alpha,
+                blocksRaycasts = walk.blocksRaycasts,
+                tint = graphic == walk.tintTarget ? walk.tint : Color.white,
+            });
+        }
+
+        for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i), frame, false, walk);
+    }
+
+    Color TintOf(Button b, bool groupsInteractable)
+    {
+        if (!b.interactable || !groupsInteractable) return b.disabledColor;
+        if (b == hovered && b == Pressed) return b.pressedColor;
+        if (b == hovered && Pressed is null) return b.highlightedColor;
+        return b.normalColor;
     }
 }

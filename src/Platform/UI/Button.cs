@@ -1,0 +1,37 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Fires <see cref="onClick"/> when a press that began on it is released over it (frame step 3), if it is
+/// interactable and no enclosing <see cref="CanvasGroup"/> says otherwise. A tap lands on the top-most tap target
+/// under the pointer and goes to the first enabled button on that widget's object or above it. The target
+/// graphic (by default the graphic on the button's own object) is tinted by the button's state.
+/// </summary>
+public sealed class Button : Behaviour, ICloneCallback
+{
+    public UiEvent onClick = new();
+    public bool interactable = true;
+
+    /// <summary>The graphic tinted by the state; null means the graphic on this object.</summary>
+    public Graphic? targetGraphic;
+
+    public Color normalColor = Color.white;
+    public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    internal Graphic? TintTarget => targetGraphic ? targetGraphic : GetComponent<Graphic>();
+
+    /// <summary>Interactable itself and under every enabled canvas group above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable) return false;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g is not null && g.enabled && !g.interactable) return false;
+        }
+        return true;
+    }
+
+    void ICloneCallback.AfterClone(Component copy) => ((Button)copy).onClick = onClick.Copy();
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// A string laid out inside the object's rectangle by <see cref="alignment"/>; the renderer wraps nothing, so
+/// lines break only at '\n'. Texts are not tap targets unless <see cref="Graphic.raycastTarget"/> is set, so a
+/// caption over a full-screen prompt does not swallow the tap meant for it.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>Width of an average glyph as a fraction of the font size, for measuring without a font.</summary>
+    public const float ApproxCharWidth = 0.55f;
+
+    /// <summary>Line height as a fraction of the font size.</summary>
+    public const float LineHeight = 1.15f;
+
+    public Text() => raycastTarget = false;
+
+    public string text = "";
+
+    /// <summary>In canvas units; scales with the canvas and the object's scale.</summary>
+    public float fontSize = 40;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool bold;
+
+    /// <summary>A copy in <see cref="shadowColor"/> drawn first, <see cref="shadowOffset"/> canvas units away (y up).</summary>
+    public bool shadow;
+    public Color shadowColor = new(0, 0, 0, 0.5f);
+    public Vector2 shadowOffset = new(3, -3);
+
+    /// <summary>Approximate width of the longest line, in canvas units.</summary>
+    public float preferredWidth => MeasureWidth(text, fontSize);
+
+    /// <summary>Approximate height of all lines, in canvas units.</summary>
+    public float preferredHeight => string.IsNullOrEmpty(text) ? 0 : LineCount(text) * fontSize * LineHeight;
+
+    /// <summary>Estimated from <see cref="ApproxCharWidth"/>: real glyphs differ, so leave room.</summary>
+    public static float MeasureWidth(string? s, float fontSize)
+    {
+        if (string.IsNullOrEmpty(s)) return 0;
+        int longest = 0, run = 0;
+        foreach (var ch in s)
+        {
+            if (ch == '\n')
+            {
+                run = 0;
+                continue;
+            }
+            longest = Math.Max(longest, ++run);
+        }
+        return longest * fontSize * ApproxCharWidth;
+    }
+
+    static int LineCount(string s)
+    {
+        var n = 1;
+        foreach (var ch in s)
+            if (ch == '\n') n++;
+        return n;
+    }
+
+    internal override void Emit(List<UiDraw> output, in UiEntry entry)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var px = fontSize * entry.pixelsPerUnit;
+        if (px <= 0) return;
+        if (shadow)
+        {
+            var sc = FinalColor(entry, shadowColor);
+            if (sc.a > 0)
+            {
+                var r = entry.window;
+                var offset = new Rect(r.x + shadowOffset.X * entry.pixelsPerUnit, r.y - shadowOffset.Y * entry.pixelsPerUnit, r.width, r.height);
+                output.Add(Glyphs(offset, sc, px, entry));
+            }
+        }
+        var c = FinalColor(entry, color);
+        if (c.a > 0) output.Add(Glyphs(entry.window, c, px, entry));
+    }
+
+    UiDraw Glyphs(Rect r, Color c, float px, in UiEntry entry)
+    {
+        var item = Quad(UiDrawKind.Text, r, c, entry);
+        item.text = text;
+        item.fontSize = px;
+        item.alignment = alignment;
+        item.bold = bold;
+        return item;
+    }
+}

@@ -1,0 +1,11 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Platform.Tests.UI;
+
+/// <summary>Runs a test's action in every Update.</summary>
+public sealed class FrameProbe : Behaviour
+{
+    public Action? onUpdate;
+
+    protected internal override void Update() => onUpdate?.Invoke();
+}
