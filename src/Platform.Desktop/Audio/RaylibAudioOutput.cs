@@ -1,0 +1,123 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// The sound card, through one raylib audio stream (44100 Hz, 32-bit float, stereo) that the mixer fills on the
+/// main thread whenever raylib has played one of its two halves. With no device the game runs silent and says
+/// so once. Dispose before the window closes: it unloads the stream and closes the device.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    /// <summary>
+    /// Frames in each half of the stream's double buffer: 46 ms, so a frame that runs late does not starve the
+    /// device, and no larger than the periods devices ask for (raylib would pad a smaller update with silence).
+    /// </summary>
+    public const int SubBufferFrames = 2048;
+
+    AudioStream stream;
+    float* buffer;
+    bool deviceOpen;
+    bool streamLoaded;
+
+    public RaylibAudioOutput(Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        string? failure = Open();
+        if (failure is not null)
+        {
+            log($"Sound: {failure}; the game runs silent.");
+            Close();
+        }
+    }
+
+    public bool IsReady => streamLoaded;
+
+    /// <summary>Frames handed to the device so far.</summary>
+    public long FramesPulled { get; private set; }
+
+    /// <summary>Times raylib asked for more: after the first two, each one means the device played a half.</summary>
+    public int Updates { get; private set; }
+
+    /// <summary>Largest absolute sample handed to the device.</summary>
+    public float Peak { get; private set; }
+
+    public void Pump(AudioMixer mixer, float frameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (!streamLoaded)
+            return;
+        // After a long frame both halves may have drained.
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
+        {
+            var samples = new Span<float>(buffer, SubBufferFrames * 2);
+            mixer.Render(samples);
+            foreach (float s in samples)
+                Peak = Math.Max(Peak, Math.Abs(s));
+            Raylib.UpdateAudioStream(stream, buffer, SubBufferFrames);
+            FramesPulled += SubBufferFrames;
+            Updates++;
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
+    }
+
+    ~RaylibAudioOutput()
+    {
+        // Only the native buffer: raylib itself must not be called from the finaliser thread.
+        if (buffer != null)
+        {
+            NativeMemory.Free(buffer);
+            buffer = null;
+        }
+    }
+
+    string? Open()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            deviceOpen = Raylib.IsAudioDeviceReady();
+            if (!deviceOpen)
+                return "no sound device";
+            Raylib.SetAudioStreamBufferSizeDefault(SubBufferFrames);
+            stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+            if (!Raylib.IsAudioStreamValid(stream))
+                return "the audio stream could not be opened";
+            streamLoaded = true;
+            // Native memory, not a pinned managed array: raylib's audio calls are only safe with the former.
+            buffer = (float*)NativeMemory.AllocZeroed(SubBufferFrames * 2, sizeof(float));
+            Raylib.PlayAudioStream(stream);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return $"the audio library did not load ({e.GetType().Name})";
+        }
+    }
+
+    void Close()
+    {
+        if (streamLoaded)
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            streamLoaded = false;
+        }
+        if (buffer != null)
+        {
+            NativeMemory.Free(buffer);
+            buffer = null;
+        }
+        if (deviceOpen)
+        {
+            Raylib.CloseAudioDevice();
+            deviceOpen = false;
+        }
+    }
+}
