@@ -16,6 +16,7 @@ public sealed class Transform : Component
     readonly List<Transform> children = new(2);
     Matrix4x4 world = Matrix4x4.Identity;
     bool dirty = true;
+    int worldVersion;
 
     public Transform? parent
     {
@@ -139,10 +140,17 @@ public sealed class Transform : Component
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 world = parentTransform is null ? local : local * parentTransform.LocalToWorld;
                 dirty = false;
+                worldVersion++;
             }
             return ref world;
         }
     }
+
+    /// <summary>
+    /// Changes whenever the world matrix is recomputed: caches built from <see cref="LocalToWorld"/> compare it
+    /// after reading the matrix.
+    /// </summary>
+    internal int WorldVersion => worldVersion;
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
 

@@ -3,15 +3,24 @@ namespace QuarterTurn.Platform;
 /// <summary>An RGBA8 image, top row first. <see cref="Version"/> tells renderers when to re-upload it.</summary>
 public sealed class Texture2D
 {
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false)
     {
+    }
+
+    /// <summary>Every format is stored as RGBA8; RGB24 keeps alpha opaque when pixels are read in.</summary>
+    public Texture2D(int width, int height, TextureFormat textureFormat, bool mipChain)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         this.width = width;
         this.height = height;
+        format = textureFormat;
         pixels = new byte[width * height * 4];
+        _ = mipChain;
     }
 
     public readonly int width;
     public readonly int height;
+    public readonly TextureFormat format;
     public readonly byte[] pixels;
     public int Version { get; private set; }
 
@@ -32,6 +41,58 @@ public sealed class Texture2D
         pixels[i + 1] = ToByte(color.g);
         pixels[i + 2] = ToByte(color.b);
         pixels[i + 3] = ToByte(color.a);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="source"/> of <see cref="RenderTexture.active"/> to (destX, destY) of this texture,
+    /// both counted in pixels from the bottom left as a screen's rectangles are; with no active render texture it
+    /// reads a picture of the window's 3D view. What falls outside either image is left out. Call
+    /// <see cref="Apply"/> afterwards.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY) =>
+        ReadPixels((int)source.x, (int)source.y, (int)source.width, (int)source.height, destX, destY);
+
+    void ReadPixels(int x, int y, int w, int h, int destX, int destY)
+    {
+        var engine = Engine.Current;
+        var active = RenderTexture.active;
+        int sw, sh;
+        byte[]? src;
+        if (active is not null)
+        {
+            sw = active.width;
+            sh = active.height;
+            src = active.Pixels;
+            if (src is null)
+            {
+                Engine.LogLine("ReadPixels: the active render texture has not been drawn into.");
+                return;
+            }
+        }
+        else
+        {
+            sw = engine.Backends.Renderer.Width;
+            sh = engine.Backends.Renderer.Height;
+            src = engine.Backends.Renderer.RenderOffscreen(engine.LastDrawList, sw, sh);
+        }
+
+        var opaque = format == TextureFormat.RGB24;
+        for (var row = 0; row < h; row++)
+        {
+            int sy = y + row, dy = destY + row;
+            if ((uint)sy >= (uint)sh || (uint)dy >= (uint)height) continue;
+            for (var col = 0; col < w; col++)
+            {
+                int sx = x + col, dx = destX + col;
+                if ((uint)sx >= (uint)sw || (uint)dx >= (uint)width) continue;
+                var si = ((sh - 1 - sy) * sw + sx) * 4;
+                var di = ((height - 1 - dy) * width + dx) * 4;
+                pixels[di] = src[si];
+                pixels[di + 1] = src[si + 1];
+                pixels[di + 2] = src[si + 2];
+                pixels[di + 3] = opaque ? (byte)255 : src[si + 3];
+            }
+        }
     }
 
     public byte[] EncodeToPNG() => Png.Encode(width, height, pixels);

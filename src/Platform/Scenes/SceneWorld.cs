@@ -65,6 +65,7 @@ internal sealed class SceneWorld
         old.roots.Clear();
         old.isLoaded = false;
 
+        RenderSettings.Reset();
         var scene = new Scene(sceneName);
         ActiveScene = scene;
         using (engine.Lifecycle.Hold())

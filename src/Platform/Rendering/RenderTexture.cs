@@ -1,0 +1,57 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// An off-screen drawing target: a camera with it as <c>targetTexture</c> draws into it on <c>Render()</c>, and
+/// <see cref="Texture2D.ReadPixels(Rect, int, int)"/> copies from the <see cref="active"/> one.
+/// Pixels are RGBA8, top row first.
+/// </summary>
+public sealed class RenderTexture
+{
+    static RenderTexture()
+    {
+        StaticState.Register(() => active = null);
+    }
+
+    public RenderTexture(int width, int height, int depth = 24)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
+        this.width = width;
+        this.height = height;
+        this.depth = depth;
+    }
+
+    public readonly int width;
+    public readonly int height;
+    /// <summary>Bits of depth buffer asked for; the renderer always gives one.</summary>
+    public readonly int depth;
+
+    byte[]? pixels;
+
+    /// <summary>The source of <see cref="Texture2D.ReadPixels(Rect, int, int)"/>; null reads the window.</summary>
+    public static RenderTexture? active { get; set; }
+
+    public static RenderTexture GetTemporary(int width, int height, int depth = 24) => new(width, height, depth);
+
+    public static void ReleaseTemporary(RenderTexture texture) => texture.Release();
+
+    public bool IsCreated() => pixels is not null;
+
+    public void Create() => pixels ??= new byte[width * height * 4];
+
+    /// <summary>Frees the pixels; the texture can be drawn into again.</summary>
+    public void Release()
+    {
+        pixels = null;
+        if (active == this) active = null;
+    }
+
+    /// <summary>The last picture drawn into it (RGBA8, top row first), or null before the first.</summary>
+    internal byte[]? Pixels => pixels;
+
+    internal void Store(byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new InvalidOperationException($"The renderer gave {rgba.Length} bytes for a {width} x {height} texture.");
+        pixels = rgba;
+    }
+}

@@ -1,0 +1,45 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Draws something with a material. <see cref="sharedMaterial"/> is the asset many renderers share;
+/// reading <see cref="material"/> first replaces it on this renderer with a copy of its own, so that tinting one
+/// object never tints the others.
+/// </summary>
+public abstract class Renderer : Component
+{
+    Material? shared;
+    [NonCloned] bool ownsMaterial;
+
+    public bool enabled = true;
+
+    public Material? sharedMaterial
+    {
+        get => shared;
+        set
+        {
+            shared = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!ownsMaterial || shared is null)
+            {
+                shared = shared is null ? new Material() : new Material(shared) { name = shared.name + " (Instance)" };
+                ownsMaterial = true;
+            }
+            return shared;
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>Enabled on an object that is active in the hierarchy.</summary>
+    public bool isVisible => enabled && gameObject.activeInHierarchy;
+
+    /// <summary>The world box that holds what this renderer draws.</summary>
+    public abstract Bounds bounds { get; }
+}

@@ -1,0 +1,8 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>How a texture's pixels are meant; all are stored as RGBA8. RGB24 reads keep alpha opaque.</summary>
+public enum TextureFormat
+{
+    RGBA32,
+    RGB24,
+}
