@@ -5,5 +5,11 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>The game's scenes by name.</summary>
 public static class GameScenes
 {
-    public static SceneRegistry Create() => new();
+    public static SceneRegistry Create()
+    {
+        var scenes = new SceneRegistry();
+        foreach (var theme in MapThemes.All)
+            scenes.Add(theme.mapName, () => GameSceneBuilder.Build(theme));
+        return scenes;
+    }
 }

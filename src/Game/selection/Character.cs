@@ -10,4 +10,10 @@ public sealed class Character : Behaviour
     public int price;
     public bool isFree;
     public Color color = new(1, 1, 1, 1);
+
+    public bool IsUnlocked => UnlockKey.IsUnlocked(characterName, isFree);
+
+    protected override void Awake() => characterName = UnlockKey.Adopt(characterName);
+
+    public bool Unlock() => UnlockKey.Unlock(characterName, isFree, price);
 }

@@ -9,9 +9,21 @@ namespace QuarterTurn.Game;
 /// </summary>
 public sealed partial class SoundManager : Behaviour
 {
+    const string MUTE_PREF_KEY = "MutePreference";
+    const int MUTED = 1;
+    const int UN_MUTED = 0;
+    const string MUSIC_PREF_KEY = "MusicPreference";
+    const int MUSIC_OFF = 0;
+    const int MUSIC_ON = 1;
+
     static SoundManager instance = null!;
 
-    static SoundManager() => StaticState.Register(() => instance = null!);
+    static SoundManager() => StaticState.Register(() =>
+    {
+        instance = null!;
+        MuteStatusChanged = null;
+        MusicStatusChanged = null;
+    });
 
     /// <summary>The one live sound manager; null until the first one wakes.</summary>
     public static SoundManager Instance => instance;
@@ -24,22 +36,34 @@ public sealed partial class SoundManager : Behaviour
     public Sound gameOver = new();
     public Sound tick = new();
     public Sound rewarded = new();
+    AudioSource audioSource = null!;
+    PlayingState musicState = PlayingState.Stopped;
+
+    public PlayingState MusicState => musicState;
 
     protected override void Awake() => LongLived.Claim(ref instance, this);
 
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        audioSource.mute = IsMuted();
+    }
+
+    /// <summary>Runs on the sound service, so the sound finishes and frees its count whatever the caller's scene does.</summary>
     public void PlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1) =>
         StartCoroutine(CRPlaySound(sound, autoScaleVolume, maxVolumeScale));
 
     public IEnumerator CRPlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1)
     {
-        yield break;
+        if (sound.clip is null || sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
+        sound.simultaneousPlayCount++;
+        var volume = maxVolumeScale;
+        if (autoScaleVolume && sound.simultaneousPlayCount >= 1) volume /= sound.simultaneousPlayCount;
+        Source.PlayOneShot(sound.clip, volume);
+        yield return new WaitForSeconds(0.7f * sound.clip.length);
+        sound.simultaneousPlayCount--;
     }
 
-    public void PlayMusic(Sound music, bool loop = true)
-    {
-    }
-
-    public void StopMusic()
-    {
-    }
+    // A call that comes before the service's first frame finds the source all the same.
+    AudioSource Source => audioSource ??= GetComponent<AudioSource>()!;
 }

@@ -1,0 +1,60 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The character and map catalogues as template objects, in display order.</summary>
+internal static class Catalogues
+{
+    /// <summary>The first two characters are free; the rest cost what their looks suggest, cheap to dear.</summary>
+    const int FreeCharacters = 2;
+
+    /// <summary>"Main" is free; each further map costs about twice the one before.</summary>
+    static readonly int[] MapPrices = [0, 150, 300, 600, 1200, 2400];
+
+    public static GameObject[] Characters()
+    {
+        var looks = CharacterLooks.All;
+        var templates = new GameObject[looks.Count];
+        for (var i = 0; i < looks.Count; i++)
+        {
+            var look = looks[i];
+            var go = GameObject.CreateTemplate("Character_" + look.name);
+            var character = go.AddComponent<Character>();
+            character.characterSequenceNumber = i;
+            character.characterName = look.name;
+            character.price = look.price;
+            character.isFree = i < FreeCharacters || look.isFree;
+            character.color = look.color;
+            // One white material for the five parts: the palette is in the vertex colours.
+            var material = new Material(look.name);
+            foreach (var part in CharacterRig.PartNames)
+            {
+                var child = new GameObject(part, go.transform);
+                child.transform.localPosition = CharacterRig.Pivot(part);
+                child.AddComponent<MeshFilter>().sharedMesh = look.Part(part);
+                child.AddComponent<MeshRenderer>().sharedMaterial = material;
+            }
+            templates[i] = go;
+        }
+        return templates;
+    }
+
+    public static GameObject[] Maps()
+    {
+        var themes = MapThemes.All;
+        var templates = new GameObject[themes.Count];
+        for (var i = 0; i < themes.Count; i++)
+        {
+            var theme = themes[i];
+            var go = GameObject.CreateTemplate("Map_" + theme.displayName);
+            var map = go.AddComponent<Map>();
+            map.characterSequenceNumber = i;
+            map.MapName = theme.mapName;
+            map.price = MapPrices[i];
+            map.isFree = i == 0;
+            map.color = theme.tileColor;
+            templates[i] = go;
+        }
+        return templates;
+    }
+}

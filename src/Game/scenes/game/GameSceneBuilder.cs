@@ -1,0 +1,74 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// A game scene ("Main" and the five maps, each with its theme): the services, the camera and light, the
+/// starting path and the track templates on the run controller, and the places of the runner, the screens and
+/// the ad managers.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(MapTheme theme)
+    {
+        ServiceObjects.Build();
+        var camera = BuildCamera(theme);
+        BuildLight(theme);
+
+        var kit = new TrackKit(theme);
+        var paths = new PathFactory(kit);
+        var controller = new GameObject("GameController") { tag = "GameController" };
+        var gameManager = controller.AddComponent<GameManager>();
+        gameManager.initialPath = 9;
+        gameManager.minPathNumber = 3;
+        gameManager.maxPathNumber = 7;
+        gameManager.rotateBridgeTime = 0.15f;
+        gameManager.goldFrequency = 0.35f;
+        gameManager.coinsToRecover = 30;
+        gameManager.turnLeftPathManager = new GameObject("TurnLeftPathManager");
+        gameManager.turnRightPathManager = new GameObject("TurnRightPathManager");
+        gameManager.goldTemplate = kit.Gold();
+        gameManager.firstPath = paths.First();
+        gameManager.pathArray = [.. TrackLayouts.Straight.Select(paths.Straight)];
+        gameManager.turnLeftPathArray = [.. TrackLayouts.TurnLeft.Select(paths.TurnLeft)];
+        gameManager.turnRightPathArray = [.. TrackLayouts.TurnRight.Select(paths.TurnRight)];
+
+        gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
+        gameManager.uIManager = new GameObject("Canvas").AddComponent<UIManager>();
+        new GameObject("ADManager");
+        new GameObject("ADManager2");
+    }
+
+    static GameObject BuildCamera(MapTheme theme)
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        // Behind and above the runner, looking down the diagonal the track climbs along, so that paths left
+        // behind sink below the view.
+        go.transform.position = new Vector3(-6, 12, -6);
+        go.transform.eulerAngles = new Vector3(50, 45, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 60;
+        camera.farClipPlane = 200;
+        camera.backgroundColor = theme.skyHorizon;
+        camera.skyTopColor = theme.skyTop;
+        RenderSettings.ambientLight = theme.ambientColor;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = theme.fogColor;
+        RenderSettings.fogStartDistance = theme.fogStart;
+        RenderSettings.fogEndDistance = theme.fogEnd;
+        return go;
+    }
+
+    static void BuildLight(MapTheme theme)
+    {
+        var go = new GameObject("Directional Light");
+        var d = theme.lightDirection;
+        var pitch = MathF.Asin(-d.Y) * 180 / MathF.PI;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180 / MathF.PI;
+        go.transform.eulerAngles = new Vector3(pitch, yaw, 0);
+        var light = go.AddComponent<Light>();
+        light.color = theme.lightColor;
+        light.intensity = theme.lightIntensity;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// Builds paths from <see cref="TrackLayouts"/>: the path's origin is the centre of its first plane, and every
+/// piece's +X points the way the runner leaves it. Turns are built in world orientation.
+/// </summary>
+internal sealed class PathFactory(TrackKit kit)
+{
+    /// <summary>Yaws that turn a piece's +X to world +X and to world +Z.</summary>
+    const float AlongX = 0;
+    const float AlongZ = 270;
+
+    public GameObject Straight(string layout, int index) =>
+        Template($"Path_{index}", layout, AlongX, AlongX, GameObject.Untagged);
+
+    public GameObject TurnLeft(string layout, int index) =>
+        Template($"TurnLeftPath_{index}", layout, AlongX, AlongZ, "TurnLeftPath");
+
+    public GameObject TurnRight(string layout, int index) =>
+        Template($"TurnRightPath_{index}", layout, AlongZ, AlongX, "TurnRightPath");
+
+    /// <summary>The starting path, in the scene at the world origin.</summary>
+    public GameObject First()
+    {
+        var path = new GameObject("FirstPath");
+        Lay(path, TrackLayouts.First, AlongX, AlongX);
+        return path;
+    }
+
+    GameObject Template(string name, string layout, float before, float after, string tag)
+    {
+        var path = GameObject.CreateTemplate(name);
+        path.tag = tag;
+        Lay(path, layout, before, after);
+        return path;
+    }
+
+    void Lay(GameObject path, string layout, float before, float after)
+    {
+        var yaw = before;
+        var at = Vector3.Zero;
+        for (var i = 0; i < layout.Length; i++)
+        {
+            var last = i == layout.Length - 1;
+            switch (layout[i])
+            {
+                case 'P':
+                    kit.Plane(path, at, yaw, last);
+                    break;
+                case 'C':
+                    yaw = after;
+                    kit.Plane(path, at, yaw, last);
+                    break;
+                case 'S':
+                    kit.Bridge(path, at, yaw);
+                    break;
+                case 'A':
+                    kit.Bridge(path, at, yaw + TrackKit.Across);
+                    break;
+                default:
+                    throw new ArgumentException($"No track piece is called '{layout[i]}'.", nameof(layout));
+            }
+            at += Heading(yaw) * TrackKit.TileSize;
+        }
+        path.AddComponent<PathController>();
+    }
+
+    static Vector3 Heading(float yaw) => yaw == AlongZ ? Vector3.UnitZ : Vector3.UnitX;
+}

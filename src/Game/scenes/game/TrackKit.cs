@@ -1,0 +1,86 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// Makes the pieces of the track for one map: planes, bridges and gold with their meshes, materials and colliders.
+/// The meshes are built once per process and shared by every map; only the material tints differ.
+/// </summary>
+internal sealed class TrackKit
+{
+    static readonly Lazy<Mesh> PlaneMesh = new(TrackLooks.Plane);
+    static readonly Lazy<Mesh> BridgeMesh = new(TrackLooks.Bridge);
+    static readonly Lazy<Mesh> GoldMesh = new(TrackLooks.Gold);
+
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>A bridge's yaw, relative to its stretch, that leaves the gap open until the first tap.</summary>
+    public const float Across = 270;
+
+    readonly Material tile;
+    readonly Material tileAlt;
+    readonly Material bridge;
+    readonly Material gold;
+    int planesMade;
+
+    public TrackKit(MapTheme theme)
+    {
+        tile = new Material("Tile") { color = theme.tileColor };
+        tileAlt = new Material("TileAlt") { color = theme.tileAltColor };
+        bridge = new Material("Bridge") { color = theme.bridgeColor };
+        gold = new Material("Gold") { color = theme.goldColor };
+    }
+
+    public static float TileSize => TrackLooks.TileSize;
+
+    /// <summary>A plane at a local spot of its path, its +X turned by <paramref name="yaw"/>.</summary>
+    public GameObject Plane(GameObject path, Vector3 at, float yaw, bool last = false)
+    {
+        var go = Piece(last ? "LastPlane" : "Plane", path, at, yaw, PlaneMesh.Value, planesMade++ % 2 == 0 ? tile : tileAlt);
+        if (last) go.tag = "LastPlane";
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, -TrackLooks.TileThickness / 2, 0);
+        box.size = new Vector3(TileSize, TrackLooks.TileThickness, TileSize);
+        return go;
+    }
+
+    /// <summary>A bridge one tile long; at yaw 0 (relative to its stretch) it spans the gap.</summary>
+    public GameObject Bridge(GameObject path, Vector3 at, float yaw)
+    {
+        var go = Piece("Bridge", path, at, yaw, BridgeMesh.Value, bridge);
+        go.tag = "Bridge";
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, -0.05f, 0);
+        box.size = new Vector3(TrackLooks.BridgeLength, 0.1f, TrackLooks.BridgeWidth);
+        return go;
+    }
+
+    /// <summary>The gold piece: a trigger on "Ignore Raycast", so the runner's rays never find it.</summary>
+    public GameObject Gold()
+    {
+        var go = GameObject.CreateTemplate("Gold");
+        go.tag = "Gold";
+        go.layer = IgnoreRaycastLayer;
+        Draw(go, GoldMesh.Value, gold);
+        var collider = go.AddComponent<MeshCollider>();
+        collider.isTrigger = true;
+        go.AddComponent<GoldController>();
+        return go;
+    }
+
+    static GameObject Piece(string name, GameObject path, Vector3 at, float yaw, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, path.transform);
+        go.transform.localPosition = at;
+        go.transform.localEulerAngles = new Vector3(0, yaw, 0);
+        Draw(go, mesh, material);
+        return go;
+    }
+
+    static void Draw(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+}

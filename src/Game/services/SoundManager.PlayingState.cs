@@ -1,0 +1,11 @@
+namespace QuarterTurn.Game;
+
+public sealed partial class SoundManager
+{
+    public enum PlayingState
+    {
+        Playing = 0,
+        Paused = 1,
+        Stopped = 2,
+    }
+}

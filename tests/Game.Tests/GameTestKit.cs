@@ -1,0 +1,35 @@
+using QuarterTurn.Platform;
+using QuarterTurn.Testing;
+
+namespace QuarterTurn.Game.Tests;
+
+/// <summary>Small helpers the game's tests share.</summary>
+internal static class GameTestKit
+{
+    /// <summary>Every value the broadcast carries from now on (until the next relaunch resets it).</summary>
+    public static List<T> Record<T>(this Broadcast<T> broadcast)
+    {
+        var seen = new List<T>();
+        broadcast.Add(seen.Add);
+        return seen;
+    }
+
+    public static GameManager Manager(this TestGame game) => game.Find<GameManager>()!;
+
+    /// <summary>The engine logs an exception thrown by a component and goes on: a test must not let that pass.</summary>
+    public static void AssertNoErrors(this TestGame game)
+    {
+        var errors = game.Log.Where(line => line.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
+    }
+
+    /// <summary>A run started and a fall raised as the runner would, after <paramref name="score"/> bridges.</summary>
+    public static void StartAndFall(this TestGame game, int score)
+    {
+        game.Manager().StartGame();
+        game.Step();
+        ScoreManager.Instance.AddScore(score);
+        PlayerController.PlayerFall.Raise();
+        game.Step();
+    }
+}
