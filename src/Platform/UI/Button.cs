@@ -4,7 +4,8 @@ namespace QuarterTurn.Platform;
 /// Fires <see cref="onClick"/> when a press that began on it is released over it (frame step 3), if it is
 /// interactable and no enclosing <see cref="CanvasGroup"/> says otherwise. A tap lands on the top-most tap target
 /// under the pointer and goes to the first enabled button on that widget's object or above it. The target
-/// graphic (by default the graphic on the button's own object) is tinted by the button's state.
+/// graphic (by default the graphic on the button's own object; it must be that object or below it) is tinted by
+/// the button's state.
 /// </summary>
 public sealed class Button : Behaviour, ICloneCallback
 {

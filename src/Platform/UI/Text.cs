@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace QuarterTurn.Platform;
@@ -29,6 +30,17 @@ public sealed class Text : Graphic
     public bool shadow;
     public Color shadowColor = new(0, 0, 0, 0.5f);
     public Vector2 shadowOffset = new(3, -3);
+
+    int shownNumber;
+    string? shownNumberText;
+
+    /// <summary>Shows an integer in decimal, making a new string only when the number or the text changed.</summary>
+    public void SetNumber(int value)
+    {
+        if (value == shownNumber && ReferenceEquals(text, shownNumberText)) return;
+        shownNumber = value;
+        text = shownNumberText = value.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Approximate width of the longest line, in canvas units.</summary>
     public float preferredWidth => MeasureWidth(text, fontSize);

@@ -1,0 +1,39 @@
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Tests.Core;
+
+namespace QuarterTurn.Platform.Tests.UI;
+
+[Collection("engine")]
+public sealed class TextTests
+{
+    [Fact]
+    public void A_number_is_formatted_again_only_when_it_or_the_text_changed()
+    {
+        Text? text = null;
+        using var f = new EngineFixture(() => text = new GameObject("score").AddComponent<Text>());
+        text!.SetNumber(-1200);
+        var first = text.text;
+        Assert.Equal("-1200", first);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetNumber(-1200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, text.text);
+
+        // Text written directly must not hide the next number behind the cache.
+        text.text = "Best";
+        text.SetNumber(-1200);
+        Assert.Equal("-1200", text.text);
+        text.SetNumber(7);
+        Assert.Equal("7", text.text);
+    }
+
+    [Fact]
+    public void Measures_follow_the_longest_line_and_the_line_count()
+    {
+        var text = new Text { text = "ab\nabcd\n", fontSize = 100 };
+        Assert.Equal(4 * 0.55f * 100, text.preferredWidth, 3);
+        Assert.Equal(3 * 1.15f * 100, text.preferredHeight, 3);
+        Assert.Equal(0, Text.MeasureWidth("", 100));
+    }
+}
