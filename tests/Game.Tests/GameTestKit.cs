@@ -14,6 +14,25 @@ internal static class GameTestKit
         return seen;
     }
 
+    /// <summary>Preferences as a player left them: written before the first scene wakes, not again at reloads.</summary>
+    public static TestGameOptions WithPrefs(params (string key, object value)[] entries)
+    {
+        var done = false;
+        return new TestGameOptions
+        {
+            Configure = _ =>
+            {
+                if (done) return;
+                done = true;
+                foreach (var (key, value) in entries)
+                {
+                    if (value is int i) Prefs.SetInt(key, i);
+                    else Prefs.SetString(key, (string)value);
+                }
+            },
+        };
+    }
+
     public static GameManager Manager(this TestGame game) => game.Find<GameManager>()!;
 
     /// <summary>The engine logs an exception thrown by a component and goes on: a test must not let that pass.</summary>

@@ -6,7 +6,7 @@ namespace QuarterTurn.Game.Tests.Run;
 public sealed class RunLifecycleTests
 {
     static TestGame StartWithCoins(int coins, string scene = "Main") =>
-        TestGame.Start(scene, new TestGameOptions { Configure = _ => Prefs.SetInt("COINS", coins) });
+        TestGame.Start(scene, GameTestKit.WithPrefs(("COINS", coins)));
 
     [Theory]
     [InlineData(30, 1, false, GameEvent.PreGameOver)] // exactly enough coins
