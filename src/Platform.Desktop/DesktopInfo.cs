@@ -1,1 +1,0 @@
-namespace QuarterTurn.Platform.Desktop; internal static class DesktopInfo { }

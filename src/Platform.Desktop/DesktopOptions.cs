@@ -1,0 +1,17 @@
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Quarter Turn";
+    /// <summary>0 or less: as fast as the swap allows.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+    public bool Vsync { get; init; } = true;
+    /// <summary>4x multisampling where the driver offers it.</summary>
+    public bool Msaa { get; init; } = true;
+    public bool Resizable { get; init; } = true;
+    /// <summary>Where the backend reports what it had to do without (fonts, bad URLs, missing tools).</summary>
+    public Action<string> Log { get; init; } = Console.WriteLine;
+}

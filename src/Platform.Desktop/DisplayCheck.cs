@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// Looks for a usable display before raylib does: its window layer takes the whole process down when
+/// there is none, instead of returning an error.
+/// </summary>
+public static partial class DisplayCheck
+{
+    public const string NoDisplay = "No display: set DISPLAY or run under xvfb-run.";
+
+    /// <summary>Null when a window can be opened, else a message for the user.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The bundled raylib draws through X11 only, so a Wayland session needs XWayland's DISPLAY.
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? NoDisplay
+                : NoDisplay + " (Wayland needs XWayland: DISPLAY is unset.)";
+        }
+        return CanOpen(display) ? null : $"Cannot open display '{display}': set DISPLAY or run under xvfb-run.";
+    }
+
+    static bool CanOpen(string display)
+    {
+        try
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == 0)
+                return false;
+            _ = XCloseDisplay(handle);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without libX11 to ask, let the window layer try and report for itself.
+            return true;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// The window's mouse, first touch and keys. raylib samples input when a frame is presented; a key pressed
+/// and released between two frames is still reported, going down in one frame and up in the next.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    static readonly (KeyCode code, KeyboardKey key)[] keys =
+    [
+        (KeyCode.Space, KeyboardKey.Space),
+        (KeyCode.Return, KeyboardKey.Enter),
+        (KeyCode.Return, KeyboardKey.KpEnter),
+        (KeyCode.Escape, KeyboardKey.Escape),
+        (KeyCode.Backspace, KeyboardKey.Backspace),
+        (KeyCode.LeftArrow, KeyboardKey.Left),
+        (KeyCode.RightArrow, KeyboardKey.Right),
+        (KeyCode.UpArrow, KeyboardKey.Up),
+        (KeyCode.DownArrow, KeyboardKey.Down),
+        (KeyCode.M, KeyboardKey.M),
+        (KeyCode.S, KeyboardKey.S),
+    ];
+
+    readonly HashSet<KeyCode> releaseNextFrame = [];
+    readonly HashSet<KeyCode> pressedNow = [];
+    bool pointerWasHeld;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        PollPointer(snapshot);
+        PollKeys(snapshot);
+    }
+
+    void PollPointer(InputSnapshot snapshot)
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        snapshot.pointerHeld = held;
+        snapshot.pointerDown = held && !pointerWasHeld;
+        snapshot.pointerUp = !held && pointerWasHeld;
+        snapshot.pointerX = position.X;
+        snapshot.pointerY = position.Y;
+        snapshot.pointerInWindow = touching || Raylib.IsCursorOnScreen();
+        pointerWasHeld = held;
+    }
+
+    void PollKeys(InputSnapshot snapshot)
+    {
+        snapshot.keysHeld.Clear();
+        foreach (var code in releaseNextFrame)
+            snapshot.keysUp.Add(code);
+        releaseNextFrame.Clear();
+
+        // The queue holds every press since the last frame, even one already released again.
+        pressedNow.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            foreach (var (code, k) in keys)
+            {
+                if ((int)k == key)
+                    pressedNow.Add(code);
+            }
+        }
+        foreach (var (code, key) in keys)
+        {
+            bool down = Raylib.IsKeyDown(key);
+            if (down)
+                snapshot.keysHeld.Add(code);
+            if (Raylib.IsKeyPressed(key))
+                pressedNow.Add(code);
+            if (Raylib.IsKeyReleased(key))
+                snapshot.keysUp.Add(code);
+        }
+        foreach (var code in pressedNow)
+        {
+            snapshot.keysDown.Add(code);
+            if (!snapshot.keysHeld.Contains(code))
+                releaseNextFrame.Add(code);
+        }
+    }
+}

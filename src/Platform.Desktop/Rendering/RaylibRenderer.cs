@@ -1,0 +1,122 @@
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// The game's window: each frame the sky, the 3D view and then the UI. Owns every raylib resource it
+/// creates and releases them all before the window closes.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer
+{
+    const int SweepEveryFrames = 60;
+
+    readonly SceneRenderer scene;
+    readonly UiPainter ui;
+    RenderTexture2D offscreen;
+    long frameIndex;
+    bool disposed;
+
+    /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
+    public RaylibRenderer(DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        if (DisplayCheck.Problem() is { } problem)
+            throw new DisplayUnavailableException(problem);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (options.Vsync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("The window could not be opened: " + DisplayCheck.NoDisplay);
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetTargetFrameRate(options.TargetFrameRate);
+
+        scene = new SceneRenderer(options.Log);
+        ui = new UiPainter(options.Log);
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Render(DrawList frame)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        frameIndex++;
+        Raylib.BeginDrawing();
+        scene.Draw(frame, Width, Height, frameIndex);
+        ui.Draw(frame.ui, frameIndex);
+        Raylib.EndDrawing();
+        if (frameIndex % SweepEveryFrames == 0)
+        {
+            scene.EndFrame(frameIndex);
+            ui.Sweep(frameIndex);
+        }
+    }
+
+    public byte[] RenderOffscreen(DrawList frame, int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (offscreen.Id == 0 || offscreen.Texture.Width != width || offscreen.Texture.Height != height)
+        {
+            if (offscreen.Id != 0)
+                Raylib.UnloadRenderTexture(offscreen);
+            offscreen = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(offscreen);
+        scene.Draw(frame, width, height, frameIndex);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(offscreen.Texture);
+        try
+        {
+            // GL hands render targets back bottom row first.
+            Raylib.ImageFlipVertical(ref image);
+            return ImageReadback.ToRgba(ref image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // The presented frame is still in the back buffer: Mesa keeps it across the swap.
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            ImageReadback.WritePng(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        scene.Dispose();
+        ui.Dispose();
+        if (offscreen.Id != 0)
+            Raylib.UnloadRenderTexture(offscreen);
+        offscreen = default;
+        Raylib.CloseWindow();
+    }
+}

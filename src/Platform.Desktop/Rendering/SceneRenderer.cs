@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>Draws a camera's view: the sky, then the meshes grouped into instanced draws.</summary>
+sealed class SceneRenderer : IDisposable
+{
+    readonly MeshCache meshes;
+    readonly InstanceBatcher batcher = new();
+    readonly LitShader shader;
+    Material unlit;
+    readonly bool hasUnlit;
+
+    public SceneRenderer(Action<string> log)
+    {
+        meshes = new MeshCache(log);
+        shader = new LitShader();
+        if (!shader.IsValid)
+        {
+            log("The lit shader did not compile on this GL driver; the scene is drawn unlit.");
+            unlit = Raylib.LoadMaterialDefault();
+            hasUnlit = true;
+        }
+    }
+
+    public void Draw(DrawList frame, int width, int height, long frameIndex)
+    {
+        if (!frame.hasCamera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        ref readonly var view = ref frame.view;
+        Raylib.ClearBackground(view.clearColor.ToRl());
+        SkyPainter.Draw(view, width, height);
+
+        var camera = WorldMirror.Camera(view);
+        double near = view.nearClip > 0 ? view.nearClip : 0.1;
+        double far = view.farClip > near ? view.farClip : near + 1000;
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(camera);
+        if (shader.IsValid)
+            shader.SetView(view, camera.Position);
+        batcher.Build(frame.meshes);
+        // Opaque groups first, so that see-through ones blend over what lies behind them.
+        DrawGroups(frameIndex, translucent: false);
+        DrawGroups(frameIndex, translucent: true);
+        Raylib.EndMode3D();
+    }
+
+    void DrawGroups(long frameIndex, bool translucent)
+    {
+        foreach (var group in batcher.Groups)
+        {
+            if ((group.color.a < 0.999f) != translucent || !meshes.TryGet(group.mesh, frameIndex, out var gpu))
+                continue;
+            if (shader.IsValid)
+            {
+                shader.DrawInstanced(gpu, group.color, group.transforms, group.count);
+                continue;
+            }
+            unsafe
+            {
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Color = group.color.ToRl();
+            }
+            foreach (var transform in group.transforms.AsSpan(0, group.count))
+                Raylib.DrawMesh(gpu, unlit, transform);
+        }
+    }
+
+    public void EndFrame(long frameIndex) => meshes.Sweep(frameIndex);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        if (hasUnlit)
+            Raylib.UnloadMaterial(unlit);
+    }
+}

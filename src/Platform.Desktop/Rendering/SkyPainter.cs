@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>A soft vertical gradient behind the scene: the sky's top colour above, the horizon colour below.</summary>
+static class SkyPainter
+{
+    const int Bands = 16;
+
+    public static void Draw(in SceneView view, int width, int height)
+    {
+        Rlgl.CheckRenderBatchLimit(Bands * 4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < Bands; i++)
+        {
+            float y0 = height * (float)i / Bands, y1 = height * (float)(i + 1) / Bands;
+            var top = Shade(view, (float)i / Bands);
+            var bottom = Shade(view, (float)(i + 1) / Bands);
+            Vertex(0, y0, top);
+            Vertex(0, y1, bottom);
+            Vertex(width, y1, bottom);
+            Vertex(width, y0, top);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Colour at a height from 0 (top of the window) to 1 (bottom), eased at both ends.</summary>
+    public static Color Shade(in SceneView view, float t)
+    {
+        float eased = t * t * (3 - 2 * t);
+        return Color.Lerp(view.skyTop, view.clearColor, eased);
+    }
+
+    static void Vertex(float x, float y, Color c)
+    {
+        var rl = c.ToRl();
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(x, y);
+    }
+}

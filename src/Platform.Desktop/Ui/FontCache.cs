@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// DejaVu Sans (regular and bold) loaded at each pixel size the UI asks for, so text stays sharp at any
+/// window size; raylib's built-in font when no TTF is found.
+/// </summary>
+sealed class FontCache : IDisposable
+{
+    /// <summary>Bigger sizes are drawn scaled up from this one, to keep atlases small.</summary>
+    const int MaxLoadedSize = 200;
+    const int EvictAfterFrames = 600;
+
+    // Printable ASCII, the Turkish letters, and the few symbols the screens use.
+    static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
+
+    readonly string?[] paths = new string?[2];
+    readonly TtfMetrics[] metrics = new TtfMetrics[2];
+    readonly Dictionary<int, FontFace> faces = [];
+    readonly List<int> stale = [];
+    readonly Action<string> log;
+
+    public FontCache(Action<string> log)
+    {
+        this.log = log;
+        paths[0] = FontLocator.Find(bold: false);
+        paths[1] = FontLocator.Find(bold: true) ?? paths[0];
+        for (int i = 0; i < 2; i++)
+            metrics[i] = paths[i] is { } path ? TtfMetrics.Read(path) : TtfMetrics.Typical;
+        if (paths[0] is null)
+            log("No TrueType font found (DejaVu Sans): using raylib's built-in font, which lacks some Turkish letters.");
+    }
+
+    public bool HasTrueType => paths[0] is not null;
+
+    /// <summary>The face for text of <paramref name="emSize"/> window pixels.</summary>
+    public FontFace Get(float emSize, bool bold, long frame)
+    {
+        int style = bold ? 1 : 0;
+        int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
+        int key = size * 2 + style;
+        if (!faces.TryGetValue(key, out var face))
+        {
+            face = Load(style, size);
+            faces.Add(key, face);
+        }
+        face.LastUsed = frame;
+        return face;
+    }
+
+    FontFace Load(int style, int size)
+    {
+        if (paths[style] is { } path)
+        {
+            int loadSize = Math.Min(size, MaxLoadedSize);
+            var font = Raylib.LoadFontEx(path, loadSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontFace(font, size, metrics[style].LineSpacing, owned: true);
+            }
+            log($"Font '{path}' could not be loaded at {loadSize} px: using raylib's built-in font.");
+            paths[style] = null;
+        }
+        return new FontFace(Raylib.GetFontDefault(), size, 1.2f, owned: false);
+    }
+
+    public void Sweep(long frame)
+    {
+        foreach (var (key, face) in faces)
+        {
+            if (frame - face.LastUsed > EvictAfterFrames)
+                stale.Add(key);
+        }
+        foreach (var key in stale)
+        {
+            Unload(faces[key]);
+            faces.Remove(key);
+        }
+        stale.Clear();
+    }
+
+    static void Unload(FontFace face)
+    {
+        if (face.Owned)
+            Raylib.UnloadFont(face.Font);
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in faces.Values)
+            Unload(face);
+        faces.Clear();
+    }
+}

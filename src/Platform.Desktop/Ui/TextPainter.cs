@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>
+/// Lays text out inside its rectangle: lines broken at "\n" and, where a line is wider than the
+/// rectangle, between words; each line aligned on its own; the block placed by the anchor.
+/// </summary>
+sealed class TextPainter(FontCache fonts)
+{
+    readonly record struct Line(int start, int end, float width);
+
+    readonly List<Line> lines = [];
+
+    public void Draw(in UiDraw item, long frame)
+    {
+        var text = item.text;
+        if (string.IsNullOrEmpty(text) || item.fontSize <= 0 || item.color.a <= 0)
+            return;
+        var face = fonts.Get(item.fontSize, item.bold, frame);
+        Layout(text, face, item.width);
+
+        float blockHeight = face.DrawSize + (lines.Count - 1) * face.LineHeight;
+        float top = Vertical(item.alignment) switch
+        {
+            0 => item.y,
+            1 => item.y + (item.height - blockHeight) * 0.5f,
+            _ => item.y + item.height - blockHeight,
+        };
+        var tint = item.color.ToRl();
+        int horizontal = Horizontal(item.alignment);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float left = horizontal switch
+            {
+                0 => item.x,
+                1 => item.x + (item.width - line.width) * 0.5f,
+                _ => item.x + item.width - line.width,
+            };
+            // Whole pixels: glyphs rasterised at this size land 1:1 on the screen and stay sharp.
+            var pen = new Vector2(MathF.Round(left), MathF.Round(top + l * face.LineHeight));
+            for (int i = line.start; i < line.end;)
+            {
+                Rune.DecodeFromUtf16(text.AsSpan(i, line.end - i), out var rune, out int used);
+                i += Math.Max(used, 1);
+                int codepoint = rune.Value == '\t' ? ' ' : rune.Value;
+                if (codepoint != ' ')
+                    Raylib.DrawTextCodepoint(face.Font, codepoint, pen, face.DrawSize, tint);
+                pen.X += face.Advance(codepoint);
+            }
+        }
+    }
+
+    void Layout(string text, FontFace face, float maxWidth)
+    {
+        lines.Clear();
+        for (int start = 0; ; )
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            Wrap(text, start, end, face, maxWidth);
+            if (end >= text.Length)
+                return;
+            start = end + 1;
+        }
+    }
+
+    void Wrap(string text, int start, int end, FontFace face, float maxWidth)
+    {
+        float whole = face.Measure(text, start, end);
+        if (maxWidth <= 0 || whole <= maxWidth)
+        {
+            lines.Add(new Line(start, end, whole));
+            return;
+        }
+        int lineStart = start, fitEnd = -1;
+        float fitWidth = 0;
+        for (int i = start; ;)
+        {
+            int j = i;
+            while (j < end && text[j] == ' ')
+                j++;
+            while (j < end && text[j] != ' ')
+                j++;
+            float width = face.Measure(text, lineStart, j);
+            if (width > maxWidth && fitEnd > lineStart)
+            {
+                lines.Add(new Line(lineStart, fitEnd, fitWidth));
+                lineStart = fitEnd;
+                while (lineStart < end && text[lineStart] == ' ')
+                    lineStart++;
+                fitEnd = -1;
+                i = lineStart;
+                continue;
+            }
+            // A single word wider than the rectangle stays whole and overflows it.
+            fitEnd = j;
+            fitWidth = width;
+            i = j;
+            if (j >= end)
+            {
+                lines.Add(new Line(lineStart, end, width));
+                return;
+            }
+        }
+    }
+
+    static int Vertical(TextAnchor anchor) => (int)anchor / 3;
+
+    static int Horizontal(TextAnchor anchor) => (int)anchor % 3;
+}

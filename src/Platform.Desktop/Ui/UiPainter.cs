@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace QuarterTurn.Platform.Desktop;
+
+/// <summary>Draws a frame's UI list in order, over the 3D view, in window pixels.</summary>
+sealed class UiPainter : IDisposable
+{
+    readonly RoundedRectPainter rects = new();
+    readonly TextureCache textures = new();
+    readonly FontCache fonts;
+    readonly TextPainter text;
+
+    public UiPainter(Action<string> log)
+    {
+        fonts = new FontCache(log);
+        text = new TextPainter(fonts);
+    }
+
+    public void Draw(List<UiDraw> items, long frame)
+    {
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            switch (item.kind)
+            {
+                case UiDrawKind.Rect:
+                    rects.Draw(item.x, item.y, item.width, item.height, item.cornerRadius, item.rotation, item.color,
+                        Rlgl.GetTextureIdDefault());
+                    break;
+                case UiDrawKind.Texture:
+                    // An image without a picture is a plain panel in its colour.
+                    uint id = item.texture is { width: > 0, height: > 0 } texture
+                        ? textures.Get(texture, frame)
+                        : Rlgl.GetTextureIdDefault();
+                    rects.Draw(item.x, item.y, item.width, item.height, item.cornerRadius, item.rotation, item.color, id);
+                    break;
+                case UiDrawKind.Text:
+                    text.Draw(item, frame);
+                    break;
+            }
+        }
+    }
+
+    public void Sweep(long frame)
+    {
+        textures.Sweep(frame);
+        fonts.Sweep(frame);
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}
