@@ -1,0 +1,98 @@
+using QuarterTurn.Desktop.TestApp;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Desktop;
+
+// Draws the demo frame through the desktop backend, for the window tests and for a look by eye.
+//   --frames N          frames to draw (default 1; 36000 in event mode)
+//   --screenshot FILE   save the last presented frame as PNG
+//   --capture FILE      render the 3D view off-screen at the window's size and save it as PNG
+//   --events            print pointer and key events, one line each, until the window closes
+//   --window WxH, --title TEXT, --no-msaa
+int frames = -1, width = 540, height = 960;
+string? screenshot = null, capture = null, title = null;
+bool events = false, msaa = true;
+for (int i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--screenshot": screenshot = Next(); break;
+        case "--capture": capture = Next(); break;
+        case "--events": events = true; break;
+        case "--title": title = Next(); break;
+        case "--no-msaa": msaa = false; break;
+        case "--window":
+            var size = Next().Split('x');
+            width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
+            height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown option {args[i]}");
+            return 2;
+    }
+}
+if (frames < 0)
+    frames = events ? 36000 : 1;
+
+RaylibRenderer renderer;
+try
+{
+    renderer = new RaylibRenderer(new DesktopOptions { Width = width, Height = height, Title = title ?? "Quarter Turn", Msaa = msaa });
+}
+catch (DisplayUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
+
+using (renderer)
+{
+    var scene = new DemoScene();
+    var input = new RaylibInputSource();
+    var snapshot = new InputSnapshot();
+    bool pressedOnButton = false;
+    for (int frame = 0; frame < frames && !renderer.CloseRequested; frame++)
+    {
+        snapshot.BeginFrame();
+        input.Poll(snapshot);
+        if (events)
+            pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
+        renderer.Render(scene.Build(renderer.Width, renderer.Height));
+        if (frame == 0 && events)
+        {
+            var b = DemoScene.ButtonRect(renderer.Width, renderer.Height);
+            Console.WriteLine($"ready {renderer.Width} {renderer.Height} button {b.X:0} {b.Y:0} {b.Width:0} {b.Height:0}");
+        }
+    }
+    if (screenshot is not null)
+        renderer.SaveScreenshot(screenshot);
+    if (capture is not null)
+    {
+        var pixels = renderer.RenderOffscreen(scene.List, renderer.Width, renderer.Height);
+        File.WriteAllBytes(capture, Png.Encode(renderer.Width, renderer.Height, pixels));
+    }
+}
+return 0;
+
+static bool Report(InputSnapshot input, System.Drawing.RectangleF button, bool pressedOnButton)
+{
+    bool over = input.pointerInWindow && button.Contains(input.pointerX, input.pointerY);
+    if (input.pointerDown)
+    {
+        Console.WriteLine($"pointer down {input.pointerX:0} {input.pointerY:0}{(over ? " on button" : "")}");
+        pressedOnButton = over;
+    }
+    if (input.pointerUp)
+    {
+        Console.WriteLine($"pointer up {input.pointerX:0} {input.pointerY:0}{(over ? " on button" : "")}");
+        if (over && pressedOnButton)
+            Console.WriteLine("button click");
+        pressedOnButton = false;
+    }
+    foreach (var key in input.keysDown)
+        Console.WriteLine($"key down {key}");
+    foreach (var key in input.keysUp)
+        Console.WriteLine($"key up {key}");
+    return pressedOnButton;
+}
