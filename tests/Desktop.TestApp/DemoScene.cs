@@ -13,14 +13,14 @@ sealed class DemoScene
 {
     public const string TurkishText = "ĞÜŞİÖÇ ğüşıöç";
 
-    public static readonly Vector3 CameraPosition = new(-3f, 3.6f, -5.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.4f, 0.8f);
+    public static readonly Vector3 CameraPosition = new(-1.6f, 4.4f, -5.6f);
+    public static readonly Vector3 CameraTarget = new(0.2f, 0f, 3f);
     public const float FieldOfView = 55f;
     public static readonly Vector3 CubeCenter = new(0f, 0.7f, 0f);
     public const float CubeSize = 1.4f;
-    public static readonly Vector3 MarkerCenter = new(2.3f, 0.3f, 0f);
+    public static readonly Vector3 MarkerCenter = new(2f, 0.3f, 0f);
 
-    readonly Mesh white = DemoMeshes.Cube(Color.white);
+    readonly Mesh white = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build("cube");
     readonly Texture2D badge = Badge();
 
     public DrawList List { get; } = new();
@@ -82,11 +82,12 @@ sealed class DemoScene
         Text(TurkishText, turkish, 40, new Color(0.85f, 0.3f, 0.2f), bold: false, width, height);
         Text("renderer check", new(40, 232, 460, 40), 24, new Color(0.4f, 0.45f, 0.55f), bold: false, width, height);
 
+        Rect(new(30, 322, 240, 92), 46, new Color(0.1f, 0.15f, 0.25f, 0.45f), width, height);
         var badgeRect = Scaled(new RectangleF(40, 330, 76, 76), width, height);
         list.ui.Add(new UiDraw
         {
             kind = UiDrawKind.Texture, x = badgeRect.X, y = badgeRect.Y, width = badgeRect.Width, height = badgeRect.Height,
-            cornerRadius = 20 * Scale(width, height), texture = badge, color = Color.white,
+            cornerRadius = 38 * Scale(width, height), texture = badge, color = Color.white,
         });
         Text("× 128", new(128, 330, 200, 76), 36, Color.white, bold: true, width, height, TextAnchor.MiddleLeft);
         var diamond = Scaled(new RectangleF(452, 348, 40, 40), width, height);

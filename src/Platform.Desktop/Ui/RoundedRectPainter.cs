@@ -33,28 +33,26 @@ sealed class RoundedRectPainter
         var (sin, cos) = MathF.SinCos(angle);
         var rl = color.ToRl();
 
-        Rlgl.CheckRenderBatchLimit(n * (feather ? 9 : 3));
+        // Quads only: rlgl keeps a texture across draws of its default mode and forgets it on a mode switch.
+        Rlgl.CheckRenderBatchLimit(n * (feather ? 8 : 4));
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             var a = Inner(i, feather);
             var b = Inner(j, feather);
-            // Counter-clockwise on screen, as rlgl keeps front faces.
+            // A fan slice as a quad with its last corner doubled, counter-clockwise on screen as rlgl keeps.
             Vertex(center, rl.A);
             Vertex(b, rl.A);
             Vertex(a, rl.A);
+            Vertex(a, rl.A);
             if (!feather)
                 continue;
-            var ao = outline[i] + outward[i] * Feather;
-            var bo = outline[j] + outward[j] * Feather;
-            Vertex(a, rl.A);
-            Vertex(bo, 0);
-            Vertex(ao, 0);
             Vertex(a, rl.A);
             Vertex(b, rl.A);
-            Vertex(bo, 0);
+            Vertex(outline[j] + outward[j] * Feather, 0);
+            Vertex(outline[i] + outward[i] * Feather, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
