@@ -26,15 +26,18 @@ public static partial class DisplayCheck
         return CanOpen(display) ? null : $"Cannot open display '{display}': set DISPLAY or run under xvfb-run.";
     }
 
+    static nint heldOpen;
+
     static bool CanOpen(string display)
     {
+        if (heldOpen != 0)
+            return true;
         try
         {
-            var handle = XOpenDisplay(display);
-            if (handle == 0)
-                return false;
-            _ = XCloseDisplay(handle);
-            return true;
+            // Xlib wants this before any other call; the window layer calls it again, harmlessly.
+            _ = XInitThreads();
+            heldOpen = XOpenDisplay(display);
+            return heldOpen != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,6 +45,21 @@ public static partial class DisplayCheck
             return true;
         }
     }
+
+    /// <summary>
+    /// Closes the probe's connection once the window has its own. Held until then because an X server
+    /// resets when its last client leaves, and a window opened during the reset fails.
+    /// </summary>
+    internal static void Release()
+    {
+        if (heldOpen == 0)
+            return;
+        _ = XCloseDisplay(heldOpen);
+        heldOpen = 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);

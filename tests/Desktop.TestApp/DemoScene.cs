@@ -9,16 +9,16 @@ namespace QuarterTurn.Desktop.TestApp;
 /// marker on the world's +X side, the sky, a rounded panel with Turkish letters, a texture and a button.
 /// Laid out for 540 x 960 and scaled to the window.
 /// </summary>
-sealed class DemoScene
+public sealed class DemoScene
 {
     public const string TurkishText = "ĞÜŞİÖÇ ğüşıöç";
 
     public static readonly Vector3 CameraPosition = new(-1.6f, 4.4f, -5.6f);
-    public static readonly Vector3 CameraTarget = new(0.2f, 0f, 3f);
+    public static readonly Vector3 CameraTarget = new(0.8f, 0f, 3f);
     public const float FieldOfView = 55f;
     public static readonly Vector3 CubeCenter = new(0f, 0.7f, 0f);
     public const float CubeSize = 1.4f;
-    public static readonly Vector3 MarkerCenter = new(2f, 0.3f, 0f);
+    public static readonly Vector3 MarkerCenter = new(1.6f, 0.3f, -0.5f);
 
     readonly Mesh white = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build("cube");
     readonly Texture2D badge = Badge();
@@ -86,15 +86,27 @@ sealed class DemoScene
         var badgeRect = Scaled(new RectangleF(40, 330, 76, 76), width, height);
         list.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Texture, x = badgeRect.X, y = badgeRect.Y, width = badgeRect.Width, height = badgeRect.Height,
-            cornerRadius = 38 * Scale(width, height), texture = badge, color = Color.white,
+            kind = UiDrawKind.Texture,
+            x = badgeRect.X,
+            y = badgeRect.Y,
+            width = badgeRect.Width,
+            height = badgeRect.Height,
+            cornerRadius = 38 * Scale(width, height),
+            texture = badge,
+            color = Color.white,
         });
         Text("× 128", new(128, 330, 200, 76), 36, Color.white, bold: true, width, height, TextAnchor.MiddleLeft);
         var diamond = Scaled(new RectangleF(452, 348, 40, 40), width, height);
         list.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Rect, x = diamond.X, y = diamond.Y, width = diamond.Width, height = diamond.Height,
-            cornerRadius = 6 * Scale(width, height), rotation = 45, color = new Color(1f, 0.82f, 0.25f),
+            kind = UiDrawKind.Rect,
+            x = diamond.X,
+            y = diamond.Y,
+            width = diamond.Width,
+            height = diamond.Height,
+            cornerRadius = 6 * Scale(width, height),
+            rotation = 45,
+            color = new Color(1f, 0.82f, 0.25f),
         });
 
         Rect(button, 48, new Color(0.16f, 0.55f, 0.95f), width, height);
@@ -111,8 +123,13 @@ sealed class DemoScene
         var s = Scaled(r, width, height);
         List.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Rect, x = s.X, y = s.Y, width = s.Width, height = s.Height,
-            cornerRadius = radius * Scale(width, height), color = color,
+            kind = UiDrawKind.Rect,
+            x = s.X,
+            y = s.Y,
+            width = s.Width,
+            height = s.Height,
+            cornerRadius = radius * Scale(width, height),
+            color = color,
         });
     }
 
@@ -122,8 +139,16 @@ sealed class DemoScene
         var s = Scaled(r, width, height);
         List.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Text, x = s.X, y = s.Y, width = s.Width, height = s.Height, text = text,
-            fontSize = size * Scale(width, height), color = color, bold = bold, alignment = alignment,
+            kind = UiDrawKind.Text,
+            x = s.X,
+            y = s.Y,
+            width = s.Width,
+            height = s.Height,
+            text = text,
+            fontSize = size * Scale(width, height),
+            color = color,
+            bold = bold,
+            alignment = alignment,
         });
     }
 

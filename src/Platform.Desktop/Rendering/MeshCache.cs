@@ -10,14 +10,12 @@ namespace QuarterTurn.Platform.Desktop;
 /// </summary>
 sealed unsafe class MeshCache(Action<string> log) : IDisposable
 {
-    const int EvictAfterFrames = 600;
-
-    sealed class Entry
+    sealed class Entry : IUsedInFrame
     {
         public RlMesh gpu;
         public bool drawable;
         public int version;
-        public long lastUsed;
+        public long LastUsed { get; set; }
     }
 
     readonly Dictionary<Mesh, Entry> entries = [];
@@ -37,25 +35,12 @@ sealed unsafe class MeshCache(Action<string> log) : IDisposable
             entry.drawable = TryUpload(mesh, out entry.gpu);
             entry.version = mesh.Version;
         }
-        entry.lastUsed = frame;
+        entry.LastUsed = frame;
         gpu = entry.gpu;
         return entry.drawable;
     }
 
-    public void Sweep(long frame)
-    {
-        foreach (var (mesh, entry) in entries)
-        {
-            if (frame - entry.lastUsed > EvictAfterFrames)
-                stale.Add(mesh);
-        }
-        foreach (var mesh in stale)
-        {
-            Release(entries[mesh]);
-            entries.Remove(mesh);
-        }
-        stale.Clear();
-    }
+    public void Sweep(long frame) => Eviction.Sweep(entries, stale, frame, Release);
 
     bool TryUpload(Mesh mesh, out RlMesh gpu)
     {

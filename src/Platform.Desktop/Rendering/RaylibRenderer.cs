@@ -33,6 +33,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened: " + DisplayCheck.NoDisplay);
         // Escape belongs to the game, not to raylib's quit shortcut.

@@ -10,7 +10,6 @@ sealed class FontCache : IDisposable
 {
     /// <summary>Bigger sizes are drawn scaled up from this one, to keep atlases small.</summary>
     const int MaxLoadedSize = 200;
-    const int EvictAfterFrames = 600;
 
     // Printable ASCII, the Turkish letters, and the few symbols the screens use.
     static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
@@ -66,20 +65,7 @@ sealed class FontCache : IDisposable
         return new FontFace(Raylib.GetFontDefault(), size, 1.2f, owned: false);
     }
 
-    public void Sweep(long frame)
-    {
-        foreach (var (key, face) in faces)
-        {
-            if (frame - face.LastUsed > EvictAfterFrames)
-                stale.Add(key);
-        }
-        foreach (var key in stale)
-        {
-            Unload(faces[key]);
-            faces.Remove(key);
-        }
-        stale.Clear();
-    }
+    public void Sweep(long frame) => Eviction.Sweep(faces, stale, frame, Unload);
 
     static void Unload(FontFace face)
     {

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>One font at one pixel height: the raylib font and what layout needs to know of its glyphs.</summary>
-sealed unsafe class FontFace
+sealed unsafe class FontFace : IUsedInFrame
 {
     readonly Dictionary<int, int> glyphs = [];
     readonly int fallback;

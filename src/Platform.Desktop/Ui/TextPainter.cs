@@ -57,7 +57,7 @@ sealed class TextPainter(FontCache fonts)
     void Layout(string text, FontFace face, float maxWidth)
     {
         lines.Clear();
-        for (int start = 0; ; )
+        for (int start = 0; ;)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0)

@@ -6,13 +6,11 @@ namespace QuarterTurn.Platform.Desktop;
 /// <summary>GPU copies of the game's textures, refreshed when <see cref="Texture2D.Version"/> moves on.</summary>
 sealed unsafe class TextureCache : IDisposable
 {
-    const int EvictAfterFrames = 600;
-
-    sealed class Entry
+    sealed class Entry : IUsedInFrame
     {
         public RlTexture gpu;
         public int version;
-        public long lastUsed;
+        public long LastUsed { get; set; }
     }
 
     readonly Dictionary<Texture2D, Entry> entries = [];
@@ -32,7 +30,7 @@ sealed unsafe class TextureCache : IDisposable
             Raylib.GenTextureMipmaps(ref entry.gpu);
             entry.version = texture.Version;
         }
-        entry.lastUsed = frame;
+        entry.LastUsed = frame;
         return entry.gpu.Id;
     }
 
@@ -57,20 +55,7 @@ sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
-    public void Sweep(long frame)
-    {
-        foreach (var (texture, entry) in entries)
-        {
-            if (frame - entry.lastUsed > EvictAfterFrames)
-                stale.Add(texture);
-        }
-        foreach (var texture in stale)
-        {
-            Raylib.UnloadTexture(entries[texture].gpu);
-            entries.Remove(texture);
-        }
-        stale.Clear();
-    }
+    public void Sweep(long frame) => Eviction.Sweep(entries, stale, frame, static e => Raylib.UnloadTexture(e.gpu));
 
     public void Dispose()
     {

@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+
+namespace QuarterTurn.Desktop.Tests;
+
+/// <summary>The desktop test app running in its own process, its output read line by line.</summary>
+sealed class TestAppProcess : IDisposable
+{
+    readonly Process process;
+    readonly BlockingCollection<string> pending = [];
+    readonly StringBuilder transcript = new();
+
+    TestAppProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Receive(e.Data, "");
+        process.ErrorDataReceived += (_, e) => Receive(e.Data, "stderr: ");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <param name="display">DISPLAY for the app; null leaves it unset.</param>
+    public static TestAppProcess Start(string? display, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.TestApp.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+        return new TestAppProcess(Process.Start(start)!);
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Transcript
+    {
+        get
+        {
+            lock (transcript)
+                return transcript.ToString();
+        }
+    }
+
+    void Receive(string? line, string prefix)
+    {
+        if (line is null)
+            return;
+        lock (transcript)
+            transcript.AppendLine(prefix + line);
+        if (prefix.Length == 0)
+            pending.Add(line);
+    }
+
+    /// <summary>The next line of standard output that matches, skipping the others; fails on time-out.</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout, List<string>? skipped = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (pending.TryTake(out var line, TimeSpan.FromMilliseconds(50)))
+            {
+                if (match(line))
+                    return line;
+                skipped?.Add(line);
+            }
+        }
+        throw new TimeoutException($"No expected line within {timeout.TotalSeconds} s. Output so far:\n{Transcript}");
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+            throw new TimeoutException($"The test app did not exit within {timeout.TotalSeconds} s. Output:\n{Transcript}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        Tools.Stop(process);
+        pending.Dispose();
+    }
+}

@@ -1,0 +1,57 @@
+using QuarterTurn.Platform.Desktop;
+
+namespace QuarterTurn.Desktop.Tests;
+
+public sealed class UrlOpenerTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("qt-url-").FullName;
+
+    [Theory]
+    [InlineData("https://example.com/app?id=1&x=2", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("mailto:help@example.com?subject=Quarter%20Turn&body=Hi", true)]
+    [InlineData("HTTPS://EXAMPLE.COM/", true)]
+    [InlineData("https://example.com/a b; touch /tmp/owned", true)] // one argument, no shell: harmless
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.com/file", false)]
+    [InlineData("example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("https://example.com/\nsecond", false)]
+    [InlineData("", false)]
+    public void Only_web_and_mail_links_reach_the_handler_as_one_argument(string url, bool opened)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var record = Path.Combine(folder, "args");
+        var launcher = Path.Combine(folder, "open");
+        File.WriteAllText(launcher, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{record}'\n");
+        File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var log = new List<string>();
+
+        using (var process = new XdgUrlOpener(log.Add, launcher).Launch(url))
+            process?.WaitForExit();
+
+        Assert.Equal(opened, File.Exists(record));
+        if (opened)
+        {
+            Assert.Equal(["1", url], File.ReadAllLines(record));
+            Assert.Empty(log);
+        }
+        else
+        {
+            Assert.Contains("only http, https and mailto", Assert.Single(log));
+        }
+    }
+
+    [Fact]
+    public void A_missing_handler_is_logged_not_thrown()
+    {
+        var log = new List<string>();
+        new XdgUrlOpener(log.Add, Path.Combine(folder, "no-such-opener")).Open("https://example.com");
+        Assert.Contains("could not start", Assert.Single(log));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
