@@ -1,11 +1,12 @@
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace QuarterTurn.Platform.Desktop;
 
 static unsafe class ImageReadback
 {
     /// <summary>RGBA8 bytes, top row first, fully opaque: captures stand for an opaque picture.</summary>
-    public static byte[] ToRgba(ref Image image)
+    public static byte[] ToRgba(ref RlImage image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -17,7 +18,7 @@ static unsafe class ImageReadback
     }
 
     /// <summary>Writes the image as PNG whatever the path's extension, never leaving half a file behind.</summary>
-    public static void WritePng(Image image, string path)
+    public static void WritePng(RlImage image, string path)
     {
         int size = 0;
         byte* png;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace QuarterTurn.Platform.Desktop;
 
@@ -60,7 +61,7 @@ sealed unsafe class LitShader : IDisposable
         """;
 
     Shader shader;
-    Material material;
+    RlMaterial material;
     readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
@@ -77,7 +78,7 @@ sealed unsafe class LitShader : IDisposable
         viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        material = new Material
+        material = new RlMaterial
         {
             Shader = shader,
             Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(MaterialMapCount * sizeof(MaterialMap))),

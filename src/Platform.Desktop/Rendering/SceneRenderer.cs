@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace QuarterTurn.Platform.Desktop;
 
@@ -9,7 +10,7 @@ sealed class SceneRenderer : IDisposable
     readonly MeshCache meshes;
     readonly InstanceBatcher batcher = new();
     readonly LitShader shader;
-    Material unlit;
+    RlMaterial unlit;
     readonly bool hasUnlit;
 
     public SceneRenderer(Action<string> log)
