@@ -30,6 +30,12 @@ public sealed class SoundBank
     /// <summary>Rendered once for the whole process: the clips are read-only, so every scene can share them.</summary>
     public static SoundBank Shared => shared.Value;
 
+    /// <summary>
+    /// Starts rendering <see cref="Shared"/> on a worker thread, so that it is ready, or nearly, by the time the
+    /// first scene asks for it while the window opens. Reading <see cref="Shared"/> waits for it to finish.
+    /// </summary>
+    public static void Prepare() => _ = Task.Run(() => shared.Value);
+
     public AudioClip background { get; }
     public AudioClip buttonClick { get; }
     public AudioClip rotateBridge { get; }

@@ -64,11 +64,15 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void Synthesis_is_the_same_every_time()
+    public void Synthesis_is_the_same_every_time_and_on_any_thread()
     {
-        var again = SoundBank.Synthesize();
-        for (int i = 0; i < bank.All.Count; i++)
-            Assert.True(bank.All[i].Pcm.SequenceEqual(again.All[i].Pcm), bank.All[i].name);
-        Assert.Same(SoundBank.Shared, SoundBank.Shared);
+        SoundBank.Prepare();
+        var shared = SoundBank.Shared;
+        foreach (var again in new[] { SoundBank.Synthesize(), shared })
+        {
+            for (int i = 0; i < bank.All.Count; i++)
+                Assert.True(bank.All[i].Pcm.SequenceEqual(again.All[i].Pcm), bank.All[i].name);
+        }
+        Assert.Same(shared, SoundBank.Shared);
     }
 }
