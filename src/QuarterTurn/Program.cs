@@ -1,1 +1,30 @@
-Console.WriteLine("Quarter Turn");
+using QuarterTurn;
+using QuarterTurn.Platform.Desktop;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+if (options.Version)
+{
+    Console.WriteLine($"Quarter Turn {version}");
+    return 0;
+}
+
+var displayProblem = DisplayCheck.Problem();
+if (displayProblem is not null)
+{
+    Console.Error.WriteLine(displayProblem);
+    return 1;
+}
+
+return GameWindow.Run(options, version);

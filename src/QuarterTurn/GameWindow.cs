@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using QuarterTurn.Game;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Desktop;
+
+namespace QuarterTurn;
+
+/// <summary>Opens the window, runs the game's frames in real time, and closes everything in order.</summary>
+public static class GameWindow
+{
+    public static int Run(CommandLine options, string version)
+    {
+        // The sounds take a moment to synthesise: start now, while the window opens.
+        SoundBank.Prepare();
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        using var audio = new RaylibAudioOutput(Console.WriteLine);
+        Engine engine;
+        try
+        {
+            engine = new Engine(new EngineOptions
+            {
+                Backends = new Backends
+                {
+                    Renderer = renderer,
+                    Audio = audio,
+                    Input = new RaylibInputSource(),
+                    Clipboard = new RaylibClipboard(),
+                    UrlOpener = new XdgUrlOpener(Console.WriteLine),
+                },
+                Scenes = GameScenes.Create(),
+                DataDir = dataDir,
+                Seed = options.Seed,
+                Version = version,
+            });
+        }
+        catch (DataFolderLockedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (engine)
+        {
+            engine.TargetFrameRate = 60;
+            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+            var frames = 0;
+            while (!engine.QuitRequested)
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                engine.Frame(now - last);
+                last = now;
+                frames++;
+                if (options.Frames is { } limit && frames >= limit)
+                {
+                    if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                    break;
+                }
+            }
+        }
+        return 0;
+    }
+}
