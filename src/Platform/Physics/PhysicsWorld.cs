@@ -51,7 +51,6 @@ internal sealed class PhysicsWorld(Engine engine)
             if (c.empty || !Crosses(c.worldMin, c.worldMax, origin, invDir, best)) continue;
 
             var o = Vector3.Transform(origin, c.worldToBox);
-            if (MathF.Abs(o.X) < 0.5f && MathF.Abs(o.Y) < 0.5f && MathF.Abs(o.Z) < 0.5f) continue;
             var d = Vector3.TransformNormal(dir, c.worldToBox);
             var half = new Vector3(0.5f);
             if (!Enters(-half, half, o, Reciprocal(d), best, out var t, out var axis)) continue;
@@ -96,7 +95,10 @@ internal sealed class PhysicsWorld(Engine engine)
         return tEnter <= tExit && tExit >= 0 && tEnter <= maxT;
     }
 
-    /// <summary>Where a ray from outside enters the box, within [0, maxT]; <paramref name="axis"/> is the face's axis.</summary>
+    /// <summary>
+    /// Where a ray from outside enters the box, within [0, maxT]; <paramref name="axis"/> is the face's axis. A ray
+    /// that starts inside enters behind its origin, so the box is ignored.
+    /// </summary>
     static bool Enters(Vector3 min, Vector3 max, Vector3 origin, Vector3 invDir, float maxT, out float tEnter, out int axis)
     {
         var t1 = (min - origin) * invDir;
