@@ -1,0 +1,9 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Platform.Tests.Animation;
+
+/// <summary>A component with a float for clips to drive, as a UI graphic's alpha would be.</summary>
+public sealed class Fader : Behaviour
+{
+    public float alpha = 1f;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Tests.Core;
+
+namespace QuarterTurn.Platform.Tests.Rendering;
+
+[Collection("engine")]
+public sealed class SceneDrawerTests
+{
+    static MeshRenderer Part(string name, Material? material, Vector3 position, bool withMesh = true)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var filter = go.AddComponent<MeshFilter>();
+        if (withMesh) filter.sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build(name);
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    static Camera MainCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(0, 5, -10);
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void A_frame_draws_the_visible_meshes_through_the_main_camera_in_the_scene_light()
+    {
+        using var f = new EngineFixture();
+        var camera = MainCamera();
+        camera.fieldOfView = 45;
+        camera.backgroundColor = Color.FromHex(0x87CEEB);
+        camera.skyTopColor = Color.FromHex(0x1E90FF);
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50, 30, 0);
+        sun.intensity = 0.8f;
+        sun.color = Color.FromHex(0xFFF4E0);
+        RenderSettings.ambientLight = Color.grey;
+        RenderSettings.fog = true;
+        RenderSettings.fogEndDistance = 80;
+
+        var tint = new Material("Tile") { color = new Color(1, 0, 0) };
+        var shown = Part("shown", tint, new Vector3(1, 2, 3));
+        Part("untinted", null, Vector3.Zero);
+        Part("disabled", tint, Vector3.Zero).enabled = false;
+        Part("inactive", tint, Vector3.Zero).gameObject.SetActive(false);
+        Part("no mesh", tint, Vector3.Zero, withMesh: false);
+
+        f.Step();
+        var list = f.Engine.LastDrawList;
+
+        Assert.True(list.hasCamera);
+        Assert.Equal(45, list.view.fieldOfView);
+        Assert.Equal(new Vector3(0, 5, -10), list.view.cameraToWorld.Translation);
+        Assert.Equal(camera.backgroundColor, list.view.clearColor);
+        Assert.Equal(camera.skyTopColor, list.view.skyTop);
+        Assert.True(Vector3.Distance(sun.transform.forward, list.view.lightDirection) < 1e-5f);
+        Assert.Equal(0.8f, list.view.lightIntensity);
+        Assert.Equal(sun.color, list.view.lightColor);
+        Assert.Equal(Color.grey, list.view.ambientColor);
+        Assert.True(list.view.fog);
+        Assert.Equal(80, list.view.fogEnd);
+
+        Assert.Equal(2, list.meshes.Count);
+        var draw = list.meshes.Single(d => d.mesh.name == "shown");
+        Assert.Equal(shown.transform.localToWorldMatrix, draw.localToWorld);
+        Assert.Equal(new Color(1, 0, 0), draw.color);
+        Assert.Equal(tint.id, draw.materialId);
+        Assert.Equal(Color.white, list.meshes.Single(d => d.mesh.name == "untinted").color);
+        Assert.Equal(2, ((HeadlessRenderer)f.Engine.Backends.Renderer).LastMeshCount);
+    }
+
+    [Fact]
+    public void Without_a_main_camera_nothing_is_drawn_and_a_destroyed_renderer_leaves_the_list()
+    {
+        using var f = new EngineFixture();
+        var r = Part("box", new Material(), Vector3.Zero);
+        f.Step();
+        Assert.False(f.Engine.LastDrawList.hasCamera);
+        Assert.Empty(f.Engine.LastDrawList.meshes);
+
+        MainCamera();
+        f.Step();
+        Assert.Single(f.Engine.LastDrawList.meshes);
+        EngineObject.Destroy(r.gameObject);
+        f.Step();
+        f.Step();
+        Assert.Empty(f.Engine.LastDrawList.meshes);
+    }
+
+    [Fact]
+    public void Each_scene_starts_from_the_default_look()
+    {
+        using var f = new EngineFixture(() => RenderSettings.fog = true);
+        Assert.True(RenderSettings.fog);
+        SceneManager.LoadScene("Other");
+        f.Step();
+        Assert.False(RenderSettings.fog);
+    }
+}
