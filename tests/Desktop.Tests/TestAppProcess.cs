@@ -21,7 +21,12 @@ sealed class TestAppProcess : IDisposable
     }
 
     /// <param name="display">DISPLAY for the app; null leaves it unset.</param>
-    public static TestAppProcess Start(string? display, params string[] args)
+    public static TestAppProcess Start(string? display, params string[] args) => StartProgram("Desktop.TestApp.dll", display, args);
+
+    /// <summary>The game itself.</summary>
+    public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
+
+    static TestAppProcess StartProgram(string program, string? display, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -31,7 +36,7 @@ sealed class TestAppProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.TestApp.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");

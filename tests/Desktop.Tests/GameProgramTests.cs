@@ -1,0 +1,38 @@
+namespace QuarterTurn.Desktop.Tests;
+
+/// <summary>The game's executable: its options, and its answer when no window can open.</summary>
+public sealed class GameProgramTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "10x")]
+    [InlineData("--window", "540x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed")]
+    [InlineData("--screenshot", "a.png")]   // a screenshot needs a number of frames
+    public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
+    {
+        using var game = TestAppProcess.StartGame(null, args);
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("Usage: QuarterTurn", game.Transcript);
+    }
+
+    [Theory]
+    [InlineData("--help", "Usage: QuarterTurn")]
+    [InlineData("--version", "Quarter Turn 1.0.0")]
+    public void Help_and_version_answer_without_a_window(string option, string expected)
+    {
+        using var game = TestAppProcess.StartGame(null, option);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains(expected, game.Transcript);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_1()
+    {
+        using var game = TestAppProcess.StartGame(null, "--frames", "1");
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("No display: set DISPLAY or run under xvfb-run.", game.Transcript);
+    }
+}
