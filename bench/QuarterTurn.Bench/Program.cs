@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
+using QuarterTurn.Bench.Run;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["restart-memory", ..]) RestartMemory.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
