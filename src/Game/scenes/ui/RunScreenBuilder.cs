@@ -1,0 +1,86 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using static QuarterTurn.Game.Scenes.UiKit;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The run's screens: the top bar and score, the continue offer and prompt, the game-over card.</summary>
+internal static class RunScreenBuilder
+{
+    public static void BuildPrompt(UIManager ui, Transform main)
+    {
+        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, "TAP TO CONTINUE", "or press Space", ui.StartGame);
+    }
+
+    public static void BuildHud(UIManager ui, Transform main)
+    {
+        ui.header = Node("Header", main, Top, Vector2.Zero, new Vector2(0, 200));
+        var bar = ui.header.GetComponent<RectTransform>()!;
+        bar.anchorMin = new Vector2(0, 1);
+        bar.anchorMax = new Vector2(1, 1);
+        bar.pivot = new Vector2(0.5f, 1);
+        bar.sizeDelta = new Vector2(0, 200);
+        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white);
+        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C));
+
+        ui.score = Shadowed(Label("Score", main, Top, new Vector2(0, -230), new Vector2(700, 240), "0", 200, Color.white, bold: true));
+        ui.score.shadowOffset = new Vector2(0, -8);
+        UiAnimations.ScorePop(ui.score.gameObject);
+    }
+
+    /// <summary>A dark rounded chip with a picture and a number, at a corner of the top bar.</summary>
+    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint)
+    {
+        var chip = Node(name, header, corner, position, new Vector2(300, 104));
+        Paint(chip, UiStyle.Chip, 52, catchesTaps: false);
+        Icon("Icon", chip.transform, picture, new Vector2(0, 0.5f), new Vector2(18, 0), 76, tint);
+        return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "0",
+            56, Color.white, TextAnchor.MiddleLeft, bold: true);
+    }
+
+    public static void BuildGameOver(UIManager ui, Transform main)
+    {
+        ui.menuButtons = Node("MenuButtons", main, Centre, new Vector2(0, -60), new Vector2(860, 640));
+        ui.menuButtons.AddComponent<PanelFade>();
+        var card = Card("Card", ui.menuButtons.transform, Vector2.Zero, new Vector2(860, 640)).transform;
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
+        Pill("RestartBtn", card, Centre, new Vector2(0, 10), new Vector2(620, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        Pill("RunnersBtn", card, Centre, new Vector2(-160, -185), new Vector2(300, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _);
+        Pill("MapsBtn", card, Centre, new Vector2(160, -185), new Vector2(300, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _);
+        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
+            UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
+    }
+
+    public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)
+    {
+        ui.continueLostGame = Fill("ContinueLostGame", main);
+        Backdrop(ui.continueLostGame.transform);
+        var panel = Node("Panel", ui.continueLostGame.transform, Centre, new Vector2(0, -60), new Vector2(860, 860));
+        panel.AddComponent<PanelFade>();
+        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 860)).transform;
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
+
+        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -60), new Vector2(660, 150), UiStyle.Go,
+            "", null, ui.ResumeLostGameByCoins, out var caption);
+        caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
+        caption.alignment = TextAnchor.MiddleLeft;
+        caption.text = "Continue";
+        var price = Node("Price", ui.continueByCoinsBtn.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(230, 114));
+        Paint(price, new Color(1, 1, 1, 0.25f), 57, catchesTaps: false);
+        Icon("Coin", price.transform, Icons.Coin, new Vector2(0, 0.5f), new Vector2(16, 0), 80, Color.white);
+        var priceText = price.AddComponent<ContinuePriceText>();
+        priceText.gameManager = gameManager;
+        priceText.label = Label("Value", price.transform, new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(110, 114), "",
+            UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
+
+        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -230), new Vector2(660, 130), UiStyle.Sky,
+            "Watch a video", Icons.Video, ui.ResumeLostGameByAds, out _);
+
+        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 30), new Vector2(420, 100));
+        Paint(decline, Color.clear);
+        Press(decline, ui.EndGame);
+        Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using static QuarterTurn.Game.Scenes.UiKit;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The start screen: title, the prompt under everything, the daily reward and the menu buttons.</summary>
+internal static class StartScreenBuilder
+{
+    /// <summary>The start prompt covers the whole canvas, so a tap anywhere that is not a button starts.</summary>
+    public static void BuildPrompt(UIManager ui, Transform main)
+    {
+        ui.tapToStart = Prompt("TapToStart", main, "TAP TO START", "or press Space", ui.StartGame);
+    }
+
+    public static GameObject Prompt(string name, Transform parent, string caption, string hint, Action action)
+    {
+        var go = Fill(name, parent);
+        Paint(go, Color.clear);
+        Press(go, action, click: false);
+        var call = Node("Call", go.transform, Bottom, new Vector2(0, 700), new Vector2(900, 260));
+        UiAnimations.Breathe(call);
+        Icon("Tap", call.transform, Icons.Tap, Top, new Vector2(0, 0), 120, Color.white).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Shadowed(Label("Caption", call.transform, Bottom, new Vector2(0, 40), new Vector2(900, 90), caption,
+            72, Color.white, bold: true));
+        Shadowed(Label("Hint", go.transform, Bottom, new Vector2(0, 630), new Vector2(900, 60), hint,
+            UiStyle.SmallSize, new Color(1, 1, 1, 0.85f)));
+        return go;
+    }
+
+    public static void BuildMenu(UIManager ui, Transform main)
+    {
+        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), "Quarter\nTurn",
+            UiStyle.TitleSize, Color.white, bold: true));
+        ui.title.shadowOffset = new Vector2(0, -9);
+        Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
+            "Swing the bridges. Keep running.", UiStyle.BodySize, Color.white));
+
+        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 420), new Vector2(640, 128), UiStyle.Warm,
+            "Ödülünü Al", Icons.Gift, ui.GrabDailyReward, out var caption);
+        ui.dailyRewardBtnText = caption;
+        UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
+
+        const float row = 150, tile = 176;
+        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, "Runners", ui.SelectCharacter);
+        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, "Maps", ui.SelectMap);
+        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
+        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, "Settings", ui.ShowSettingsUI);
+        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, "Store", ui.ShowStoreUI);
+    }
+
+    /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
+    public static void BuildTutorial(UIManager ui, Transform main)
+    {
+        ui.tutorial1 = Pointer("Tutorial1", main, new Vector2(150, 760));
+        ui.baloon1 = Balloon("Baloon1", main, new Vector2(0, 985), "Tap anywhere to start running!");
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(250, 570));
+        ui.baloon2 = Balloon("Baloon2", main, new Vector2(0, 660), "Tap to swing the bridges\nacross the gaps!");
+    }
+
+    static GameObject Pointer(string name, Transform parent, Vector2 position)
+    {
+        var image = Icon(name, parent, Icons.Hand, Bottom, position, 160, Color.white);
+        UiAnimations.Breathe(image.gameObject);
+        image.gameObject.SetActive(false);
+        return image.gameObject;
+    }
+
+    static GameObject Balloon(string name, Transform parent, Vector2 position, string text)
+    {
+        var go = Node(name, parent, Bottom, position, new Vector2(760, 170));
+        Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
+        Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
+        go.SetActive(false);
+        return go;
+    }
+}

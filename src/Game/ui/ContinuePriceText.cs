@@ -1,0 +1,12 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>Writes the price of a continue on the offer's coin button each time the offer opens.</summary>
+public sealed class ContinuePriceText : Behaviour
+{
+    public GameManager gameManager = null!;
+    public Text label = null!;
+
+    protected override void OnEnable() => label.text = gameManager.coinsToRecover.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,20 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+/// <summary>
+/// What the screens read of the screenshot service: its switch and the last capture. The capture itself comes
+/// with the share screen; until then no scene holds one.
+/// </summary>
+public sealed class ScreenshotSharer : Behaviour
+{
+    static ScreenshotSharer() => StaticState.Register(() => Instance = null);
+
+    public static ScreenshotSharer? Instance { get; private set; }
+
+    public bool disableSharing;
+
+    public Texture2D? CapturedScreenshot { get; private set; }
+
+    protected override void Awake() => Instance ??= this;
+}
