@@ -5,10 +5,11 @@ namespace QuarterTurn.Game;
 /// <summary>The switch for premium features (the share screen). The first one met stays for the whole process.</summary>
 public sealed class PremiumFeaturesManager : Behaviour
 {
-    static PremiumFeaturesManager? instance;
+    static PremiumFeaturesManager instance = null!;
 
-    static PremiumFeaturesManager() => StaticState.Register(() => instance = null);
+    static PremiumFeaturesManager() => StaticState.Register(() => instance = null!);
 
+    /// <summary>The switch of the first scene that had one; null when none has been met.</summary>
     public static PremiumFeaturesManager? Instance => instance;
 
     public bool enablePremiumFeatures = true;

@@ -35,7 +35,7 @@ public static class GameSceneBuilder
         gameManager.turnRightPathArray = [.. TrackLayouts.TurnRight.Select(paths.TurnRight)];
 
         gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
-        gameManager.uIManager = new GameObject("Canvas").AddComponent<UIManager>();
+        gameManager.uIManager = MainUiBuilder.Build(gameManager);
         new GameObject("ADManager");
         new GameObject("ADManager2");
     }

@@ -17,9 +17,9 @@ internal static class ExitDialogBuilder
         var panel = Node("Panel", handler.dialog.transform, Centre, Vector2.Zero, new Vector2(820, 560));
         panel.AddComponent<PanelFade>();
         var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(820, 560)).transform;
-        handler.titleText = Label("Title", card, Top, new Vector2(0, -70), new Vector2(720, 110), handler.title,
+        handler.titleText = Label("ExitTitle", card, Top, new Vector2(0, -70), new Vector2(720, 110), handler.title,
             UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        handler.messageText = Label("Message", card, Top, new Vector2(0, -190), new Vector2(720, 110), handler.message,
+        handler.messageText = Label("ExitMessage", card, Top, new Vector2(0, -190), new Vector2(720, 110), handler.message,
             UiStyle.BodySize, UiStyle.SoftInk);
         Pill("NoBtn", card, Bottom, new Vector2(-175, 60), new Vector2(320, 130), UiStyle.Light, handler.noButton, null,
             handler.Cancel, out handler.noText, UiStyle.Ink);

@@ -28,7 +28,7 @@ internal static class Icons
         .ToTexture());
 
     static readonly Lazy<Texture2D> gear = new(() => new IconPainter(Size)
-        .Fill(p => Gear(p), Color.white)
+        .Fill(p => GearShape(p), Color.white)
         .Erase(p => Circle(p, Vector2.Zero, 0.27f))
         .ToTexture());
 
@@ -127,7 +127,7 @@ internal static class Icons
         return Polygon(p, corners);
     }
 
-    static float Gear(Vector2 p)
+    static float GearShape(Vector2 p)
     {
         var body = Circle(p, Vector2.Zero, 0.6f);
         var teeth = float.MaxValue;

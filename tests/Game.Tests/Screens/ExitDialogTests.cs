@@ -1,0 +1,61 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Tests.Screens;
+
+public sealed class ExitDialogTests
+{
+    static string Said(Testing.TestGame game, string name) => game.Find(name)!.GetComponent<Text>()!.text;
+
+    static string Caption(Testing.TestGame game, string button) =>
+        game.Find(button)!.transform.Find("Caption")!.gameObject.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void Esc_asks_with_the_handlers_texts_and_holds_the_game_still_until_answered()
+    {
+        using var game = ScreenKit.Start();
+        game.Click("TapToStart");
+        var before = Time.time;
+
+        game.PressKey(KeyCode.Escape);
+        Assert.NotNull(game.Find("Dialog"));
+        Assert.Equal(["Exit Game", "Are you sure you want to exit?", "Yes", "No"],
+            [Said(game, "ExitTitle"), Said(game, "ExitMessage"), Caption(game, "YesBtn"), Caption(game, "NoBtn")]);
+        var frozen = Time.time;
+        game.Run(1);
+        Assert.Equal(frozen, Time.time);
+
+        game.Click("NoBtn");
+        Assert.Null(game.Find("Dialog"));
+        game.Run(0.5);
+        Assert.True(Time.time > frozen);
+        Assert.True(frozen >= before);
+        Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void A_second_Esc_closes_the_question_and_Yes_quits()
+    {
+        using var game = ScreenKit.Start();
+        game.PressKey(KeyCode.Escape);
+        game.PressKey(KeyCode.Escape);
+        Assert.Null(game.Find("Dialog"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.PressKey(KeyCode.Escape);
+        game.Click("YesBtn");
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Texts_set_on_the_handler_are_the_ones_the_question_shows()
+    {
+        using var game = ScreenKit.Start();
+        var handler = game.Find<AndroidBackButtonHandler>()!;
+        handler.title = "Çıkış";
+        handler.message = "Oyundan çıkmak istiyor musun?";
+        game.PressKey(KeyCode.Escape);
+        Assert.Equal("Çıkış", Said(game, "ExitTitle"));
+        Assert.Equal("Oyundan çıkmak istiyor musun?", Said(game, "ExitMessage"));
+    }
+}

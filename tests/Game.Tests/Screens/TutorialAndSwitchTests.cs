@@ -1,0 +1,59 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Tests.Screens;
+
+public sealed class TutorialAndSwitchTests
+{
+    [Fact]
+    public void A_first_launch_shows_how_to_start_then_how_to_play_and_never_again()
+    {
+        using var game = Testing.TestGame.Start("Main");
+        var ui = game.Ui();
+        game.Run(0.4);
+        Assert.False(ui.tutorial1.activeSelf);
+        game.Run(0.2);
+        Assert.True(ui.tutorial1.activeInHierarchy && ui.baloon1.activeInHierarchy);
+
+        game.Click("TapToStart");
+        Assert.False(ui.tutorial1.activeSelf);
+        Assert.Equal(1, game.Prefs.GetInt("Tutorial", 0));
+        Assert.Single(game.Log, "tıklandı");
+        game.Run(0.5);
+        Assert.True(ui.tutorial2.activeInHierarchy && ui.baloon2.activeInHierarchy);
+        game.Run(4.5);
+        Assert.False(ui.tutorial2.activeSelf || ui.baloon2.activeSelf);
+
+        game.Relaunch();
+        game.Run(1);
+        Assert.False(game.Ui().tutorial1.activeSelf);
+    }
+
+    [Fact]
+    public void The_first_premium_switch_stays_in_force_and_a_later_copy_removes_itself()
+    {
+        using var game = ScreenKit.Start();
+        var first = PremiumFeaturesManager.Instance!;
+        Assert.True(game.Ui().IsPremiumFeaturesEnabled());
+        first.enablePremiumFeatures = false;
+
+        game.Ui().RestartGame();
+        game.Run(0.3);
+
+        Assert.Same(first, PremiumFeaturesManager.Instance);
+        Assert.False(game.Ui().IsPremiumFeaturesEnabled());
+        // The reloaded scene's own switch is gone already; only the kept one is left.
+        Assert.DoesNotContain(SceneManager.GetActiveScene().GetRootGameObjects(), go => go.GetComponent<PremiumFeaturesManager>() is not null);
+        Assert.True(first);
+    }
+
+    [Fact]
+    public void A_game_over_with_premium_features_but_no_screenshot_service_shows_no_share_screen()
+    {
+        using var game = ScreenKit.Start(coins: 0);
+        game.PlayAndFall(3);
+        game.Run(2);
+        Assert.True(game.Ui().menuButtons.activeSelf);
+        Assert.False(game.Ui().shareUI.activeSelf);
+        game.AssertNoErrors();
+    }
+}
