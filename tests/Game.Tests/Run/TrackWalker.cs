@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Scenes;
 using System.Numerics;
 using QuarterTurn.Platform;
 using QuarterTurn.Testing;
@@ -7,8 +8,6 @@ namespace QuarterTurn.Game.Tests.Run;
 /// <summary>Stands in for the runner: carries the camera along the track so that old paths sink out of view.</summary>
 internal static class TrackWalker
 {
-    static readonly Vector3 CameraOffset = new(-6, 12, -6);
-
     /// <summary>Frames with the camera above path <paramref name="ahead"/> of the track; returns the paths recycled.</summary>
     public static int Walk(TestGame game, int frames, int ahead = 3)
     {
@@ -19,7 +18,7 @@ internal static class TrackWalker
         {
             var oldest = manager.listPath[0];
             var target = manager.listPath[Math.Min(ahead, manager.listPath.Count - 1)];
-            camera.position = target.transform.position + CameraOffset;
+            camera.position = target.transform.position + GameSceneBuilder.CameraPosition;
             game.Step();
             if (manager.listPath[0] != oldest) recycled++;
         }

@@ -10,6 +10,12 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>
+    /// Behind and above the runner's start, looking down the diagonal the track climbs along, so that paths left
+    /// behind sink below the view.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(-9, 16, -9);
+
     public static void Build(MapTheme theme)
     {
         ServiceObjects.Build();
@@ -21,8 +27,8 @@ public static class GameSceneBuilder
         var controller = new GameObject("GameController") { tag = "GameController" };
         var gameManager = controller.AddComponent<GameManager>();
         gameManager.initialPath = 9;
-        gameManager.minPathNumber = 3;
-        gameManager.maxPathNumber = 7;
+        gameManager.minPathNumber = 2;
+        gameManager.maxPathNumber = 5;
         gameManager.rotateBridgeTime = 0.15f;
         gameManager.goldFrequency = 0.35f;
         gameManager.coinsToRecover = 30;
@@ -43,12 +49,10 @@ public static class GameSceneBuilder
     static GameObject BuildCamera(MapTheme theme)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        // Behind and above the runner, looking down the diagonal the track climbs along, so that paths left
-        // behind sink below the view.
-        go.transform.position = new Vector3(-6, 12, -6);
-        go.transform.eulerAngles = new Vector3(50, 45, 0);
+        go.transform.position = CameraPosition;
+        go.transform.eulerAngles = new Vector3(48, 45, 0);
         var camera = go.AddComponent<Camera>();
-        camera.fieldOfView = 60;
+        camera.fieldOfView = 50;
         camera.farClipPlane = 200;
         camera.backgroundColor = theme.skyHorizon;
         camera.skyTopColor = theme.skyTop;
