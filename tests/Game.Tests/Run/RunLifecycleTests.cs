@@ -21,13 +21,24 @@ public sealed class RunLifecycleTests
         if (used)
         {
             game.StartAndFall(score);
-            game.Manager().RecoverLostGame(true);
+            game.Run(1.1);
+            game.Manager().uIManager.ResumeLostGameByCoins();
         }
         events.Clear();
 
         game.StartAndFall(score);
 
         Assert.Equal([GameEvent.Start, expected], events);
+        var offer = game.Manager().uIManager;
+        game.Run(0.9);
+        Assert.False(offer.continueLostGame.activeSelf);
+        game.Run(0.15);
+        Assert.Equal(expected == GameEvent.PreGameOver, offer.continueLostGame.activeSelf);
+        if (expected == GameEvent.PreGameOver)
+        {
+            Assert.True(offer.continueByCoinsBtn.activeSelf);
+            Assert.False(offer.continueByAdsBtn.activeSelf);
+        }
         game.AssertNoErrors();
     }
 
