@@ -34,27 +34,39 @@ sealed class SceneRenderer : IDisposable
         }
         ref readonly var view = ref frame.view;
         Raylib.ClearBackground(view.clearColor.ToRl());
-        SkyPainter.Draw(view, width, height);
-
         var camera = WorldMirror.Camera(view);
         double near = view.nearClip > 0 ? view.nearClip : 0.1;
         double far = view.farClip > near ? view.farClip : near + 1000;
         Rlgl.SetClipPlanes(near, far);
+        batcher.Build(frame.meshes);
+
         Raylib.BeginMode3D(camera);
         if (shader.IsValid)
             shader.SetView(view, camera.Position);
-        batcher.Build(frame.meshes);
-        // Opaque groups first, so that see-through ones blend over what lies behind them.
-        DrawGroups(frameIndex, translucent: false);
-        DrawGroups(frameIndex, translucent: true);
+        bool translucent = DrawGroups(frameIndex, translucent: false);
         Raylib.EndMode3D();
+        // After the opaque meshes, so that the sky is only shaded where nothing covers it.
+        SkyPainter.DrawBehind(view, width, height);
+        if (translucent)
+        {
+            Raylib.BeginMode3D(camera);
+            DrawGroups(frameIndex, translucent: true);
+            Raylib.EndMode3D();
+        }
     }
 
-    void DrawGroups(long frameIndex, bool translucent)
+    /// <summary>Draws the opaque or the see-through groups; true when the other kind has some too.</summary>
+    bool DrawGroups(long frameIndex, bool translucent)
     {
+        bool others = false;
         foreach (var group in batcher.Groups)
         {
-            if ((group.color.a < 0.999f) != translucent || !meshes.TryGet(group.mesh, frameIndex, out var gpu))
+            if ((group.color.a < 0.999f) != translucent)
+            {
+                others = true;
+                continue;
+            }
+            if (!meshes.TryGet(group.mesh, frameIndex, out var gpu))
                 continue;
             if (shader.IsValid)
             {
@@ -68,6 +80,7 @@ sealed class SceneRenderer : IDisposable
             foreach (var transform in group.transforms.AsSpan(0, group.count))
                 Raylib.DrawMesh(gpu, unlit, transform);
         }
+        return others;
     }
 
     public void EndFrame(long frameIndex) => meshes.Sweep(frameIndex);

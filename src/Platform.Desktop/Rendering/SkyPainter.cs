@@ -7,8 +7,14 @@ static class SkyPainter
 {
     const int Bands = 16;
 
-    public static void Draw(in SceneView view, int width, int height)
+    /// <summary>
+    /// Draws the gradient on the far plane, depth-tested, so pixels the meshes already cover cost nothing:
+    /// on a software rasteriser a full-screen pass is a large part of the frame.
+    /// </summary>
+    public static void DrawBehind(in SceneView view, int width, int height)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.CheckRenderBatchLimit(Bands * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -24,6 +30,8 @@ static class SkyPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Colour at a height from 0 (top of the window) to 1 (bottom), eased at both ends.</summary>
@@ -38,6 +46,7 @@ static class SkyPainter
         var rl = c.ToRl();
         Rlgl.Color4ub(rl.R, rl.G, rl.B, 255);
         Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(x, y);
+        // z = -1 is depth 1 under raylib's 2D projection: the cleared depth, behind every mesh.
+        Rlgl.Vertex3f(x, y, -1);
     }
 }
