@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using QuarterTurn.Game;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
@@ -54,6 +54,7 @@ public static class GameWindow
                 engine.Frame(now - last);
                 last = now;
                 frames++;
+                if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
                 if (options.Frames is { } limit && frames >= limit)
                 {
                     if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
@@ -62,5 +63,22 @@ public static class GameWindow
             }
         }
         return 0;
+    }
+
+    /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
+    static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame)
+    {
+        var folder = Path.Combine(dataDir ?? Path.GetTempPath(), "screenshots");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, $"quarter-turn-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
+            renderer.SaveScreenshot(path);
+            Debug.Log($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Screenshot not saved: {e.Message}");
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyCode.DownArrow, KeyboardKey.Down),
         (KeyCode.M, KeyboardKey.M),
         (KeyCode.S, KeyboardKey.S),
+        (KeyCode.F12, KeyboardKey.F12),
     ];
 
     readonly HashSet<KeyCode> releaseNextFrame = [];

@@ -13,4 +13,5 @@ public enum KeyCode
     DownArrow,
     M,
     S,
+    F12,
 }
