@@ -61,8 +61,8 @@ internal static class Icons
         .ToTexture());
 
     static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
-        .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 120, 60), Color.white)
-        .Fill(p => Polygon(p, new(0.02f, 0.92f), new(0.46f, 0.56f), new(0.02f, 0.2f)) - 0.03f, Color.white)
+        .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
+        .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
         .ToTexture());
 
     static readonly Lazy<Texture2D> close = new(() => new IconPainter(Size)

@@ -40,14 +40,15 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        ui.menuButtons = Node("MenuButtons", main, Centre, new Vector2(0, -60), new Vector2(860, 640));
+        // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
+        ui.menuButtons = Node("MenuButtons", main, Centre, new Vector2(0, 20), new Vector2(860, 700));
         ui.menuButtons.AddComponent<PanelFade>();
-        var card = Card("Card", ui.menuButtons.transform, Vector2.Zero, new Vector2(860, 640)).transform;
+        var card = Card("Card", ui.menuButtons.transform, Vector2.Zero, new Vector2(860, 700)).transform;
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
-        Pill("RestartBtn", card, Centre, new Vector2(0, 10), new Vector2(620, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
-        Pill("RunnersBtn", card, Centre, new Vector2(-160, -185), new Vector2(300, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _);
-        Pill("MapsBtn", card, Centre, new Vector2(160, -185), new Vector2(300, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _);
+        Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
+        Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        Pill("RunnersBtn", card, Centre, new Vector2(-172, -210), new Vector2(330, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(172, -210), new Vector2(330, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
             UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
     }

@@ -18,13 +18,14 @@ internal static class StartScreenBuilder
         var go = Fill(name, parent);
         Paint(go, Color.clear);
         Press(go, action, click: false);
-        var call = Node("Call", go.transform, Bottom, new Vector2(0, 700), new Vector2(900, 260));
+        // A dark chip keeps the call readable over any map's sky and track.
+        var call = Node("Call", go.transform, Bottom, new Vector2(0, 680), new Vector2(700, 320));
         UiAnimations.Breathe(call);
-        Icon("Tap", call.transform, Icons.Tap, Top, new Vector2(0, 0), 120, Color.white).rectTransform.pivot = new Vector2(0.5f, 1f);
-        Shadowed(Label("Caption", call.transform, Bottom, new Vector2(0, 40), new Vector2(900, 90), caption,
-            72, Color.white, bold: true));
-        Shadowed(Label("Hint", go.transform, Bottom, new Vector2(0, 630), new Vector2(900, 60), hint,
-            UiStyle.SmallSize, new Color(1, 1, 1, 0.85f)));
+        Icon("Tap", call.transform, Icons.Tap, Top, Vector2.Zero, 120, Color.white).rectTransform.pivot = new Vector2(0.5f, 1f);
+        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(700, 180));
+        Paint(chip, UiStyle.Chip, 90, catchesTaps: false);
+        Label("Caption", chip.transform, Centre, new Vector2(0, 26), new Vector2(700, 84), caption, 66, Color.white, bold: true);
+        Label("Hint", chip.transform, Centre, new Vector2(0, -46), new Vector2(700, 48), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.8f));
         return go;
     }
 
@@ -41,7 +42,7 @@ internal static class StartScreenBuilder
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
 
-        const float row = 150, tile = 176;
+        const float row = 140, tile = 200;
         ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, "Runners", ui.SelectCharacter);
         ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, "Maps", ui.SelectMap);
         ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
@@ -52,10 +53,19 @@ internal static class StartScreenBuilder
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
     public static void BuildTutorial(UIManager ui, Transform main)
     {
-        ui.tutorial1 = Pointer("Tutorial1", main, new Vector2(150, 760));
-        ui.baloon1 = Balloon("Baloon1", main, new Vector2(0, 985), "Tap anywhere to start running!");
-        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(250, 570));
+        ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, 830));
+        ui.baloon1 = Balloon("Baloon1", main, new Vector2(0, 1015), "Tap anywhere to start running!");
         ui.baloon2 = Balloon("Baloon2", main, new Vector2(0, 660), "Tap to swing the bridges\nacross the gaps!");
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 565));
+    }
+
+    /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
+    static GameObject Spotlight(string name, Transform parent, Vector2 position)
+    {
+        var image = Icon(name, parent, Icons.Tap, Bottom, position, 200, new Color(1, 1, 1, 0.8f));
+        UiAnimations.Breathe(image.gameObject);
+        image.gameObject.SetActive(false);
+        return image.gameObject;
     }
 
     static GameObject Pointer(string name, Transform parent, Vector2 position)
@@ -68,7 +78,7 @@ internal static class StartScreenBuilder
 
     static GameObject Balloon(string name, Transform parent, Vector2 position, string text)
     {
-        var go = Node(name, parent, Bottom, position, new Vector2(760, 170));
+        var go = Node(name, parent, Bottom, position, new Vector2(840, 140 + 50 * text.Count(c => c == '\n')));
         Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
         Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
         go.SetActive(false);

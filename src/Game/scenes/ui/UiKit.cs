@@ -103,7 +103,8 @@ internal static class UiKit
 
     /// <summary>A pill button with an optional picture at its left and a caption.</summary>
     public static GameObject Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, string caption, Texture2D? picture, Action action, out Text label, Color? ink = null)
+        Color color, string caption, Texture2D? picture, Action action, out Text label, Color? ink = null,
+        float fontSize = UiStyle.ButtonTextSize)
     {
         var go = Node(name, parent, anchor, position, size);
         Paint(go, color, size.Y / 2);
@@ -111,17 +112,18 @@ internal static class UiKit
         var textColour = ink ?? Color.white;
         if (picture is null)
         {
-            label = Label("Caption", go.transform, caption, UiStyle.ButtonTextSize, textColour, bold: true);
+            label = Label("Caption", go.transform, caption, fontSize, textColour, bold: true);
             return go;
         }
         // The picture and the caption are centred together; the caption's width is an estimate.
         const float gap = 22;
         var iconSize = size.Y * 0.52f;
-        var captionWidth = Text.MeasureWidth(caption, UiStyle.ButtonTextSize);
+        // Bold glyphs run wider than the estimate.
+        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.15f;
         var left = -(iconSize + gap + captionWidth) / 2;
         Icon("Icon", go.transform, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, textColour);
         label = Label("Caption", go.transform, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),
-            new Vector2(captionWidth + 60, size.Y), caption, UiStyle.ButtonTextSize, textColour, bold: true);
+            new Vector2(captionWidth + 60, size.Y), caption, fontSize, textColour, bold: true);
         return go;
     }
 
@@ -130,11 +132,11 @@ internal static class UiKit
         Texture2D picture, string caption, Action action)
     {
         var go = Node(name, parent, anchor, position, new Vector2(size, size));
-        Paint(go, new Color(1, 1, 1, 0.94f), size * 0.28f);
+        Paint(go, new Color(1, 1, 1, 0.94f), size * 0.26f);
         Press(go, action);
-        Icon("Icon", go.transform, picture, Centre, Vector2.Zero, size * 0.55f, UiStyle.Ink);
-        Shadowed(Label("Caption", go.transform, Bottom, new Vector2(0, -20), new Vector2(size + 80, 60), caption,
-            UiStyle.SmallSize, Color.white, TextAnchor.UpperCenter, bold: true)).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Icon("Icon", go.transform, picture, Centre, new Vector2(0, size * 0.1f), size * 0.44f, UiStyle.Ink);
+        Label("Caption", go.transform, Bottom, new Vector2(0, size * 0.08f), new Vector2(size, size * 0.24f), caption,
+            size * 0.16f, UiStyle.SoftInk, bold: true);
         return go;
     }
 
