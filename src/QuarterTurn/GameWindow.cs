@@ -45,6 +45,7 @@ public static class GameWindow
         {
             engine.TargetFrameRate = 60;
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            var runLog = new RunLog();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds - 1.0 / 60;
             var frames = 0;
@@ -54,6 +55,7 @@ public static class GameWindow
                 engine.Frame(now - last);
                 last = now;
                 frames++;
+                runLog.AfterFrame();
                 if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
                 if (options.Frames is { } limit && frames >= limit)
                 {
