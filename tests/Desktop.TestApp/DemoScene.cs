@@ -28,6 +28,13 @@ public sealed class DemoScene
     static readonly RectangleF button = new(120, 790, 300, 96);
     static readonly RectangleF turkish = new(40, 168, 460, 60);
 
+    public const string HintText = "Tap, Space or Enter\nto swing every bridge";
+    public static readonly RectangleF HintRect = new(0, 892, 540, 64);
+
+    /// <summary>A white bar turned clockwise: its right end hangs lower than its left.</summary>
+    public static readonly RectangleF NeedleRect = new(25, 685, 90, 10);
+    public const float NeedleDegrees = 30;
+
     public static RectangleF ButtonRect(int width, int height) => Scaled(button, width, height);
 
     public static RectangleF TurkishRect(int width, int height) => Scaled(turkish, width, height);
@@ -109,9 +116,22 @@ public sealed class DemoScene
             color = new Color(1f, 0.82f, 0.25f),
         });
 
+        var needle = Scaled(NeedleRect, width, height);
+        list.ui.Add(new UiDraw
+        {
+            kind = UiDrawKind.Rect,
+            x = needle.X,
+            y = needle.Y,
+            width = needle.Width,
+            height = needle.Height,
+            cornerRadius = 5 * Scale(width, height),
+            rotation = NeedleDegrees,
+            color = Color.white,
+        });
+
         Rect(button, 48, new Color(0.16f, 0.55f, 0.95f), width, height);
         Text("TAP", button, 40, Color.white, bold: true, width, height);
-        Text("Space or click", new(0, 896, 540, 40), 24, new Color(1, 1, 1, 0.9f), bold: false, width, height);
+        Text(HintText, HintRect, 22, new Color(1, 1, 1, 0.95f), bold: false, width, height);
         return list;
     }
 

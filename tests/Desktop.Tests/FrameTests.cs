@@ -65,6 +65,62 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_positive_ui_rotation_turns_clockwise_on_screen()
+    {
+        if (Skipped())
+            return;
+        var shot = display.DemoFrame.Screenshot;
+        var r = DemoScene.NeedleRect;
+        var (cx, cy) = (r.X + r.Width / 2, r.Y + r.Height / 2);
+        var (sin, cos) = MathF.SinCos(DemoScene.NeedleDegrees * MathF.PI / 180);
+        float reach = r.Width * 0.4f;
+        // Clockwise with y down: the right end goes down, the left end up; mirrored points show sky.
+        foreach (var (dx, dy, white) in new[] { (cos, sin, true), (-cos, -sin, true), (cos, -sin, false), (-cos, sin, false) })
+        {
+            var c = shot[(int)(cx + dx * reach), (int)(cy + dy * reach)];
+            Assert.True(white == (Picture.Brightness(c) > 240), $"({dx:0.00}, {dy:0.00}) of the needle: {c}");
+        }
+    }
+
+    [Fact]
+    public void Each_line_of_a_two_line_text_is_centred_on_its_own()
+    {
+        if (Skipped())
+            return;
+        var shot = display.DemoFrame.Screenshot;
+        var r = DemoScene.HintRect;
+        // Rows with white ink, grouped into runs: one run per line, each with its own left and right ends.
+        var lines = new List<(int top, int bottom, int left, int right)>();
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+        {
+            int left = -1, right = -1;
+            for (int x = 0; x < W; x++)
+            {
+                if (Picture.Brightness(shot[x, y]) > 240)
+                {
+                    left = left < 0 ? x : left;
+                    right = x;
+                }
+            }
+            if (left < 0)
+                continue;
+            if (lines.Count > 0 && lines[^1].bottom >= y - 2)
+            {
+                var l = lines[^1];
+                lines[^1] = (l.top, y, Math.Min(l.left, left), Math.Max(l.right, right));
+            }
+            else
+            {
+                lines.Add((y, y, left, right));
+            }
+        }
+        Assert.Equal(2, lines.Count);
+        foreach (var (_, _, left, right) in lines)
+            Assert.InRange((left + right) / 2.0, W / 2 - 4, W / 2 + 4);
+        Assert.True(lines[1].right - lines[1].left > lines[0].right - lines[0].left + 10, "the second line is the longer one");
+    }
+
+    [Fact]
     public void The_turkish_letters_are_drawn_as_in_the_reference()
     {
         if (Skipped())

@@ -28,8 +28,8 @@ sealed class RoundedRectPainter
         bool feather = MathF.Min(width, height) >= 2;
 
         var center = new Vector2(x + width * 0.5f, y + height * 0.5f);
-        // Positive angles turn counter-clockwise on screen, as the game's UI rotations do.
-        float angle = -rotationDegrees * MathF.PI / 180f;
+        // Positive degrees turn clockwise on screen, as the UI layout hands them over.
+        float angle = rotationDegrees * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(angle);
         var rl = color.ToRl();
 

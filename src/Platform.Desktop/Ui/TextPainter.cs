@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
-/// Lays text out inside its rectangle: lines broken at "\n" and, where a line is wider than the
-/// rectangle, between words; each line aligned on its own; the block placed by the anchor.
+/// Lays text out inside its rectangle: lines broken at "\n" only (the UI layout sizes its texts on that
+/// promise), each line aligned on its own, the block placed by the anchor.
 /// </summary>
 sealed class TextPainter(FontCache fonts)
 {
@@ -20,7 +20,7 @@ sealed class TextPainter(FontCache fonts)
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0 || item.color.a <= 0)
             return;
         var face = fonts.Get(item.fontSize, item.bold, frame);
-        Layout(text, face, item.width);
+        Layout(text, face);
 
         float blockHeight = face.DrawSize + (lines.Count - 1) * face.LineHeight;
         float top = Vertical(item.alignment) switch
@@ -54,7 +54,7 @@ sealed class TextPainter(FontCache fonts)
         }
     }
 
-    void Layout(string text, FontFace face, float maxWidth)
+    void Layout(string text, FontFace face)
     {
         lines.Clear();
         for (int start = 0; ;)
@@ -62,50 +62,10 @@ sealed class TextPainter(FontCache fonts)
             int end = text.IndexOf('\n', start);
             if (end < 0)
                 end = text.Length;
-            Wrap(text, start, end, face, maxWidth);
+            lines.Add(new Line(start, end, face.Measure(text, start, end)));
             if (end >= text.Length)
                 return;
             start = end + 1;
-        }
-    }
-
-    void Wrap(string text, int start, int end, FontFace face, float maxWidth)
-    {
-        float whole = face.Measure(text, start, end);
-        if (maxWidth <= 0 || whole <= maxWidth)
-        {
-            lines.Add(new Line(start, end, whole));
-            return;
-        }
-        int lineStart = start, fitEnd = -1;
-        float fitWidth = 0;
-        for (int i = start; ;)
-        {
-            int j = i;
-            while (j < end && text[j] == ' ')
-                j++;
-            while (j < end && text[j] != ' ')
-                j++;
-            float width = face.Measure(text, lineStart, j);
-            if (width > maxWidth && fitEnd > lineStart)
-            {
-                lines.Add(new Line(lineStart, fitEnd, fitWidth));
-                lineStart = fitEnd;
-                while (lineStart < end && text[lineStart] == ' ')
-                    lineStart++;
-                fitEnd = -1;
-                i = lineStart;
-                continue;
-            }
-            // A single word wider than the rectangle stays whole and overflows it.
-            fitEnd = j;
-            fitWidth = width;
-            i = j;
-            if (j >= end)
-            {
-                lines.Add(new Line(lineStart, end, width));
-                return;
-            }
         }
     }
 
