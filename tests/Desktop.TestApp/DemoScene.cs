@@ -90,44 +90,10 @@ public sealed class DemoScene
         Text("renderer check", new(40, 232, 460, 40), 24, new Color(0.4f, 0.45f, 0.55f), bold: false, width, height);
 
         Rect(new(30, 322, 240, 92), 46, new Color(0.1f, 0.15f, 0.25f, 0.45f), width, height);
-        var badgeRect = Scaled(new RectangleF(40, 330, 76, 76), width, height);
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Texture,
-            x = badgeRect.X,
-            y = badgeRect.Y,
-            width = badgeRect.Width,
-            height = badgeRect.Height,
-            cornerRadius = 38 * Scale(width, height),
-            texture = badge,
-            color = Color.white,
-        });
+        Rect(new(40, 330, 76, 76), 38, Color.white, width, height, texture: badge);
         Text("× 128", new(128, 330, 200, 76), 36, Color.white, bold: true, width, height, TextAnchor.MiddleLeft);
-        var diamond = Scaled(new RectangleF(452, 348, 40, 40), width, height);
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Rect,
-            x = diamond.X,
-            y = diamond.Y,
-            width = diamond.Width,
-            height = diamond.Height,
-            cornerRadius = 6 * Scale(width, height),
-            rotation = 45,
-            color = new Color(1f, 0.82f, 0.25f),
-        });
-
-        var needle = Scaled(NeedleRect, width, height);
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Rect,
-            x = needle.X,
-            y = needle.Y,
-            width = needle.Width,
-            height = needle.Height,
-            cornerRadius = 5 * Scale(width, height),
-            rotation = NeedleDegrees,
-            color = Color.white,
-        });
+        Rect(new(452, 348, 40, 40), 6, new Color(1f, 0.82f, 0.25f), width, height, rotation: 45);
+        Rect(NeedleRect, 5, Color.white, width, height, rotation: NeedleDegrees);
 
         Rect(button, 48, new Color(0.16f, 0.55f, 0.95f), width, height);
         Text("TAP", button, 40, Color.white, bold: true, width, height);
@@ -138,17 +104,19 @@ public sealed class DemoScene
     void Mesh(Matrix4x4 localToWorld, Color color) =>
         List.meshes.Add(new MeshDraw { mesh = white, localToWorld = localToWorld, color = color });
 
-    void Rect(RectangleF r, float radius, Color color, int width, int height)
+    void Rect(RectangleF r, float radius, Color color, int width, int height, float rotation = 0, Texture2D? texture = null)
     {
         var s = Scaled(r, width, height);
         List.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Rect,
+            kind = texture is null ? UiDrawKind.Rect : UiDrawKind.Texture,
             x = s.X,
             y = s.Y,
             width = s.Width,
             height = s.Height,
             cornerRadius = radius * Scale(width, height),
+            rotation = rotation,
+            texture = texture,
             color = color,
         });
     }
