@@ -152,6 +152,9 @@ public sealed class Transform : Component
     /// </summary>
     internal int WorldVersion => worldVersion;
 
+    /// <summary>Bumped by every change to any transform: while it stands still, no cached world box can be stale.</summary>
+    internal static int ChangeCount;
+
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
@@ -249,6 +252,7 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
+        ChangeCount++;
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -12,13 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => boxCenter;
-        set { boxCenter = value; shapeVersion++; }
+        set { boxCenter = value; shapeVersion++; ShapeChanged(); }
     }
 
     public Vector3 size
     {
         get => boxSize;
-        set { boxSize = value; shapeVersion++; }
+        set { boxSize = value; shapeVersion++; ShapeChanged(); }
     }
 
     internal override int ShapeVersion => shapeVersion;

@@ -71,6 +71,11 @@ public abstract class Collider : Component, IRegistryEntry
 
     internal override void OnLeaveWorld() => Engine.CurrentOrNull?.Physics.Remove(this);
 
+    /// <summary>Bumped whenever any collider's shape is set.</summary>
+    internal static int ShapeChanges;
+
+    private protected static void ShapeChanged() => ShapeChanges++;
+
     /// <summary>Brings the world box up to date with the transform and the shape.</summary>
     internal void Refresh()
     {

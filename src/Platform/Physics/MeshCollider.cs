@@ -17,7 +17,11 @@ public sealed class MeshCollider : Collider
     public Mesh? sharedMesh
     {
         get => mesh;
-        set => mesh = value;
+        set
+        {
+            mesh = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>A mesh may change its vertices or be swapped: either gives a new shape.</summary>

@@ -11,21 +11,66 @@ internal sealed class PhysicsWorld(Engine engine)
     readonly Registry<Collider> colliders = new(256);
     readonly Registry<Rigidbody> bodies = new(8);
     readonly TriggerContacts triggers = new();
+    // World boxes of the colliders, in registry order, packed so a ray's first test walks plain memory.
+    // Four lanes so each test is one vector load; the fourth lane is an unbounded slab.
+    Vector4[] mins = new Vector4[256];
+    Vector4[] maxs = new Vector4[256];
+    bool membershipChanged = true;
+    int seenTransformChanges = -1;
+    int seenShapeChanges = -1;
+    int seenMeshEdits = -1;
 
     public Engine Engine { get; } = engine;
 
     public int ColliderCount => colliders.Count;
 
-    public void Add(Collider c) => colliders.Add(c);
+    public void Add(Collider c)
+    {
+        colliders.Add(c);
+        membershipChanged = true;
+    }
 
-    public void Remove(Collider c) => colliders.Remove(c);
+    public void Remove(Collider c)
+    {
+        colliders.Remove(c);
+        membershipChanged = true;
+    }
 
     public void Add(Rigidbody b) => bodies.Add(b);
 
     public void Remove(Rigidbody b) => bodies.Remove(b);
 
     /// <summary>Frame step 4.</summary>
-    public void ProcessTriggers() => triggers.Process(colliders.Items, bodies.Items, Engine.Lifecycle);
+    public void ProcessTriggers()
+    {
+        RefreshAll();
+        triggers.Process(colliders.Items, bodies.Items, Engine.Lifecycle);
+    }
+
+    /// <summary>Brings every cached world box up to date, unless nothing has moved or changed shape since the last time.</summary>
+    void RefreshAll()
+    {
+        if (!membershipChanged && seenTransformChanges == Transform.ChangeCount
+            && seenShapeChanges == Collider.ShapeChanges && seenMeshEdits == Mesh.BoundsEdits) return;
+        var n = colliders.Count;
+        if (mins.Length < n)
+        {
+            mins = new Vector4[n * 2];
+            maxs = new Vector4[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            c.Refresh();
+            mins[i] = new Vector4(c.worldMin, float.NegativeInfinity);
+            maxs[i] = new Vector4(c.worldMax, float.PositiveInfinity);
+        }
+        // Reading world matrices never counts as a change, so the counters read now stay valid.
+        membershipChanged = false;
+        seenTransformChanges = Transform.ChangeCount;
+        seenShapeChanges = Collider.ShapeChanges;
+        seenMeshEdits = Mesh.BoundsEdits;
+    }
 
     /// <summary>True when the collider takes part in queries now.</summary>
     static bool Live(Collider c) => c.enabled && c.ownerObject is { activeInHierarchyCached: true };
@@ -37,18 +82,22 @@ internal sealed class PhysicsWorld(Engine engine)
         if (!(length > 0) || !float.IsFinite(length) || !(maxDistance >= 0)) return false;
         var dir = direction / length;
         var invDir = Reciprocal(dir);
+        var origin4 = new Vector4(origin, 0);
+        var invDir4 = new Vector4(invDir, 1);
 
         var best = maxDistance;
         Collider? bestCollider = null;
         var bestAxis = 0;
         var bestSign = 0f;
+        RefreshAll();
         var n = colliders.Count;
+        var boxMins = mins;
+        var boxMaxs = maxs;
         for (var i = 0; i < n; i++)
         {
+            if (!Crosses(boxMins[i], boxMaxs[i], origin4, invDir4, best)) continue;
             var c = colliders[i];
-            if (!Live(c) || (layerMask & (1 << (c.ownerObject!.layer & 31))) == 0) continue;
-            c.Refresh();
-            if (c.empty || !Crosses(c.worldMin, c.worldMax, origin, invDir, best)) continue;
+            if (c.empty || !Live(c) || (layerMask & (1 << (c.ownerObject!.layer & 31))) == 0) continue;
 
             var o = Vector3.Transform(origin, c.worldToBox);
             var d = Vector3.TransformNormal(dir, c.worldToBox);
@@ -84,12 +133,12 @@ internal sealed class PhysicsWorld(Engine engine)
     }
 
     /// <summary>The ray passes through the box somewhere in [0, maxT] (it may start inside).</summary>
-    static bool Crosses(Vector3 min, Vector3 max, Vector3 origin, Vector3 invDir, float maxT)
+    static bool Crosses(in Vector4 min, in Vector4 max, Vector4 origin, Vector4 invDir, float maxT)
     {
         var t1 = (min - origin) * invDir;
         var t2 = (max - origin) * invDir;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
+        var lo = Vector4.Min(t1, t2);
+        var hi = Vector4.Max(t1, t2);
         var tEnter = MathF.Max(lo.X, MathF.Max(lo.Y, lo.Z));
         var tExit = MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z));
         return tEnter <= tExit && tExit >= 0 && tEnter <= maxT;

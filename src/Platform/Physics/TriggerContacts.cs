@@ -14,6 +14,7 @@ internal sealed class TriggerContacts
     HashSet<long> next = new(64);
     int stamp;
 
+    /// <summary>Expects every collider's world box to be up to date.</summary>
     public void Process(List<Collider> colliders, List<Rigidbody> bodies, Lifecycle lifecycle)
     {
         stamp++;
@@ -27,7 +28,6 @@ internal sealed class TriggerContacts
         for (var i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            a.Refresh();
             if (a.empty) continue;
             for (var j = 0; j < colliders.Count; j++)
             {
@@ -36,7 +36,6 @@ internal sealed class TriggerContacts
                 if (!a.isTrigger && !c.isTrigger) continue;
                 // A pair of two moving colliders is tested once, from the one collected first.
                 if (c.frameStamp == stamp && (c.frameBody == a.frameBody || c.frameIndex < i)) continue;
-                c.Refresh();
                 if (c.empty || !BoxOverlap.Test(a, c)) continue;
                 var key = Key(a, c);
                 next.Add(key);

@@ -16,6 +16,9 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>Counts bounds changes of every mesh: colliders built on mesh bounds check it before trusting their caches.</summary>
+    internal static int BoundsEdits;
+
     /// <summary>Local-space bounds of the vertices.</summary>
     public Bounds bounds { get; private set; }
 
@@ -28,6 +31,7 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        BoundsEdits++;
         if (vertices.Length == 0)
         {
             bounds = default;

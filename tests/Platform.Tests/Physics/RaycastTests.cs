@@ -138,6 +138,10 @@ public sealed class RaycastTests
         Assert.True(PhysicsApi.Raycast(origin, Down, out var first));
         Assert.Equal(1f, first.distance, 4);
 
+        tile.size = new Vector3(1, 3, 1);
+        Assert.True(PhysicsApi.Raycast(origin, Down, out var taller));
+        Assert.Equal(0f, taller.distance, 4);
+
         path.transform.position = new Vector3(5, 0, 0);
         Assert.False(PhysicsApi.Raycast(origin, Down));
 
@@ -172,6 +176,10 @@ public sealed class RaycastTests
 
         collider.sharedMesh = FlatSquare(4);
         Assert.True(PhysicsApi.Raycast(new Vector3(1.1f, 1, 0), Down, 2));
+        var mesh = collider.sharedMesh;
+        for (var i = 0; i < mesh.vertices.Length; i++) mesh.vertices[i] *= 0.25f;
+        mesh.MarkChanged();
+        Assert.False(PhysicsApi.Raycast(new Vector3(1.1f, 1, 0), Down, 2));
         Assert.False(new GameObject("empty").AddComponent<MeshCollider>().bounds.size != Vector3.Zero);
     }
 

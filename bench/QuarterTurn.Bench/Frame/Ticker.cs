@@ -1,0 +1,11 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Bench.Frame;
+
+/// <summary>A component whose Update does a little arithmetic.</summary>
+sealed class Ticker : Behaviour
+{
+    public float elapsed;
+
+    protected internal override void Update() => elapsed += Time.deltaTime;
+}
