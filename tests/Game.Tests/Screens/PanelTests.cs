@@ -89,6 +89,28 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void Space_at_the_centre_plays_again_after_a_game_over_but_never_buys_a_continue()
+    {
+        using var game = ScreenKit.Start(coins: 30);
+        game.MoveTo(270, 480);
+        game.PlayAndFall(1);
+        game.Run(1);
+        game.PressKey(KeyCode.Space);
+        game.Run(1);
+        Assert.True(game.Ui().continueLostGame.activeSelf);
+        Assert.Equal(30, CoinManager.Instance.Coins);
+
+        game.Click("NoThanksBtn");
+        game.Run(0.8);
+        var ui = game.Ui();
+        game.MoveTo(270, 480);
+        game.PressKey(KeyCode.Space);
+        game.Run(0.3);
+        Assert.False(ui);
+        game.AssertShown(StartScreen);
+    }
+
+    [Fact]
     public void A_button_to_a_scene_that_does_not_exist_yet_logs_one_line_and_stays_put()
     {
         using var game = ScreenKit.Start();
