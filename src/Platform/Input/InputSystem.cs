@@ -11,6 +11,9 @@ internal sealed class InputSystem
 {
     readonly InputSnapshot raw = new();
     bool keyTapHeld;
+    InjectedTap injected;
+
+    enum InjectedTap { None, PressNext, ReleaseNext }
 
     public bool Blocked { get; set; }
 
@@ -26,6 +29,12 @@ internal sealed class InputSystem
 
     public InputSnapshot Raw => raw;
 
+    /// <summary>A tap at the window's centre: down in the next frame, up in the one after. Ignored while one is under way.</summary>
+    public void InjectTap()
+    {
+        if (injected == InjectedTap.None) injected = InjectedTap.PressNext;
+    }
+
     public void Sample(IInputSource source, int windowWidth, int windowHeight)
     {
         WindowWidth = Math.Max(1, windowWidth);
@@ -37,10 +46,15 @@ internal sealed class InputSystem
         var keyUp = raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return);
         var keyHeld = raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return);
 
+        var injectedDown = injected == InjectedTap.PressNext;
+        var injectedUp = injected == InjectedTap.ReleaseNext;
+        injected = injectedDown ? InjectedTap.ReleaseNext : InjectedTap.None;
+
         if (Blocked)
         {
             PointerDown = PointerUp = PointerHeld = false;
             keyTapHeld = false;
+            injected = InjectedTap.None;
             return;
         }
 
@@ -49,13 +63,23 @@ internal sealed class InputSystem
         if (keyPress) keyTapHeld = true;
         if (keyRelease) keyTapHeld = false;
 
-        PointerDown = raw.pointerDown || keyPress;
-        PointerUp = raw.pointerUp || keyRelease;
-        PointerHeld = raw.pointerHeld || keyTapHeld;
+        // An injected tap counts only while nothing real holds the pointer, as a second finger would not.
+        var realHeld = raw.pointerHeld || keyTapHeld;
+        var realActive = realHeld || raw.pointerDown || raw.pointerUp || keyRelease;
+        if (injectedDown && realActive)
+        {
+            injectedDown = false;
+            injected = InjectedTap.None;
+        }
+        PointerDown = raw.pointerDown || keyPress || injectedDown;
+        PointerUp = raw.pointerUp || keyRelease || (injectedUp && !realActive);
+        PointerHeld = realHeld || injectedDown;
 
-        PointerWindow = raw.pointerInWindow || raw.pointerDown || raw.pointerHeld || raw.pointerUp
-            ? new Vector2(raw.pointerX, raw.pointerY)
-            : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
+        PointerWindow = !realActive && (injectedDown || injectedUp)
+            ? new Vector2(WindowWidth / 2f, WindowHeight / 2f)
+            : raw.pointerInWindow || raw.pointerDown || raw.pointerHeld || raw.pointerUp
+                ? new Vector2(raw.pointerX, raw.pointerY)
+                : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
     }
 
     public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key);

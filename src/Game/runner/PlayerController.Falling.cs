@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game;
+
+public sealed partial class PlayerController
+{
+    static readonly Vector3 TrailingOffset = new(-0.4f, 0.5f, 0);
+    static readonly Vector3 OneUnitDown = new(0, -1, 0);
+    const float DropFloor = -100f;
+    const float AheadOfPlane = 3f;
+
+    void StartFall()
+    {
+        isRunning = false;
+        anim.enabled = false;
+        PlayerFall.Raise();
+        transform.SetParent(null, true);
+        fallingRoutine = StartCoroutine(PlayerFalling());
+    }
+
+    /// <summary>Slides on at full speed while the trailing ray still finds ground, then drops a unit a frame.</summary>
+    public IEnumerator PlayerFalling()
+    {
+        while (true)
+        {
+            transform.position += movingDirection * speed * Time.deltaTime;
+            if (!Physics.Raycast(transform.position + TrailingOffset, Down, out hit, RayLength)) break;
+            yield return null;
+        }
+        SoundManager.Instance.PlaySound(SoundManager.Instance.gameOver, true, 1);
+        while (transform.position.Y > DropFloor)
+        {
+            transform.position += OneUnitDown;
+            yield return null;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Gold")) return;
+        var collider = other.GetComponent<MeshCollider>();
+        // The runner's colliders can meet one piece in the same frame; only the first touch pays.
+        if (collider is null || !collider.enabled) return;
+        SoundManager.Instance.PlaySound(SoundManager.Instance.earnCoin, true, 1);
+        CoinManager.Instance.AddCoins(1);
+        collider.enabled = false;
+        var gold = other.GetComponent<GoldController>()!;
+        gold.stop = true;
+        gold.StartCoroutine(gold.Up());
+    }
+
+    /// <summary>After a paid continue: stands the runner still on the centre of the last plane it reached.</summary>
+    public void BackToLastPlane()
+    {
+        if (fallingRoutine is not null) StopCoroutine(fallingRoutine);
+        var plane = previousPlane ? previousPlane! : StartingPlane();
+        if (plane is null) return;
+        transform.SetParent(plane.transform, true);
+        var centre = plane.transform.position;
+        transform.position = new Vector3(centre.X, 0, centre.Z);
+        movingDirection = plane.transform.right;
+        FixedRotation();
+        cameraController.ResetPosition();
+        if (!Physics.Raycast(centre, movingDirection, out hit, AheadOfPlane)) gameManager.RotateAllBridge();
+        previousBridge = null;
+    }
+
+    /// <summary>Where a runner that never reached a plane goes back to: the first plane of the oldest path.</summary>
+    GameObject? StartingPlane()
+    {
+        var path = gameManager.firstPath ? gameManager.firstPath : gameManager.listPath.Find(p => p);
+        if (path is null) return null;
+        var t = path.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (!child.CompareTag("Bridge") && !child.CompareTag("Gold")) return child;
+        }
+        return null;
+    }
+}
