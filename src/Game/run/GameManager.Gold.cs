@@ -1,4 +1,5 @@
 using QuarterTurn.Platform;
+using Random = QuarterTurn.Platform.Random;
 
 namespace QuarterTurn.Game;
 

@@ -32,7 +32,7 @@ public sealed class AutoPlayer : Behaviour
     public static void Attach()
     {
         attachToRunners = true;
-        var runner = Engine.CurrentOrNull is null ? null : PlayerController.instance;
+        var runner = PlayerController.instance;
         if (runner && runner.GetComponent<AutoPlayer>() is null) AddTo(runner);
     }
 

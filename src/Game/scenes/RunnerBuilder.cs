@@ -1,17 +1,62 @@
+using System.Numerics;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Scenes;
 
-/// <summary>The runner on the starting path, and the follow camera's component.</summary>
+/// <summary>
+/// The runner of a game scene: its trigger and body on "Ignore Raycast" (so its own rays never find it), the
+/// five-part body with its animator, and the follow camera's framing.
+/// </summary>
 public static class RunnerBuilder
 {
-    public static PlayerController Build(GameManager gameManager, GameObject mainCamera)
+    const int IgnoreRaycastLayer = 2;
+    const float Speed = 4f;
+
+    /// <summary>Behind and above the runner, looking down the diagonal the track climbs along, the runner a little below the middle of a portrait window.</summary>
+    static readonly Vector3 CameraOffset = new(-5, 14, -5);
+    static readonly Vector3 CameraAngles = new(55, 45, 0);
+
+    public static PlayerController Build(GameManager gameManager, GameObject camera)
     {
-        var player = new GameObject("Player").AddComponent<PlayerController>();
+        var runner = new GameObject("Player") { layer = IgnoreRaycastLayer };
+        // Tall enough to meet a gold piece at the top of its bob, whose lowest edge is then 1.25 above the track.
+        var trigger = runner.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0, 0.7f, 0);
+        trigger.size = new Vector3(0.6f, 1.4f, 0.6f);
+        var body = runner.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+
+        var player = runner.AddComponent<PlayerController>();
         player.gameManager = gameManager;
-        var follow = mainCamera.AddComponent<CameraController>();
+        player.speed = Speed;
+        player.playerMesh = BuildBody(runner.transform);
+
+        camera.transform.position = runner.transform.position + CameraOffset;
+        camera.transform.eulerAngles = CameraAngles;
+        var follow = camera.AddComponent<CameraController>();
         follow.playerController = player;
         player.cameraController = follow;
+
+        AutoPlayer.AttachIfAsked(player);
         return player;
+    }
+
+    /// <summary>The parts hang at the rig's pivots and wear the first character until the runner dresses itself.</summary>
+    static GameObject BuildBody(Transform runner)
+    {
+        var mesh = new GameObject("PlayerMesh", runner) { layer = IgnoreRaycastLayer };
+        var look = CharacterLooks.All[0];
+        var material = new Material(look.name);
+        foreach (var part in CharacterRig.PartNames)
+        {
+            var child = new GameObject(part, mesh.transform) { layer = IgnoreRaycastLayer };
+            child.transform.localPosition = CharacterRig.Pivot(part);
+            child.AddComponent<MeshFilter>().sharedMesh = look.Part(part);
+            child.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
+        RunnerClips.SetUp(mesh.AddComponent<Animator>());
+        return mesh;
     }
 }

@@ -18,6 +18,12 @@ internal sealed class TrackKit
     /// <summary>A bridge's yaw, relative to its stretch, that leaves the gap open until the first tap.</summary>
     public const float Across = 270;
 
+    /// <summary>
+    /// Pieces' colliders reach this far into their neighbours along the way, so that a ray straight down the seam
+    /// between two still finds one of them, however the rounding falls far from the origin.
+    /// </summary>
+    const float SeamOverlap = 0.002f;
+
     readonly Material tile;
     readonly Material tileAlt;
     readonly Material bridge;
@@ -41,7 +47,7 @@ internal sealed class TrackKit
         if (last) go.tag = "LastPlane";
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, -TrackLooks.TileThickness / 2, 0);
-        box.size = new Vector3(TileSize, TrackLooks.TileThickness, TileSize);
+        box.size = new Vector3(TileSize + SeamOverlap, TrackLooks.TileThickness, TileSize + SeamOverlap);
         return go;
     }
 
@@ -52,7 +58,7 @@ internal sealed class TrackKit
         go.tag = "Bridge";
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, -0.05f, 0);
-        box.size = new Vector3(TrackLooks.BridgeLength, 0.1f, TrackLooks.BridgeWidth);
+        box.size = new Vector3(TrackLooks.BridgeLength + SeamOverlap, 0.1f, TrackLooks.BridgeWidth);
         return go;
     }
 
