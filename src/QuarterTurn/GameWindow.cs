@@ -45,6 +45,7 @@ public static class GameWindow
         {
             engine.TargetFrameRate = 60;
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds - 1.0 / 60;

@@ -20,10 +20,25 @@ public sealed partial class GameManager
         foreach (var p in listGoldPosition)
         {
             if (Random.value > goldFrequency) continue;
+            // A turn path comes back from its pool with its old gold: a second piece on the same spot would stack
+            // on the first, and every later use would add more, without end once the pool is dry.
+            if (HasGoldAt(t, p)) continue;
             var gold = GetGold();
             gold.transform.position = new(p.X, GoldHeight, p.Z);
             gold.transform.SetParent(t, true);
         }
+    }
+
+    static bool HasGoldAt(Transform path, System.Numerics.Vector3 spot)
+    {
+        for (var i = 0; i < path.childCount; i++)
+        {
+            var child = path.GetChild(i);
+            if (!child.gameObject.CompareTag("Gold")) continue;
+            var at = child.position;
+            if (MathF.Abs(at.X - spot.X) < 0.01f && MathF.Abs(at.Z - spot.Z) < 0.01f) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -12,10 +12,6 @@ public static class RunnerBuilder
     const int IgnoreRaycastLayer = 2;
     const float Speed = 4f;
 
-    /// <summary>Behind and above the runner, looking down the diagonal the track climbs along, the runner a little below the middle of a portrait window.</summary>
-    static readonly Vector3 CameraOffset = new(-5, 14, -5);
-    static readonly Vector3 CameraAngles = new(55, 45, 0);
-
     public static PlayerController Build(GameManager gameManager, GameObject camera)
     {
         var runner = new GameObject("Player") { layer = IgnoreRaycastLayer };
@@ -33,8 +29,6 @@ public static class RunnerBuilder
         player.speed = Speed;
         player.playerMesh = BuildBody(runner.transform);
 
-        camera.transform.position = runner.transform.position + CameraOffset;
-        camera.transform.eulerAngles = CameraAngles;
         var follow = camera.AddComponent<CameraController>();
         follow.playerController = player;
         player.cameraController = follow;

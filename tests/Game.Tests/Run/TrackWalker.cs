@@ -25,10 +25,14 @@ internal static class TrackWalker
         return recycled;
     }
 
-    /// <summary>The heading after each path of the track, from the turn tags: the track starts along +X.</summary>
+    /// <summary>
+    /// The heading after each path of the track, from the turn tags; before the first turn, from the oldest path's
+    /// yaw, since the turn that set it may already be recycled.
+    /// </summary>
     public static List<Vector3> Headings(GameManager manager)
     {
-        var heading = Vector3.UnitX;
+        var oldest = manager.listPath[0].transform.eulerAngles.Y;
+        var heading = MathF.Abs(oldest - 270) < 1 ? Vector3.UnitZ : Vector3.UnitX;
         var list = new List<Vector3>();
         foreach (var path in manager.listPath)
         {
