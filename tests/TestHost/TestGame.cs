@@ -59,6 +59,8 @@ public sealed class TestGame : IDisposable
 
     public PlayedSoundLog Sounds => engine.Mixer.Played;
 
+    public TestAds Ads { get; } = new();
+
     public IReadOnlyList<string> OpenedUrls => urls.Opened;
 
     public string Clipboard

@@ -18,7 +18,8 @@ public sealed class AutoPlayer : Behaviour
     const int LookAheadTiles = 4;
     /// <summary>Frames to leave a tap to arrive and its swing to begin before looking again.</summary>
     const int FramesAfterTap = 2;
-    const float SecondsBeforeStart = 0.5f;
+    // Longer than the first hint takes to appear, so that the bot's first tap clears it as a player's would.
+    const float SecondsBeforeStart = 1f;
 
     public PlayerController player = null!;
     /// <summary>Also taps the start and continue prompts once the runner has stood still a moment.</summary>
