@@ -13,27 +13,27 @@ public static class GameWindow
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
         SoundBank.Prepare();
+        Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
         using var audio = new RaylibAudioOutput(Console.WriteLine);
+        var window = new OpeningWindow(options.Width, options.Height);
+        var backends = new Backends
+        {
+            Renderer = window,
+            Audio = audio,
+            Input = new RaylibInputSource(),
+            Clipboard = new RaylibClipboard(),
+            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+        };
+        // Building the engine and the first scene is managed work only: it runs while this thread opens the
+        // window and its GL context, which must stay on this thread.
+        var building = Task.Run(() => Build(backends, options, dataDir, version));
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        window.Opened(renderer);
         Engine engine;
         try
         {
-            engine = new Engine(new EngineOptions
-            {
-                Backends = new Backends
-                {
-                    Renderer = renderer,
-                    Audio = audio,
-                    Input = new RaylibInputSource(),
-                    Clipboard = new RaylibClipboard(),
-                    UrlOpener = new XdgUrlOpener(Console.WriteLine),
-                },
-                Scenes = GameScenes.Create(),
-                DataDir = dataDir,
-                Seed = options.Seed,
-                Version = version,
-            });
+            engine = building.GetAwaiter().GetResult();
         }
         catch (DataFolderLockedException e)
         {
@@ -44,7 +44,6 @@ public static class GameWindow
         using (engine)
         {
             engine.TargetFrameRate = 60;
-            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
             if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog();
             var clock = Stopwatch.StartNew();
@@ -66,6 +65,28 @@ public static class GameWindow
             }
         }
         return 0;
+    }
+
+    static Engine Build(Backends backends, CommandLine options, string? dataDir, string version)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Backends = backends,
+            Scenes = GameScenes.Create(),
+            DataDir = dataDir,
+            Seed = options.Seed,
+            Version = version,
+        });
+        try
+        {
+            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+        return engine;
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

@@ -1,0 +1,45 @@
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Desktop;
+
+namespace QuarterTurn;
+
+/// <summary>
+/// Stands for the window while it opens, so that the engine and the first scene can be built at the same time;
+/// from <see cref="Opened"/> on, everything goes to the real renderer.
+/// </summary>
+public sealed class OpeningWindow(int width, int height) : IRenderer
+{
+    RaylibRenderer? renderer;
+    int targetFrameRate = -1;
+
+    public void Opened(RaylibRenderer window)
+    {
+        renderer = window;
+        if (targetFrameRate >= 0) window.SetTargetFrameRate(targetFrameRate);
+    }
+
+    RaylibRenderer Window => renderer ?? throw new InvalidOperationException("The window is not open yet.");
+
+    public int Width => renderer?.Width ?? width;
+
+    public int Height => renderer?.Height ?? height;
+
+    public bool CloseRequested => renderer?.CloseRequested ?? false;
+
+    public void Render(DrawList frame) => Window.Render(frame);
+
+    public byte[] RenderOffscreen(DrawList frame, int width, int height) => Window.RenderOffscreen(frame, width, height);
+
+    public void SaveScreenshot(string path) => Window.SaveScreenshot(path);
+
+    public void SetTargetFrameRate(int fps)
+    {
+        if (renderer is null) targetFrameRate = fps;
+        else renderer.SetTargetFrameRate(fps);
+    }
+
+    // The real renderer is owned and closed by whoever opened it.
+    public void Dispose()
+    {
+    }
+}
