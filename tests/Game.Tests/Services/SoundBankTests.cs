@@ -1,7 +1,7 @@
 using QuarterTurn.Game;
 using QuarterTurn.Platform;
 
-namespace QuarterTurn.Game.Tests;
+namespace QuarterTurn.Game.Tests.Services;
 
 public sealed class SoundBankTests
 {
