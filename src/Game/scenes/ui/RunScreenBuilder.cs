@@ -47,8 +47,8 @@ internal static class RunScreenBuilder
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
         Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
-        Pill("RunnersBtn", card, Centre, new Vector2(-172, -210), new Vector2(330, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(172, -210), new Vector2(330, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -210), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -210), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
             UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
     }
@@ -57,13 +57,15 @@ internal static class RunScreenBuilder
     {
         ui.continueLostGame = Fill("ContinueLostGame", main);
         Backdrop(ui.continueLostGame.transform);
-        var panel = Node("Panel", ui.continueLostGame.transform, Centre, new Vector2(0, -60), new Vector2(860, 860));
+        // Clear of the daily reward button under it; the coin button stays off the canvas's centre, where Space
+        // taps when the pointer is outside the window, so that a key press never spends coins.
+        var panel = Node("Panel", ui.continueLostGame.transform, Centre, new Vector2(0, -50), new Vector2(860, 780));
         panel.AddComponent<PanelFade>();
-        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 860)).transform;
+        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 780)).transform;
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
 
-        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -60), new Vector2(660, 150), UiStyle.Go,
+        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
             "", null, ui.ResumeLostGameByCoins, out var caption);
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
         caption.alignment = TextAnchor.MiddleLeft;
@@ -76,10 +78,10 @@ internal static class RunScreenBuilder
         priceText.label = Label("Value", price.transform, new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(110, 114), "",
             UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
 
-        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -230), new Vector2(660, 130), UiStyle.Sky,
+        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
             "Watch a video", Icons.Video, ui.ResumeLostGameByAds, out _);
 
-        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 30), new Vector2(420, 100));
+        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
         Paint(decline, Color.clear);
         Press(decline, ui.EndGame);
         Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);

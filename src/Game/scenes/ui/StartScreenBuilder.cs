@@ -7,6 +7,9 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>The start screen: title, the prompt under everything, the daily reward and the menu buttons.</summary>
 internal static class StartScreenBuilder
 {
+    // The prompt's call (a tap picture over a chip, 270 high) below the canvas's centre, and its picture's centre.
+    const float PromptY = -290, PromptPictureY = PromptY + 270 / 2 - 110 / 2;
+
     /// <summary>The start prompt covers the whole canvas, so a tap anywhere that is not a button starts.</summary>
     public static void BuildPrompt(UIManager ui, Transform main)
     {
@@ -18,14 +21,15 @@ internal static class StartScreenBuilder
         var go = Fill(name, parent);
         Paint(go, Color.clear);
         Press(go, action, click: false);
-        // A dark chip keeps the call readable over any map's sky and track.
-        var call = Node("Call", go.transform, Bottom, new Vector2(0, 680), new Vector2(700, 320));
+        // A dark chip keeps the call readable over any map's sky and track. It hangs from the canvas's centre,
+        // as the camera holds the runner there, so that it stays just under the runner's feet at any window size.
+        var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(780, 270));
         UiAnimations.Breathe(call);
-        Icon("Tap", call.transform, Icons.Tap, Top, Vector2.Zero, 120, Color.white).rectTransform.pivot = new Vector2(0.5f, 1f);
-        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(700, 180));
-        Paint(chip, UiStyle.Chip, 90, catchesTaps: false);
-        Label("Caption", chip.transform, Centre, new Vector2(0, 26), new Vector2(700, 84), caption, 66, Color.white, bold: true);
-        Label("Hint", chip.transform, Centre, new Vector2(0, -46), new Vector2(700, 48), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.8f));
+        Icon("Tap", call.transform, Icons.Tap, Top, Vector2.Zero, 110, Color.white);
+        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(780, 160));
+        Paint(chip, UiStyle.Chip, 80, catchesTaps: false);
+        Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(780, 80), caption, 62, Color.white, bold: true);
+        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(780, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.8f));
         return go;
     }
 
@@ -37,12 +41,12 @@ internal static class StartScreenBuilder
         Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             "Swing the bridges. Keep running.", UiStyle.BodySize, Color.white));
 
-        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 420), new Vector2(640, 128), UiStyle.Warm,
+        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(640, 128), UiStyle.Warm,
             "Ödülünü Al", Icons.Gift, ui.GrabDailyReward, out var caption);
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
 
-        const float row = 140, tile = 200;
+        const float row = 110, tile = 200;
         ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, "Runners", ui.SelectCharacter);
         ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, "Maps", ui.SelectMap);
         ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
@@ -53,16 +57,18 @@ internal static class StartScreenBuilder
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
     public static void BuildTutorial(UIManager ui, Transform main)
     {
-        ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, 830));
-        ui.baloon1 = Balloon("Baloon1", main, new Vector2(0, 1015), "Tap anywhere to start running!");
-        ui.baloon2 = Balloon("Baloon2", main, new Vector2(0, 660), "Tap to swing the bridges\nacross the gaps!");
-        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 565));
+        // The first hint sits over the runner's head and rings the prompt; the second stays below the runner's
+        // feet, off the track ahead.
+        ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, 125), "Tap anywhere to start running!");
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), "Tap to swing the bridges\nacross the gaps!");
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
     }
 
     /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
     static GameObject Spotlight(string name, Transform parent, Vector2 position)
     {
-        var image = Icon(name, parent, Icons.Tap, Bottom, position, 200, new Color(1, 1, 1, 0.8f));
+        var image = Icon(name, parent, Icons.Tap, Centre, position, 200, new Color(1, 1, 1, 0.8f));
         UiAnimations.Breathe(image.gameObject);
         image.gameObject.SetActive(false);
         return image.gameObject;
@@ -76,9 +82,9 @@ internal static class StartScreenBuilder
         return image.gameObject;
     }
 
-    static GameObject Balloon(string name, Transform parent, Vector2 position, string text)
+    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text)
     {
-        var go = Node(name, parent, Bottom, position, new Vector2(840, 140 + 50 * text.Count(c => c == '\n')));
+        var go = Node(name, parent, anchor, position, new Vector2(840, 140 + 50 * text.Count(c => c == '\n')));
         Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
         Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
         go.SetActive(false);
