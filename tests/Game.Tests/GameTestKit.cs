@@ -35,6 +35,27 @@ internal static class GameTestKit
 
     public static GameManager Manager(this TestGame game) => game.Find<GameManager>()!;
 
+    /// <summary>The direct children of a path: its planes, bridges and whatever else hangs on it, in order.</summary>
+    public static IEnumerable<GameObject> Children(GameObject path) =>
+        Enumerable.Range(0, path.transform.childCount).Select(i => path.transform.GetChild(i).gameObject);
+
+    /// <summary>A path read along its pieces: P a plane, S a bridge that spans the gap, A one across the way.</summary>
+    public static string Layout(GameObject path) => string.Concat(Children(path).Select(c =>
+        !c.CompareTag("Bridge") ? 'P' : MathF.Round(c.transform.localEulerAngles.Y) == 0 ? 'S' : 'A'));
+
+    /// <summary>Every bridge of the track, oldest path first.</summary>
+    public static List<Transform> Bridges(GameManager manager) =>
+        [.. manager.listPath.SelectMany(Children).Where(c => c.CompareTag("Bridge")).Select(c => c.transform)];
+
+    /// <summary>How far apart two yaws are, in degrees, the short way round.</summary>
+    public static float YawApart(float a, float b)
+    {
+        var d = (b - a) % 360;
+        if (d > 180) d -= 360;
+        if (d < -180) d += 360;
+        return MathF.Abs(d);
+    }
+
     /// <summary>The engine logs an exception thrown by a component and goes on: a test must not let that pass.</summary>
     public static void AssertNoErrors(this TestGame game)
     {

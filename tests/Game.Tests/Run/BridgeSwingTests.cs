@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Platform;
 using QuarterTurn.Testing;
+using static QuarterTurn.Game.Tests.GameTestKit;
 
 namespace QuarterTurn.Game.Tests.Run;
 
@@ -9,22 +10,10 @@ public sealed class BridgeSwingTests
     static TestGame Start(Action<GameManager>? configure = null) =>
         TestGame.Start("Main", new TestGameOptions { Configure = s => configure?.Invoke(s.Find<GameManager>()!) });
 
-    static List<Transform> Bridges(GameManager manager) =>
-        [.. manager.listPath.SelectMany(p => Enumerable.Range(0, p.transform.childCount).Select(p.transform.GetChild))
-            .Where(t => t.gameObject.CompareTag("Bridge"))];
-
     static void AssertYaws(IReadOnlyList<Transform> bridges, IReadOnlyList<float> expected)
     {
         for (var i = 0; i < bridges.Count; i++)
-            Assert.True(Apart(expected[i], bridges[i].eulerAngles.Y) < 0.01f, $"bridge {i}: {bridges[i].eulerAngles.Y}, expected {expected[i]}");
-    }
-
-    static float Apart(float a, float b)
-    {
-        var d = (b - a) % 360;
-        if (d > 180) d -= 360;
-        if (d < -180) d += 360;
-        return MathF.Abs(d);
+            Assert.True(YawApart(expected[i], bridges[i].eulerAngles.Y) < 0.01f, $"bridge {i}: {bridges[i].eulerAngles.Y}, expected {expected[i]}");
     }
 
     [Fact]
@@ -62,7 +51,7 @@ public sealed class BridgeSwingTests
         game.Step(0.1f); // the first step ran inside the call, with a frame time of the last frame
         Assert.True(player.disableCheckGameOver);
         game.Step(0.1f);
-        Assert.True(Apart(start + 90, bridge.eulerAngles.Y) < 1e-3f);
+        Assert.True(YawApart(start + 90, bridge.eulerAngles.Y) < 1e-3f);
         Assert.True(player.touchDisable);
         game.Step(0.1f);
         Assert.False(player.touchDisable);
@@ -133,7 +122,7 @@ public sealed class BridgeSwingTests
             manager.RotateAllBridge();
             game.Run(0.3);
             Assert.Equal(0, controller.Turn);
-            Assert.True(Apart(-90 * tap, bridge.transform.eulerAngles.Y) < 0.01f);
+            Assert.True(YawApart(-90 * tap, bridge.transform.eulerAngles.Y) < 0.01f);
         }
     }
 }

@@ -1,21 +1,15 @@
 using System.Numerics;
 using QuarterTurn.Platform;
 using QuarterTurn.Testing;
+using static QuarterTurn.Game.Tests.GameTestKit;
 
 namespace QuarterTurn.Game.Tests.Run;
 
 /// <summary>The track's rules hold only on the geometry the scene gives them.</summary>
 public sealed class SceneDataTests
 {
-    static IEnumerable<GameObject> Children(GameObject path) =>
-        Enumerable.Range(0, path.transform.childCount).Select(i => path.transform.GetChild(i).gameObject);
-
     /// <summary>P plane, B bridge, in child order.</summary>
     static string Pieces(GameObject path) => string.Concat(Children(path).Select(c => c.CompareTag("Bridge") ? 'B' : 'P'));
-
-    /// <summary>As <see cref="Pieces"/>, with S for a bridge that spans and A for one across the way.</summary>
-    static string Layout(GameObject path) => string.Concat(Children(path).Select(c =>
-        !c.CompareTag("Bridge") ? 'P' : MathF.Round(c.transform.localEulerAngles.Y) == 0 ? 'S' : 'A'));
 
     [Theory]
     [InlineData("Main")]
