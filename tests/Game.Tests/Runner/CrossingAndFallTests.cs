@@ -67,9 +67,10 @@ public sealed class CrossingAndFallTests
         Assert.False(RunnerKit.GroundUnder(manager, where with { Y = 0 } + new Vector3(-0.4f, 0, 0)));
         Assert.Equal(-1f, where.Y); // the drop starts in the frame the slide ends
 
+        // A unit a frame, whatever the frame's length.
         for (var y = -2; y >= -100; y--)
         {
-            game.Step();
+            game.Step(y % 2 == 0 ? 1 / 30f : 1 / 60f);
             Assert.Equal(new Vector3(where.X, y, where.Z), runner.transform.position);
         }
         game.Run(0.5);
