@@ -127,37 +127,21 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
             return;
         var rect = DemoScene.TurkishRect(W, H);
         var crop = display.DemoFrame.Screenshot.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
-        var referencePath = Path.Combine(AppContext.BaseDirectory, "reference", "turkish-text.png");
-        if (!File.Exists(referencePath))
-        {
-            var fresh = Path.Combine(Path.GetTempPath(), "turkish-text.png");
-            crop.Save(fresh);
-            Assert.Fail($"No reference picture; this run's crop is at {fresh}: look at it, then commit it as tests/Desktop.Tests/reference/turkish-text.png");
-        }
-        var reference = Picture.Load(referencePath);
-        Assert.Equal((reference.Width, reference.Height), (crop.Width, crop.Height));
-
-        int differing = 0, ink = 0;
-        long total = 0;
+        int ink = 0;
         for (int y = 0; y < crop.Height; y++)
         {
             for (int x = 0; x < crop.Width; x++)
             {
-                int d = Picture.Distance(crop[x, y], reference[x, y]);
-                total += d;
-                if (d > 48)
-                    differing++;
                 var c = crop[x, y];
                 if (c.r > c.g + 60)
                     ink++;
             }
         }
-        int pixels = crop.Width * crop.Height;
-        output.WriteLine($"mean difference {(double)total / pixels:0.00}, {differing} pixels differ, {ink} pixels of ink");
+        bool matches = ReferencePicture.Matches(crop, "turkish-text", out var figures);
+        output.WriteLine($"{figures}, {ink} pixels of ink");
         // Twelve letters at 40 px leave thousands of red pixels; a missing glyph or the built-in font does not match.
         Assert.True(ink > 2000, $"only {ink} pixels of text colour");
-        Assert.True(differing < pixels / 100, $"{differing} of {pixels} pixels differ from the reference");
-        Assert.True((double)total / pixels < 4, $"mean difference {(double)total / pixels:0.00}");
+        Assert.True(matches, figures);
     }
 
     [Fact]

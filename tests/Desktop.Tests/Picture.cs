@@ -30,6 +30,27 @@ sealed class Picture(int width, int height, byte[] rgba)
     public static int Distance((int r, int g, int b) a, (int r, int g, int b) b) =>
         Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b)));
 
+    /// <summary>The mean channel difference from a picture of the same size, and the share of pixels off by more than the threshold.</summary>
+    public (double mean, double differing) Difference(Picture other, int threshold = 48)
+    {
+        if ((other.Width, other.Height) != (Width, Height))
+            throw new ArgumentException($"{other.Width} x {other.Height} against {Width} x {Height}", nameof(other));
+        long total = 0;
+        int off = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int d = Distance(this[x, y], other[x, y]);
+                total += d;
+                if (d > threshold)
+                    off++;
+            }
+        }
+        double pixels = Width * Height;
+        return (total / pixels, off / pixels);
+    }
+
     public Picture Crop(int x, int y, int width, int height)
     {
         var pixels = new byte[width * height * 4];

@@ -10,6 +10,7 @@ sealed class TestAppProcess : IDisposable
     readonly Process process;
     readonly BlockingCollection<string> pending = [];
     readonly StringBuilder transcript = new();
+    readonly List<string> lines = [];
 
     TestAppProcess(Process process)
     {
@@ -60,14 +61,27 @@ sealed class TestAppProcess : IDisposable
         }
     }
 
+    /// <summary>The lines of standard output so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (lines)
+                return [.. lines];
+        }
+    }
+
     void Receive(string? line, string prefix)
     {
         if (line is null)
             return;
         lock (transcript)
             transcript.AppendLine(prefix + line);
-        if (prefix.Length == 0)
-            pending.Add(line);
+        if (prefix.Length != 0)
+            return;
+        lock (lines)
+            lines.Add(line);
+        pending.Add(line);
     }
 
     /// <summary>The next line of standard output that matches, skipping the others; fails on time-out.</summary>
@@ -92,6 +106,13 @@ sealed class TestAppProcess : IDisposable
             throw new TimeoutException($"The test app did not exit within {timeout.TotalSeconds} s. Output:\n{Transcript}");
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>SIGKILL, as a crash or a power cut would end it; returns once its output is read to the end.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
     }
 
     public void Dispose()

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace QuarterTurn.Desktop.Tests;
+
+/// <summary>A whole run in the real window: start screen, Space, taps until the fall, game over, play again, quit.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("qt-run-").FullName;
+
+    // Window pixels at 540 x 960, half the canvas's 1080 x 1920 units. Play Again lies on the canvas's centre;
+    // the exit dialog's Yes sits 175 units right of it and 60 up from the bottom of its 560-unit card.
+    const int CentreX = 270, CentreY = 480;
+    const int YesX = 357, YesY = 557;
+    // Under the menu tiles: no widget there but the prompts that cover the whole canvas.
+    const int SpareX = 270, SpareY = 930;
+
+    // Parts of the screens that hold still: the title and the menu tiles, not the idling runner, the bobbing gold,
+    // the breathing prompt or the beckoning reward button.
+    static readonly (string, int, int, int, int) StartTitle = ("start-title", 95, 155, 350, 180);
+    static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
+    static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 305, 410, 330);
+    static readonly (string, int, int, int, int) ExitCard = ("exit-dialog", 75, 350, 390, 260);
+
+    [Fact]
+    public void A_player_starts_falls_plays_again_and_quits_and_the_best_score_is_stored()
+    {
+        var reason = display.SkipReason ?? (display.HasXdotool ? null : "xdotool is not installed (apt-get install xdotool)");
+        if (reason is not null)
+        {
+            output.WriteLine($"SKIPPED: {reason}");
+            return;
+        }
+        // No coins: the fall cannot buy a continue, so it ends the run.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0}""");
+        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        var game = session.Game;
+        try
+        {
+            Play(session);
+        }
+        finally
+        {
+            output.WriteLine(game.Transcript);
+        }
+    }
+
+    void Play(GameSession session)
+    {
+        var game = session.Game;
+        session.MoveTo(SpareX, SpareY);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
+
+        session.Key("space");
+        game.WaitForLine(l => l == "Run: Start", GameSession.Wait);
+        var random = new Random(11);
+        var clock = Stopwatch.StartNew();
+        int taps = 0;
+        while (!game.Lines.Contains("Run: GameOver"))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"No game over after {taps} taps in 60 s:\n{game.Transcript}");
+            session.Tap();
+            taps++;
+            Thread.Sleep(random.Next(100, 500));
+        }
+        Assert.DoesNotContain("Run: PreGameOver", game.Lines);
+        // The card comes half a second after the fall and fades in; a shot before that only costs a retry.
+        Thread.Sleep(1000);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), GameOverCard);
+
+        session.Click(CentreX, CentreY);
+        session.MoveTo(SpareX, SpareY);
+        Thread.Sleep(500);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
+
+        session.Key("Escape");
+        Thread.Sleep(500);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), ExitCard);
+        session.Click(YesX, YesY);
+        Assert.Equal(0, game.WaitForExit(GameSession.Wait));
+
+        var scores = game.Lines.Select(l => ScoreLine().Match(l)).Where(m => m.Success).ToList();
+        int best = int.Parse(scores[^1].Groups[2].Value, CultureInfo.InvariantCulture);
+        int bestRun = scores.Max(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        var coins = game.Lines.Last(l => l.StartsWith("Coins: ", StringComparison.Ordinal));
+        output.WriteLine($"{taps} taps, best run {bestRun}, best logged {best}, {coins}");
+        Assert.Equal(bestRun, best);
+        var prefs = StoredPrefs.Read(dataDir);
+        Assert.Equal(best, prefs.GetInt("HIGHSCORE"));
+        Assert.Equal($"Coins: {prefs.GetInt("COINS", -1)}", coins);
+    }
+
+    [GeneratedRegex(@"^Score: (\d+) \(best (\d+)\)$")]
+    private static partial Regex ScoreLine();
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+}
