@@ -32,6 +32,7 @@ public sealed class Animator : Behaviour
     {
         var state = new AnimatorState(stateName, clip);
         states.Add(state);
+        PrepareBindings();
         return state;
     }
 
@@ -169,11 +170,24 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Made with the states, or as a copy joins the world, rather than at the first pose: an animator first shown
+    // in a frame where nothing else happens then makes nothing in it.
+    internal override void OnEnterWorld() => PrepareBindings();
+
+    void PrepareBindings()
+    {
+        if (bindings.Length >= states.Count) return;
+        var known = bindings.Length;
+        Array.Resize(ref bindings, states.Count);
+        for (var i = known; i < states.Count; i++)
+            bindings[i] = states[i].clip is { } clip ? new Binding[clip.curves.Count] : [];
+    }
+
     Binding[] Bindings(int stateIndex, int count)
     {
-        if (bindings.Length < states.Count) Array.Resize(ref bindings, states.Count);
+        PrepareBindings();
         var b = bindings[stateIndex];
-        if (b is null || b.Length != count) bindings[stateIndex] = b = new Binding[count];
+        if (b.Length != count) bindings[stateIndex] = b = new Binding[count];
         return b;
     }
 
