@@ -53,6 +53,9 @@ public sealed class PrefsStore : IDisposable
     /// <summary>True while memory holds a change the disk does not.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>How many writes changed a value so far; a frame that moves it is a frame that reaches the disk.</summary>
+    public long Changes => changes;
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value.Kind == PrefKind.Int ? value.Number : defaultValue;
 

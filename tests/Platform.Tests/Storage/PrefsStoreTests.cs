@@ -61,12 +61,15 @@ public sealed class PrefsStoreTests : IDisposable
         // A clean flush must not write: the file, removed behind the store's back, stays away.
         File.Delete(folder.Prefs);
         store.FlushIfDirty();
+        var changes = store.Changes;
         store.SetInt("COINS", 5);
         store.DeleteKey("ABSENT");
         store.FlushIfDirty();
         Assert.False(File.Exists(folder.Prefs));
+        Assert.Equal(changes, store.Changes);
 
         store.DeleteAll();
+        Assert.Equal(changes + 1, store.Changes);
         store.FlushIfDirty();
         Assert.Equal("{}\n", File.ReadAllText(folder.Prefs));
         Assert.False(store.HasKey("COINS"));
