@@ -1,5 +1,14 @@
 using BenchmarkDotNet.Running;
 using QuarterTurn.Bench.Run;
 
+// Headless figures, from the repository root, always in Release:
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*AutoplayBenchmarks*'
+//       one frame of "Main" with the bot playing (BenchmarkDotNet, with allocations); any other filter likewise
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- autoplay-figures [--list]
+//       ten minutes of autoplay, seed 1: frame cost median and p99, bytes per minute, gen-2 collections, and the
+//       bytes of the frames in which nothing happens (--list names each such frame that allocates)
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- restart-memory
+//       the managed heap over a thousand restarts of "Main"
 if (args is ["restart-memory", ..]) RestartMemory.Run();
+else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
