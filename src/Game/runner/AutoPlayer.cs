@@ -16,6 +16,8 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>How many tiles ahead the bot looks for the next bridge.</summary>
     const int LookAheadTiles = 4;
+    /// <summary>How far into a plane the runner must be before the bot trusts it to stand there.</summary>
+    const float SeamMargin = 0.25f;
     /// <summary>Frames to leave a tap to arrive and its swing to begin before looking again.</summary>
     const int FramesAfterTap = 2;
     // Longer than the first hint takes to appear, so that the bot's first tap clears it as a player's would.
@@ -92,7 +94,8 @@ public sealed class AutoPlayer : Behaviour
     bool NeedsTap()
     {
         var track = new TrackView(player.gameManager);
-        var tile = track.PieceAt(player.transform.position);
+        // Right at a seam the runner may still ride the bridge behind it, which a tap would swing away under it.
+        var tile = track.PieceAt(player.transform.position, SeamMargin);
         if (tile is null || tile.CompareTag("Bridge")) return false;
 
         var way = Axis(tile.transform.right);

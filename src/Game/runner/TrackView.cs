@@ -8,10 +8,13 @@ internal readonly struct TrackView(GameManager gameManager)
 {
     public float TileSize => gameManager.planeSize.X > 0 ? gameManager.planeSize.X : 2f;
 
-    /// <summary>The plane or bridge whose tile holds the spot, looking only at x and z.</summary>
-    public GameObject? PieceAt(Vector3 spot)
+    /// <summary>
+    /// The plane or bridge whose tile holds the spot, looking only at x and z; with an inset, only a spot at least
+    /// that far inside the tile's edges counts.
+    /// </summary>
+    public GameObject? PieceAt(Vector3 spot, float inset = 0)
     {
-        var half = TileSize / 2;
+        var half = TileSize / 2 - inset;
         var paths = gameManager.listPath;
         for (var p = 0; p < paths.Count; p++)
         {

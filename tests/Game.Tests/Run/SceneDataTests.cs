@@ -74,12 +74,12 @@ public sealed class SceneDataTests
         var bridge = manager.pathArray.SelectMany(Children).First(c => c.CompareTag("Bridge"));
         var box = bridge.GetComponent<BoxCollider>()!;
         // A hair longer than the gap, so that a ray down the seam between two pieces finds one of them.
-        Assert.InRange(box.size.X, 2f, 2.01f);
+        Assert.InRange(box.size.X, 2f, 2.05f);
         Assert.InRange(box.size.Z, 1.01f, 1.99f);
         Assert.True(box.center.Y + box.size.Y / 2 <= 0.001f);
         var plane = Children(manager.firstPath).First().GetComponent<BoxCollider>()!;
-        Assert.InRange(plane.size.X, 2f, 2.01f);
-        Assert.InRange(plane.size.Z, 2f, 2.01f);
+        Assert.InRange(plane.size.X, 2f, 2.05f);
+        Assert.InRange(plane.size.Z, 2f, 2.05f);
         Assert.Equal(0, plane.center.Y + plane.size.Y / 2, 3);
     }
 

@@ -20,9 +20,9 @@ internal sealed class TrackKit
 
     /// <summary>
     /// Pieces' colliders reach this far into their neighbours along the way, so that a ray straight down the seam
-    /// between two still finds one of them, however the rounding falls far from the origin.
+    /// between two still finds one of them, however the rounding falls hours of running away from the origin.
     /// </summary>
-    const float SeamOverlap = 0.002f;
+    const float SeamOverlap = 0.02f;
 
     readonly Material tile;
     readonly Material tileAlt;
