@@ -25,9 +25,8 @@ sealed unsafe class TextureCache : IDisposable
         }
         else if (entry.version != texture.Version)
         {
-            fixed (byte* pixels = texture.pixels)
-                Raylib.UpdateTexture(entry.gpu, pixels);
-            Raylib.GenTextureMipmaps(ref entry.gpu);
+            Raylib.UnloadTexture(entry.gpu);
+            entry.gpu = Upload(texture);
             entry.version = texture.Version;
         }
         entry.LastUsed = frame;
@@ -36,20 +35,21 @@ sealed unsafe class TextureCache : IDisposable
 
     static RlTexture Upload(Texture2D texture)
     {
+        // Captures are shown far smaller than they were taken: mipmaps keep them from shimmering.
+        var levels = MipChain.Levels(texture.width, texture.height);
+        var chain = MipChain.Build(texture.pixels, texture.width, texture.height);
         RlTexture gpu;
-        fixed (byte* pixels = texture.pixels)
+        fixed (byte* pixels = chain)
         {
             gpu = new RlTexture
             {
-                Id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, levels),
                 Width = texture.width,
                 Height = texture.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        // Captures are shown far smaller than they were taken: mipmaps keep them from shimmering.
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
