@@ -35,8 +35,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             loopValue = value;
-            if (channel is not null)
-                channel.Loop = value;
+            channel?.Loop = value;
         }
     }
 
@@ -46,8 +45,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             muteValue = value;
-            if (channel is not null)
-                channel.Mute = value;
+            channel?.Mute = value;
         }
     }
 
@@ -58,8 +56,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             volumeValue = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (channel is not null)
-                channel.Volume = volumeValue;
+            channel?.Volume = volumeValue;
         }
     }
 
