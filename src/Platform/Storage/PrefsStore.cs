@@ -19,8 +19,8 @@ public sealed class PrefsStore : IDisposable
     readonly List<string> keyScratch = [];
     readonly ArrayBufferWriter<byte> buffer = new();
     long changes;
+    // The change count of the last failed write; -1 while writes succeed.
     long failedAtChange = -1;
-    bool failureReported;
 
     /// <param name="dataDir">The data folder, created when missing; null for a store in memory only.</param>
     /// <param name="log">Where problems with the folder or the file are reported; null: <see cref="Debug"/>.</param>
@@ -130,17 +130,15 @@ public sealed class PrefsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failedAtChange = changes;
-            if (!failureReported)
+            if (failedAtChange < 0)
                 Log($"Cannot write preferences to {path} ({e.Message}); will try again at the next change.");
-            failureReported = true;
+            failedAtChange = changes;
             return;
         }
         IsDirty = false;
-        failedAtChange = -1;
-        if (failureReported)
+        if (failedAtChange >= 0)
             Log($"Preferences written to {path} again.");
-        failureReported = false;
+        failedAtChange = -1;
     }
 
     static void ProbeWritable(string path)
