@@ -18,6 +18,15 @@ public sealed class Texture2D
         _ = mipChain;
     }
 
+    // Takes the array over: a decoded image needs no second copy.
+    Texture2D(int width, int height, byte[] rgba)
+    {
+        this.width = width;
+        this.height = height;
+        format = TextureFormat.RGBA32;
+        pixels = rgba;
+    }
+
     public readonly int width;
     public readonly int height;
     public readonly TextureFormat format;
@@ -100,9 +109,7 @@ public sealed class Texture2D
     public static Texture2D LoadPng(byte[] data)
     {
         var (w, h, rgba) = Png.Decode(data);
-        var texture = new Texture2D(w, h);
-        rgba.CopyTo(texture.pixels, 0);
-        return texture;
+        return new Texture2D(w, h, rgba);
     }
 
     int PixelIndex(int x, int y)
