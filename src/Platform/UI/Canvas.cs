@@ -16,7 +16,6 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution = new(1080, 1920);
 
     [NonCloned] internal bool registered;
-    [NonCloned] internal int sequence;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float scaleFactor

@@ -12,7 +12,6 @@ internal sealed class UiSystem(Engine engine)
     readonly List<Canvas> canvases = new(8);
     readonly List<Canvas> sorted = new(8);
     readonly List<UiEntry> entries = new(256);
-    int nextSequence;
     Button? hovered;
 
     public Engine Engine { get; } = engine;
@@ -25,7 +24,6 @@ internal sealed class UiSystem(Engine engine)
     {
         if (canvas.registered) return;
         canvas.registered = true;
-        canvas.sequence = nextSequence++;
         canvases.Add(canvas);
     }
 
