@@ -15,8 +15,6 @@ internal sealed class SceneDrawer(Engine engine)
 
     public Engine Engine { get; } = engine;
 
-    public int RendererCount => renderers.Count;
-
     public void Add(MeshRenderer r) => renderers.Add(r);
 
     public void Remove(MeshRenderer r) => renderers.Remove(r);

@@ -21,8 +21,6 @@ internal sealed class SceneWorld
     /// <summary>Runs after a scene is built and before its objects wake (tests adjust scene data there).</summary>
     public Action<Scene>? AfterBuild { get; set; }
 
-    public bool HasPendingLoad => pendingLoad is not null;
-
     public void RequestLoad(string sceneName)
     {
         if (!Registry.Contains(sceneName))
