@@ -14,9 +14,7 @@ internal static class ExitDialogBuilder
         var handler = root.AddComponent<AndroidBackButtonHandler>();
         handler.dialog = Fill("Dialog", root.transform);
         Backdrop(handler.dialog.transform);
-        var panel = Node("Panel", handler.dialog.transform, Centre, Vector2.Zero, new Vector2(820, 560));
-        panel.AddComponent<PanelFade>();
-        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(820, 560)).transform;
+        var (_, card) = FadingCard("Panel", handler.dialog.transform, Vector2.Zero, new Vector2(820, 560));
         handler.titleText = Label("ExitTitle", card, Top, new Vector2(0, -70), new Vector2(720, 110), handler.title,
             UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         handler.messageText = Label("ExitMessage", card, Top, new Vector2(0, -190), new Vector2(720, 110), handler.message,

@@ -41,9 +41,7 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
-        ui.menuButtons = Node("MenuButtons", main, Centre, new Vector2(0, 20), new Vector2(860, 700));
-        ui.menuButtons.AddComponent<PanelFade>();
-        var card = Card("Card", ui.menuButtons.transform, Vector2.Zero, new Vector2(860, 700)).transform;
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 20), new Vector2(860, 700));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
         Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
@@ -59,9 +57,7 @@ internal static class RunScreenBuilder
         Backdrop(ui.continueLostGame.transform);
         // Clear of the daily reward button under it; the coin button stays off the canvas's centre, where Space
         // taps when the pointer is outside the window, so that a key press never spends coins.
-        var panel = Node("Panel", ui.continueLostGame.transform, Centre, new Vector2(0, -50), new Vector2(860, 780));
-        panel.AddComponent<PanelFade>();
-        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 780)).transform;
+        var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
 

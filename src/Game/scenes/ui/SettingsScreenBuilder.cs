@@ -9,13 +9,7 @@ internal static class SettingsScreenBuilder
 {
     public static GameObject Build(UIManager ui, Transform root)
     {
-        var layer = Fill("SettingsCanvas", root);
-        Backdrop(layer.transform, ui.HideSettingsUI);
-        var panel = Node("Panel", layer.transform, Centre, Vector2.Zero, new Vector2(860, 700));
-        panel.AddComponent<PanelFade>();
-        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 700)).transform;
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), "Settings", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        CloseButton(card, ui.HideSettingsUI);
+        var (layer, card) = Sheet("SettingsCanvas", root, 700, "Settings", ui.HideSettingsUI);
 
         (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", 70, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
         (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", -110, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);

@@ -9,13 +9,7 @@ internal static class StoreScreenBuilder
 {
     public static GameObject Build(UIManager ui, Transform root)
     {
-        var layer = Fill("StoreCanvas", root);
-        Backdrop(layer.transform, ui.HideStoreUI);
-        var panel = Node("Panel", layer.transform, Centre, Vector2.Zero, new Vector2(860, 860));
-        panel.AddComponent<PanelFade>();
-        var card = Card("Card", panel.transform, Vector2.Zero, new Vector2(860, 860)).transform;
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), "Store", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        CloseButton(card, ui.HideStoreUI);
+        var (layer, card) = Sheet("StoreCanvas", root, 860, "Store", ui.HideStoreUI);
 
         var wallet = Node("Wallet", card, Top, new Vector2(0, -190), new Vector2(300, 96));
         Paint(wallet, UiStyle.Light, 48, catchesTaps: false);

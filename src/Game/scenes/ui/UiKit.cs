@@ -101,6 +101,27 @@ internal static class UiKit
         return face;
     }
 
+    /// <summary>A card that fades in each time its panel is shown; content goes under the returned face.</summary>
+    public static (GameObject panel, Transform card) FadingCard(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var panel = Node(name, parent, Centre, position, size);
+        panel.AddComponent<PanelFade>();
+        return (panel, Card("Card", panel.transform, Vector2.Zero, size).transform);
+    }
+
+    /// <summary>
+    /// A layer over the canvas with a card and its heading; a tap beside the card or on its close button leaves.
+    /// </summary>
+    public static (GameObject layer, Transform card) Sheet(string name, Transform parent, float height, string heading, Action close)
+    {
+        var layer = Fill(name, parent);
+        Backdrop(layer.transform, close);
+        var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(860, height));
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), heading, UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        CloseButton(card, close);
+        return (layer, card);
+    }
+
     /// <summary>A pill button with an optional picture at its left and a caption.</summary>
     public static GameObject Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, string caption, Texture2D? picture, Action action, out Text label, Color? ink = null,
