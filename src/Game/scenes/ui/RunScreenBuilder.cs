@@ -14,12 +14,9 @@ internal static class RunScreenBuilder
 
     public static void BuildHud(UIManager ui, Transform main)
     {
+        // Hangs from the top edge and spans the canvas's width.
         ui.header = Node("Header", main, Top, Vector2.Zero, new Vector2(0, 200));
-        var bar = ui.header.GetComponent<RectTransform>()!;
-        bar.anchorMin = new Vector2(0, 1);
-        bar.anchorMax = new Vector2(1, 1);
-        bar.pivot = new Vector2(0.5f, 1);
-        bar.sizeDelta = new Vector2(0, 200);
+        ui.header.GetComponent<RectTransform>()!.SetAnchors(TopLeft, TopRight);
         ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white);
         ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C));
 
