@@ -41,15 +41,7 @@ public static class RunnerBuilder
     static GameObject BuildBody(Transform runner)
     {
         var mesh = new GameObject("PlayerMesh", runner) { layer = IgnoreRaycastLayer };
-        var look = CharacterLooks.All[0];
-        var material = new Material(look.name);
-        foreach (var part in CharacterRig.PartNames)
-        {
-            var child = new GameObject(part, mesh.transform) { layer = IgnoreRaycastLayer };
-            child.transform.localPosition = CharacterRig.Pivot(part);
-            child.AddComponent<MeshFilter>().sharedMesh = look.Part(part);
-            child.AddComponent<MeshRenderer>().sharedMaterial = material;
-        }
+        CharacterLooks.All[0].AddParts(mesh.transform, IgnoreRaycastLayer);
         RunnerClips.SetUp(mesh.AddComponent<Animator>());
         return mesh;
     }

@@ -21,4 +21,17 @@ public sealed record CharacterLook(string name, int price, Color color,
         "RightHand" => rightHand,
         _ => throw new ArgumentException($"No body part is called \"{part}\".", nameof(part)),
     };
+
+    /// <summary>The five part objects under <paramref name="body"/>, at the rig's pivots, under one white material.</summary>
+    public void AddParts(Transform body, int layer = 0)
+    {
+        var material = new Material(name);
+        foreach (var part in CharacterRig.PartNames)
+        {
+            var child = new GameObject(part, body) { layer = layer };
+            child.transform.localPosition = CharacterRig.Pivot(part);
+            child.AddComponent<MeshFilter>().sharedMesh = Part(part);
+            child.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
+    }
 }

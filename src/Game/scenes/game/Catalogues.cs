@@ -25,15 +25,7 @@ internal static class Catalogues
             character.price = look.price;
             character.isFree = i < FreeCharacters || look.isFree;
             character.color = look.color;
-            // One white material for the five parts: the palette is in the vertex colours.
-            var material = new Material(look.name);
-            foreach (var part in CharacterRig.PartNames)
-            {
-                var child = new GameObject(part, go.transform);
-                child.transform.localPosition = CharacterRig.Pivot(part);
-                child.AddComponent<MeshFilter>().sharedMesh = look.Part(part);
-                child.AddComponent<MeshRenderer>().sharedMaterial = material;
-            }
+            look.AddParts(go.transform);
             templates[i] = go;
         }
         return templates;
