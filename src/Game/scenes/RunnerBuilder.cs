@@ -9,12 +9,11 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class RunnerBuilder
 {
-    const int IgnoreRaycastLayer = 2;
     const float Speed = 4f;
 
     public static PlayerController Build(GameManager gameManager, GameObject camera)
     {
-        var runner = new GameObject("Player") { layer = IgnoreRaycastLayer };
+        var runner = new GameObject("Player") { layer = TrackKit.IgnoreRaycastLayer };
         // Tall enough to meet a gold piece at the top of its bob, whose lowest edge is then 1.25 above the track.
         var trigger = runner.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
@@ -40,8 +39,8 @@ public static class RunnerBuilder
     /// <summary>The parts hang at the rig's pivots and wear the first character until the runner dresses itself.</summary>
     static GameObject BuildBody(Transform runner)
     {
-        var mesh = new GameObject("PlayerMesh", runner) { layer = IgnoreRaycastLayer };
-        CharacterLooks.All[0].AddParts(mesh.transform, IgnoreRaycastLayer);
+        var mesh = new GameObject("PlayerMesh", runner) { layer = TrackKit.IgnoreRaycastLayer };
+        CharacterLooks.All[0].AddParts(mesh.transform, TrackKit.IgnoreRaycastLayer);
         RunnerClips.SetUp(mesh.AddComponent<Animator>());
         return mesh;
     }
