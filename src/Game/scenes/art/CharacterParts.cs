@@ -25,7 +25,7 @@ internal sealed class CharacterParts
     {
         foreach (var s in Sides)
         {
-            var hip = CharacterRig.LeftFootPivot with { Z = CharacterRig.LeftFootPivot.Z * s };
+            var hip = Hip(s);
             Foot(s).Box(hip with { Y = 0.195f }, new Vector3(width, 0.23f, width), leg);
             Foot(s).RoundedBox(new Vector3(0.035f, 0.05f, hip.Z), new Vector3(shoeLength, 0.1f, width + 0.03f), 0.03f, shoe);
         }
