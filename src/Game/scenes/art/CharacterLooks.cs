@@ -14,10 +14,5 @@ public static class CharacterLooks
 
     static readonly Lazy<IReadOnlyList<CharacterLook>> Shared = new(() => Builders.Select(build => build()).ToArray());
 
-    public static int Count => Builders.Length;
-
     public static IReadOnlyList<CharacterLook> All => Shared.Value;
-
-    /// <summary>Fresh meshes, for a caller that wants its own.</summary>
-    public static CharacterLook Build(int index) => Builders[index]();
 }
