@@ -24,16 +24,11 @@ internal sealed class IconPainter
 
     public IconPainter Fill(Func<Vector2, float> shape, Color color)
     {
-        var feather = Pixel;
-        for (var y = 0; y < size; y++)
+        for (var i = 0; i < size * size; i++)
         {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * Pixel - 1f, 1f - (y + 0.5f) * Pixel);
-                var coverage = Math.Clamp(0.5f - shape(p) / feather, 0f, 1f);
-                if (coverage <= 0) continue;
-                Blend((y * size + x) * 4, color, coverage * color.a);
-            }
+            var coverage = Coverage(shape, i);
+            if (coverage <= 0) continue;
+            Blend(i * 4, color, coverage * color.a);
         }
         return this;
     }
@@ -41,17 +36,16 @@ internal sealed class IconPainter
     /// <summary>Cuts the shape out of everything painted so far.</summary>
     public IconPainter Erase(Func<Vector2, float> shape)
     {
-        var feather = Pixel;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * Pixel - 1f, 1f - (y + 0.5f) * Pixel);
-                var coverage = Math.Clamp(0.5f - shape(p) / feather, 0f, 1f);
-                rgba[(y * size + x) * 4 + 3] *= 1f - coverage;
-            }
-        }
+        for (var i = 0; i < size * size; i++)
+            rgba[i * 4 + 3] *= 1f - Coverage(shape, i);
         return this;
+    }
+
+    /// <summary>How much of pixel <paramref name="i"/> (rows from the top) the shape covers, feathered over one pixel.</summary>
+    float Coverage(Func<Vector2, float> shape, int i)
+    {
+        var p = new Vector2((i % size + 0.5f) * Pixel - 1f, 1f - (i / size + 0.5f) * Pixel);
+        return Math.Clamp(0.5f - shape(p) / Pixel, 0f, 1f);
     }
 
     void Blend(int i, Color c, float a)
