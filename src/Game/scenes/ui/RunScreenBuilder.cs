@@ -59,10 +59,10 @@ internal static class RunScreenBuilder
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
 
         ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
-            "", null, ui.ResumeLostGameByCoins, out var caption);
+            "Continue", null, ui.ResumeLostGameByCoins, out var caption);
+        // Left-aligned, to leave the right of the button to the price.
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
         caption.alignment = TextAnchor.MiddleLeft;
-        caption.text = "Continue";
         var price = Node("Price", ui.continueByCoinsBtn.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(230, 114));
         Paint(price, new Color(1, 1, 1, 0.25f), 57, catchesTaps: false);
         Icon("Coin", price.transform, Icons.Coin, new Vector2(0, 0.5f), new Vector2(16, 0), 80, Color.white);
