@@ -7,7 +7,5 @@ public sealed class CoinBalanceText : Behaviour
 {
     public Text label = null!;
 
-    readonly NumberText coins = new();
-
-    protected override void Update() => label.text = coins.For(CoinManager.Instance.Coins);
+    protected override void Update() => label.SetNumber(CoinManager.Instance.Coins);
 }

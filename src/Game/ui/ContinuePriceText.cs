@@ -8,5 +8,5 @@ public sealed class ContinuePriceText : Behaviour
     public GameManager gameManager = null!;
     public Text label = null!;
 
-    protected override void OnEnable() => label.text = gameManager.coinsToRecover.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    protected override void OnEnable() => label.SetNumber(gameManager.coinsToRecover);
 }

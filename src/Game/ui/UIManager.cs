@@ -53,11 +53,6 @@ public sealed partial class UIManager : Behaviour
     public Animator? dailyRewardAnimator;
     public float sayac;
 
-    // The texts change a few times a run; rebuilding their strings every frame would litter the heap.
-    readonly NumberText scoreText = new();
-    readonly NumberText bestScoreText = new();
-    readonly NumberText goldText = new();
-
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -86,9 +81,10 @@ public sealed partial class UIManager : Behaviour
         TutorialStep();
         if (mainCanvas.activeSelf)
         {
-            score.text = scoreText.For(ScoreManager.Instance.Score);
-            bestScore.text = bestScoreText.For(ScoreManager.Instance.HighScore);
-            gold.text = goldText.For(CoinManager.Instance.Coins);
+            // The numbers change a few times a run; SetNumber makes a new string only then.
+            score.SetNumber(ScoreManager.Instance.Score);
+            bestScore.SetNumber(ScoreManager.Instance.HighScore);
+            gold.SetNumber(CoinManager.Instance.Coins);
             DailyRewardStep();
         }
         if (settingsCanvas.activeSelf)
