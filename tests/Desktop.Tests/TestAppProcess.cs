@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
+using QuarterTurn.Testing;
 
 namespace QuarterTurn.Desktop.Tests;
 
@@ -29,8 +30,7 @@ sealed class TestAppProcess : IDisposable
 
     static TestAppProcess StartProgram(string program, string? display, string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
+        var start = new ProcessStartInfo(ChildPrograms.DotnetHost)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

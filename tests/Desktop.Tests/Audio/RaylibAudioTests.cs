@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using QuarterTurn.Testing;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests.Audio;
@@ -100,7 +101,7 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
 
     static (int ExitCode, string Text) RunProbe(string? libraryPath, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost)
+        var info = new ProcessStartInfo(ChildPrograms.DotnetHost)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -122,24 +123,15 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
         return (probe.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Built beside the probe's own sources by the project reference: same configuration, same framework.</summary>
     static string ProbePath
     {
         get
         {
-            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var configuration = framework.Parent!;
-            var project = configuration.Parent!.Parent!;
-            string dll = Path.Combine(project.FullName, "AudioProbe", "bin", configuration.Name, framework.Name, "Desktop.AudioProbe.dll");
+            string dll = ChildPrograms.BuiltBeside("AudioProbe", "Desktop.AudioProbe.dll");
             Assert.True(File.Exists(dll), $"{dll} is missing; build tests/Desktop.Tests.");
             return dll;
         }
     }
-
-    static string DotnetHost =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
-        : "dotnet";
 
     static TempDir TempDirectory() => new(Directory.CreateTempSubdirectory("quarter-turn-audio-").FullName);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 
@@ -12,29 +13,19 @@ internal sealed class CrashChild : IDisposable
 
     CrashChild(Process process) => this.process = process;
 
-    /// <summary>Built beside this assembly by the project reference: same configuration, same framework.</summary>
     static string DllPath
     {
         get
         {
-            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var configuration = framework.Parent!;
-            var tests = configuration.Parent!.Parent!.Parent!;
-            var dll = Path.Combine(tests.FullName, "Platform.CrashChild", "bin", configuration.Name, framework.Name,
-                "Platform.CrashChild.dll");
+            var dll = ChildPrograms.BuiltBeside("../Platform.CrashChild", "Platform.CrashChild.dll");
             Assert.True(File.Exists(dll), $"{dll} is missing; build tests/Platform.Tests.");
             return dll;
         }
     }
 
-    static string DotnetHost =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
-        : "dotnet";
-
     public static CrashChild Start(string mode, string dataDir)
     {
-        var info = new ProcessStartInfo(DotnetHost)
+        var info = new ProcessStartInfo(ChildPrograms.DotnetHost)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
