@@ -1,14 +1,12 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using static QuarterTurn.Platform.Tests.Physics.Shapes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
 [Collection("engine")]
 public sealed class TransformTests
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]    // a quarter turn about +Y takes forward to right (left-handed)
     [InlineData(0, 270, 0, -1, 0, 0)]
