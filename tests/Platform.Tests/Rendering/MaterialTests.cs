@@ -9,22 +9,13 @@ public sealed class MaterialTests
 {
     static readonly Color Red = new(1, 0, 0);
 
-    static MeshRenderer Part(string name, Material shared)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build(name);
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = shared;
-        return r;
-    }
-
     [Fact]
     public void Reading_material_gives_that_renderer_its_own_copy_and_leaves_the_others_alone()
     {
         using var f = new EngineFixture();
         var shared = new Material("Body") { color = new Color(0.5f, 0.5f, 0.5f) };
-        var a = Part("a", shared);
-        var b = Part("b", shared);
+        var a = Parts.Box("a", shared);
+        var b = Parts.Box("b", shared);
 
         var own = a.material;
         own.color = Red;
@@ -47,7 +38,7 @@ public sealed class MaterialTests
     {
         using var f = new EngineFixture();
         var shared = new Material("Gold");
-        var original = Part("gold", shared);
+        var original = Parts.Box("gold", shared);
         var ownOfOriginal = original.material;
 
         var clone = EngineObject.Instantiate(original.gameObject).GetComponent<MeshRenderer>()!;
@@ -66,7 +57,7 @@ public sealed class MaterialTests
         Assert.Equal(Red, copy.GetColor("_EmissionColor"));
         Assert.Equal(Color.white, copy.GetColor("_Unknown"));
 
-        var r = Part("p", source);
+        var r = Parts.Box("p", source);
         var own = r.material;
         r.sharedMaterial = copy;
         Assert.NotSame(own, r.material);
@@ -77,7 +68,7 @@ public sealed class MaterialTests
     public void Renderer_bounds_are_the_mesh_bounds_in_the_world()
     {
         using var f = new EngineFixture();
-        var tile = Part("tile", new Material());
+        var tile = Parts.Box("tile", new Material());
         tile.GetComponent<MeshFilter>()!.sharedMesh = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(2, 0.1f, 2), Color.white).Build("tile");
         tile.transform.position = new Vector3(10, 0, 4);
         tile.transform.localScale = new Vector3(1, 1, 3);

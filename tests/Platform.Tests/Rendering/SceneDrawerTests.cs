@@ -7,17 +7,6 @@ namespace QuarterTurn.Platform.Tests.Rendering;
 [Collection("engine")]
 public sealed class SceneDrawerTests
 {
-    static MeshRenderer Part(string name, Material? material, Vector3 position, bool withMesh = true)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var filter = go.AddComponent<MeshFilter>();
-        if (withMesh) filter.sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build(name);
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
-        return r;
-    }
-
     static Camera MainCamera()
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -42,11 +31,11 @@ public sealed class SceneDrawerTests
         RenderSettings.fogEndDistance = 80;
 
         var tint = new Material("Tile") { color = new Color(1, 0, 0) };
-        var shown = Part("shown", tint, new Vector3(1, 2, 3));
-        Part("untinted", null, Vector3.Zero);
-        Part("disabled", tint, Vector3.Zero).enabled = false;
-        Part("inactive", tint, Vector3.Zero).gameObject.SetActive(false);
-        Part("no mesh", tint, Vector3.Zero, withMesh: false);
+        var shown = Parts.Box("shown", tint, new Vector3(1, 2, 3));
+        Parts.Box("untinted", null);
+        Parts.Box("disabled", tint).enabled = false;
+        Parts.Box("inactive", tint).gameObject.SetActive(false);
+        Parts.Box("no mesh", tint, withMesh: false);
 
         f.Step();
         var list = f.Engine.LastDrawList;
@@ -76,7 +65,7 @@ public sealed class SceneDrawerTests
     public void Without_a_main_camera_nothing_is_drawn_and_a_destroyed_renderer_leaves_the_list()
     {
         using var f = new EngineFixture();
-        var r = Part("box", new Material(), Vector3.Zero);
+        var r = Parts.Box("box", new Material());
         f.Step();
         Assert.False(f.Engine.LastDrawList.hasCamera);
         Assert.Empty(f.Engine.LastDrawList.meshes);
