@@ -33,6 +33,12 @@ internal static class GameTestKit
         };
     }
 
+    /// <summary>A fresh player on a scene whose game manager is set up first.</summary>
+    public static TestGame StartConfigured(Action<GameManager>? configure = null) =>
+        TestGame.Start("Main", new TestGameOptions { Configure = s => configure?.Invoke(s.Find<GameManager>()!) });
+
+    public static TestGame StartWithCoins(int coins, string scene = "Main") => TestGame.Start(scene, WithPrefs(("COINS", coins)));
+
     public static GameManager Manager(this TestGame game) => game.Find<GameManager>()!;
 
     /// <summary>The direct children of a path: its planes, bridges and whatever else hangs on it, in order.</summary>

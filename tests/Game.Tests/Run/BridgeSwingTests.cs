@@ -7,9 +7,6 @@ namespace QuarterTurn.Game.Tests.Run;
 
 public sealed class BridgeSwingTests
 {
-    static TestGame Start(Action<GameManager>? configure = null) =>
-        TestGame.Start("Main", new TestGameOptions { Configure = s => configure?.Invoke(s.Find<GameManager>()!) });
-
     static void AssertYaws(IReadOnlyList<Transform> bridges, IReadOnlyList<float> expected)
     {
         for (var i = 0; i < bridges.Count; i++)
@@ -19,7 +16,7 @@ public sealed class BridgeSwingTests
     [Fact]
     public void A_tap_swings_every_bridge_of_the_track_a_quarter_turn_and_the_next_one_back()
     {
-        using var game = Start();
+        using var game = StartConfigured();
         game.Step();
         var manager = game.Manager();
         var bridges = Bridges(manager);
@@ -38,7 +35,7 @@ public sealed class BridgeSwingTests
     [Fact]
     public void A_swing_lands_exactly_when_its_time_is_reached_and_releases_the_runner_one_frame_later()
     {
-        using var game = Start(m => m.rotateBridgeTime = 0.15f);
+        using var game = StartConfigured(m => m.rotateBridgeTime = 0.15f);
         game.Step();
         var manager = game.Manager();
         var player = manager.playerController;
@@ -61,7 +58,7 @@ public sealed class BridgeSwingTests
     [Fact]
     public void With_no_swing_time_a_swing_ends_at_once_and_the_bridge_stays()
     {
-        using var game = Start(m => m.rotateBridgeTime = 0);
+        using var game = StartConfigured(m => m.rotateBridgeTime = 0);
         game.Step();
         var manager = game.Manager();
         var bridges = Bridges(manager);
@@ -78,7 +75,7 @@ public sealed class BridgeSwingTests
     [Fact]
     public void A_turn_path_recycled_mid_swing_stops_turning_and_comes_back_as_recorded()
     {
-        using var game = Start(m =>
+        using var game = StartConfigured(m =>
         {
             m.minPathNumber = 1;
             m.maxPathNumber = 2;
@@ -110,7 +107,7 @@ public sealed class BridgeSwingTests
     [Fact]
     public void The_starting_path_never_recorded_swings_the_same_way_at_every_tap()
     {
-        using var game = Start();
+        using var game = StartConfigured();
         game.Step();
         var manager = game.Manager();
         var first = manager.firstPath;

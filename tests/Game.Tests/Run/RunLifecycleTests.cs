@@ -5,9 +5,6 @@ namespace QuarterTurn.Game.Tests.Run;
 
 public sealed class RunLifecycleTests
 {
-    static TestGame StartWithCoins(int coins, string scene = "Main") =>
-        TestGame.Start(scene, GameTestKit.WithPrefs(("COINS", coins)));
-
     [Theory]
     [InlineData(30, 1, false, GameEvent.PreGameOver)] // exactly enough coins
     [InlineData(29, 1, false, GameEvent.GameOver)]    // one coin short
@@ -15,7 +12,7 @@ public sealed class RunLifecycleTests
     [InlineData(99, 5, true, GameEvent.GameOver)]     // the one continue is used
     public void A_fall_offers_the_continue_only_when_all_three_hold(int coins, int score, bool used, GameEvent expected)
     {
-        using var game = StartWithCoins(coins);
+        using var game = GameTestKit.StartWithCoins(coins);
         game.Step();
         var events = GameManager.NewGameEvent.Record();
         if (used)
@@ -45,7 +42,7 @@ public sealed class RunLifecycleTests
     [Fact]
     public void Paying_for_the_continue_takes_the_price_once_and_the_next_start_plays_the_music_again()
     {
-        using var game = StartWithCoins(30);
+        using var game = GameTestKit.StartWithCoins(30);
         game.Step();
         var events = GameManager.NewGameEvent.Record();
         game.StartAndFall(1);
@@ -67,7 +64,7 @@ public sealed class RunLifecycleTests
     [Fact]
     public void A_continue_watched_as_an_advert_costs_nothing()
     {
-        using var game = StartWithCoins(40);
+        using var game = GameTestKit.StartWithCoins(40);
         game.Step();
         game.StartAndFall(2);
         game.Manager().RecoverLostGame(false);
@@ -78,7 +75,7 @@ public sealed class RunLifecycleTests
     [Fact]
     public void Restart_reloads_the_active_scene_after_its_delay_keeping_the_services_and_nothing_else()
     {
-        using var game = StartWithCoins(50, "Map_2");
+        using var game = GameTestKit.StartWithCoins(50, "Map_2");
         game.Step();
         game.StartAndFall(3);
         var first = game.Manager();
@@ -112,7 +109,7 @@ public sealed class RunLifecycleTests
     [Fact]
     public void After_a_restart_the_continue_is_offered_again()
     {
-        using var game = StartWithCoins(100);
+        using var game = GameTestKit.StartWithCoins(100);
         game.Step();
         game.StartAndFall(1);
         game.Manager().RecoverLostGame(true);

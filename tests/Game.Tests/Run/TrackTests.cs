@@ -6,9 +6,6 @@ namespace QuarterTurn.Game.Tests.Run;
 
 public sealed class TrackTests
 {
-    static TestGame Start(Action<GameManager>? configure = null, int seed = 1) =>
-        TestGame.Start("Main", new TestGameOptions { Seed = seed, Configure = s => configure?.Invoke(s.Find<GameManager>()!) });
-
     static void AssertJoined(GameManager manager)
     {
         var headings = TrackWalker.Headings(manager);
@@ -27,7 +24,7 @@ public sealed class TrackTests
     [Fact]
     public void The_scene_starts_with_the_first_path_then_its_paths_laid_end_to_end_and_the_first_turn_left()
     {
-        using var game = Start();
+        using var game = GameTestKit.StartConfigured();
         game.Step();
         var manager = game.Manager();
 
@@ -46,7 +43,7 @@ public sealed class TrackTests
     [InlineData(2, 5, new[] { 1, 2, 3 })] // stretches of 2 to 4 paths: the upper bound is never drawn
     public void Stretch_lengths_come_from_the_bounds_and_turns_alternate_left_and_right(int min, int max, int[] straightRuns)
     {
-        using var game = Start(m =>
+        using var game = GameTestKit.StartConfigured(m =>
         {
             m.minPathNumber = min;
             m.maxPathNumber = max;
@@ -70,7 +67,7 @@ public sealed class TrackTests
     [Fact]
     public void The_last_straight_template_is_never_laid()
     {
-        using var game = Start(m => m.initialPath = 20);
+        using var game = GameTestKit.StartConfigured(m => m.initialPath = 20);
         game.Step();
         var manager = game.Manager();
         var names = new HashSet<string>();
@@ -87,7 +84,7 @@ public sealed class TrackTests
     [Fact]
     public void The_pools_never_run_dry_and_the_track_keeps_its_length_over_a_long_walk()
     {
-        using var game = Start(m =>
+        using var game = GameTestKit.StartConfigured(m =>
         {
             m.minPathNumber = 1;
             m.maxPathNumber = 3;
@@ -116,7 +113,7 @@ public sealed class TrackTests
     [Fact]
     public void A_path_is_recycled_only_once_its_origin_is_more_than_a_view_height_below_and_one_a_frame()
     {
-        using var game = Start();
+        using var game = GameTestKit.StartConfigured();
         game.Step();
         var manager = game.Manager();
         var camera = Camera.main!;
@@ -155,7 +152,7 @@ public sealed class TrackTests
     [InlineData(1)]
     public void A_scene_with_almost_no_initial_paths_still_starts_and_keeps_its_track(int initialPath)
     {
-        using var game = Start(m =>
+        using var game = GameTestKit.StartConfigured(m =>
         {
             m.initialPath = initialPath;
             m.minPathNumber = 1;
@@ -171,7 +168,7 @@ public sealed class TrackTests
     [Fact]
     public void The_gold_pool_is_topped_up_to_three_times_the_initial_paths_however_often_the_scene_restarts()
     {
-        using var game = Start(m => m.goldFrequency = 0);
+        using var game = GameTestKit.StartConfigured(m => m.goldFrequency = 0);
         game.Step();
         var pool = CoinManager.Instance.transform;
         var size = 3 * game.Manager().initialPath;

@@ -6,9 +6,6 @@ namespace QuarterTurn.Game.Tests.Selection;
 
 public sealed class CatalogueTests
 {
-    static TestGame StartWithCoins(int coins) =>
-        TestGame.Start("Main", GameTestKit.WithPrefs(("COINS", coins)));
-
     /// <summary>A set-up copy, as the carousels make them: its name is the unlock key.</summary>
     static Character Clone(int index) =>
         EngineObject.Instantiate(CharacterManager.Instance.characters[index]).GetComponent<Character>()!;
@@ -40,7 +37,7 @@ public sealed class CatalogueTests
     [InlineData(0, 1, true, 0)]        // already bought: free of charge
     public void Unlock_charges_the_price_once_and_stores_the_purchase(int coins, int stored, bool unlocked, int left)
     {
-        using var game = StartWithCoins(coins);
+        using var game = GameTestKit.StartWithCoins(coins);
         game.Step();
         var knight = Clone(3);
         Assert.Equal(400, knight.price);
@@ -57,7 +54,7 @@ public sealed class CatalogueTests
     [Fact]
     public void Free_items_are_unlocked_whatever_is_stored_and_names_that_differ_in_case_share_a_key()
     {
-        using var game = StartWithCoins(500);
+        using var game = GameTestKit.StartWithCoins(500);
         game.Step();
         var free = Clone(0);
         game.Prefs.SetInt(free.characterName, 0);
@@ -119,7 +116,7 @@ public sealed class CatalogueTests
     public void A_purchase_made_under_one_language_holds_under_another()
     {
         var saved = CultureInfo.CurrentCulture;
-        using var game = StartWithCoins(1000);
+        using var game = GameTestKit.StartWithCoins(1000);
         try
         {
             game.Step();
