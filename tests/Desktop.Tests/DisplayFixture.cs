@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
 
@@ -60,7 +61,16 @@ public sealed class DisplayFixture : IDisposable
 
     public string? SkipReason { get; }
 
-    public bool HasXdotool => Tools.Find("xdotool") is not null;
+    /// <summary>Whether a test cannot run here; if so, it says why in its output.</summary>
+    public bool Skips(ITestOutputHelper output, bool needsXdotool = false)
+    {
+        var reason = SkipReason
+            ?? (needsXdotool && Tools.Find("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
+        if (reason is null)
+            return false;
+        output.WriteLine($"SKIPPED: {reason}");
+        return true;
+    }
 
     /// <summary>The demo frame's screenshot and capture, made once for every test that looks at them.</summary>
     public DemoFrame DemoFrame => demoFrame ??= DemoFrame.Make(Display!);

@@ -12,18 +12,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     // Left of every panel and of the track: nothing but sky from top to bottom.
     const int SkyColumn = 4;
 
-    bool Skipped()
-    {
-        if (display.SkipReason is null)
-            return false;
-        output.WriteLine($"SKIPPED: {display.SkipReason}");
-        return true;
-    }
-
     [Fact]
     public void The_sky_is_a_smooth_vertical_gradient_from_its_top_colour_to_the_horizon()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var shot = display.DemoFrame.Screenshot;
         Assert.Equal((W, H), (shot.Width, shot.Height));
@@ -44,7 +36,7 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void The_cube_is_lit_face_by_face_and_the_world_axes_point_the_right_way()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var shot = display.DemoFrame.Screenshot;
         float half = DemoScene.CubeSize / 2;
@@ -67,7 +59,7 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void A_positive_ui_rotation_turns_clockwise_on_screen()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var shot = display.DemoFrame.Screenshot;
         var r = DemoScene.NeedleRect;
@@ -85,7 +77,7 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void Each_line_of_a_two_line_text_is_centred_on_its_own()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var shot = display.DemoFrame.Screenshot;
         var r = DemoScene.HintRect;
@@ -123,7 +115,7 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void The_turkish_letters_are_drawn_as_in_the_reference()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var rect = DemoScene.TurkishRect(W, H);
         var crop = display.DemoFrame.Screenshot.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
@@ -147,7 +139,7 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void The_capture_is_the_camera_picture_without_the_ui()
     {
-        if (Skipped())
+        if (display.Skips(output))
             return;
         var shot = display.DemoFrame.Screenshot;
         var capture = display.DemoFrame.Capture;

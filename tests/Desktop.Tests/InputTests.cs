@@ -11,7 +11,7 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void A_click_on_the_button_fires_and_a_click_beside_it_does_not()
     {
-        if (Skipped())
+        if (display.Skips(output, needsXdotool: true))
             return;
         using var app = StartApp(out var window, out var button);
         var (bx, by) = (button.x + button.w / 2, button.y + button.h / 2);
@@ -45,7 +45,7 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
     [Fact]
     public void Space_and_escape_reach_the_game_and_escape_does_not_close_the_window()
     {
-        if (Skipped())
+        if (display.Skips(output, needsXdotool: true))
             return;
         using var app = StartApp(out var window, out _);
         Xdo("mousemove", "--window", window, "270", "600");
@@ -60,15 +60,6 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
         app.WaitForLine(l => l == "key down Return", Wait);
         Assert.False(app.HasExited, "Escape closed the window");
         output.WriteLine(app.Transcript);
-    }
-
-    bool Skipped()
-    {
-        var reason = display.SkipReason ?? (display.HasXdotool ? null : "xdotool is not installed (apt-get install xdotool)");
-        if (reason is null)
-            return false;
-        output.WriteLine($"SKIPPED: {reason}");
-        return true;
     }
 
     /// <summary>The app in event mode, its window id and its button's rectangle once it has drawn.</summary>

@@ -19,11 +19,8 @@ public sealed class KillTests(DisplayFixture display, ITestOutputHelper output) 
     [Fact]
     public async Task After_every_kill_the_preferences_load_and_hold_every_coin_counted()
     {
-        if (display.SkipReason is { } reason)
-        {
-            output.WriteLine($"SKIPPED: {reason}");
+        if (display.Skips(output))
             return;
-        }
         var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane))));
         foreach (var (report, _) in lanes)
             output.WriteLine(report);

@@ -28,12 +28,8 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
     [Fact]
     public void A_player_starts_falls_plays_again_and_quits_and_the_best_score_is_stored()
     {
-        var reason = display.SkipReason ?? (display.HasXdotool ? null : "xdotool is not installed (apt-get install xdotool)");
-        if (reason is not null)
-        {
-            output.WriteLine($"SKIPPED: {reason}");
+        if (display.Skips(output, needsXdotool: true))
             return;
-        }
         // No coins: the fall cannot buy a continue, so it ends the run.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0}""");
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
