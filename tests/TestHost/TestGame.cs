@@ -36,7 +36,7 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
     {
         var game = new TestGame(sceneName, options ?? new TestGameOptions());
-        game.Boot(sceneName);
+        game.Boot();
         return game;
     }
 
@@ -69,7 +69,7 @@ public sealed class TestGame : IDisposable
         set => clipboard.Text = value;
     }
 
-    void Boot(string firstScene)
+    void Boot()
     {
         StaticState.ResetAll();
         input = new ScriptedInput();
@@ -93,7 +93,7 @@ public sealed class TestGame : IDisposable
             EchoLog = false,
         });
         engine.AfterSceneBuilt = options.Configure;
-        engine.LoadScene(firstScene);
+        engine.LoadScene(sceneName);
     }
 
     /// <summary>A new process over the same data folder.</summary>
@@ -101,7 +101,7 @@ public sealed class TestGame : IDisposable
     {
         log.AddRange(engine.Session.Log.Lines);
         engine.Dispose();
-        Boot(sceneName);
+        Boot();
     }
 
     public void Step(float seconds = FrameSeconds) => engine.Frame(seconds);
@@ -132,13 +132,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The primary pointer goes down this frame and up the next, mid-window.</summary>
-    public void Tap()
-    {
-        Press(renderer.Width / 2f, renderer.Height / 2f);
-        Step();
-        Release();
-        Step();
-    }
+    public void Tap() => PressAndRelease(renderer.Width / 2f, renderer.Height / 2f);
 
     /// <summary>Window pixels, top-left origin. Takes effect in the next frame.</summary>
     public void Press(float x, float y) => input.Press(x, y);
@@ -166,19 +160,22 @@ public sealed class TestGame : IDisposable
         var go = Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
         if (!engine.Ui.TryGetWindowRect(go, out var x, out var y, out var w, out var h))
             throw new InvalidOperationException($"\"{objectName}\" is not a visible UI object.");
-        Press(x + w / 2, y + h / 2);
+        PressAndRelease(x + w / 2, y + h / 2);
+    }
+
+    void PressAndRelease(float x, float y)
+    {
+        Press(x, y);
         Step();
         Release();
         Step();
     }
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>
-    public GameObject? Find(string objectName) => WithEngine(() => GameObject.Find(objectName));
+    public GameObject? Find(string objectName) => GameObject.Find(objectName);
 
     /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
-    public T? Find<T>() where T : class => WithEngine(() => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>());
-
-    T WithEngine<T>(Func<T> f) => f();
+    public T? Find<T>() where T : class => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>();
 
     public void Dispose()
     {
