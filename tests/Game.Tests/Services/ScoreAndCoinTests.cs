@@ -60,7 +60,7 @@ public sealed class ScoreAndCoinTests
     [InlineData(int.MinValue + 1, -5, int.MinValue)]
     public void The_balance_stops_at_the_ends_of_its_range_instead_of_changing_sign(int stored, int added, int expected)
     {
-        using var game = TestGame.Start("Main", GameTestKit.WithPrefs(("COINS", stored)));
+        using var game = GameTestKit.StartWithCoins(stored);
         game.Step();
         CoinManager.Instance.AddCoins(added);
         Assert.Equal(expected, CoinManager.Instance.Coins);
