@@ -28,6 +28,9 @@ public abstract class Behaviour : Component
     internal bool live;
     internal int runningRoutines;
     internal int updateIndex = -1;
+    // Looked up once as the component joins the world, so the frame's loops skip the empty base methods cheaply.
+    internal bool overridesUpdate;
+    internal bool overridesLateUpdate;
 
     public bool enabled
     {

@@ -70,6 +70,7 @@ internal sealed class Lifecycle
     {
         c.OnEnterWorld();
         if (c is not Behaviour b || b.updateIndex >= 0) return;
+        (b.overridesUpdate, b.overridesLateUpdate) = Overridden(b.GetType());
         b.updateIndex = behaviours.Count;
         behaviours.Add(b);
     }
@@ -203,7 +204,7 @@ internal sealed class Lifecycle
         {
             var b = behaviours[i];
             if (b is null || !b.live || !b.started) continue;
-            if (HasOverride(b).update) Call(b, Hook.Update);
+            if (b.overridesUpdate) Call(b, Hook.Update);
         }
     }
 
@@ -214,7 +215,7 @@ internal sealed class Lifecycle
         {
             var b = behaviours[i];
             if (b is null || !b.live || !b.started) continue;
-            if (HasOverride(b).late) Call(b, Hook.LateUpdate);
+            if (b.overridesLateUpdate) Call(b, Hook.LateUpdate);
         }
     }
 
@@ -246,9 +247,8 @@ internal sealed class Lifecycle
         }
     }
 
-    static (bool update, bool late) HasOverride(Behaviour b)
+    static (bool update, bool late) Overridden(Type type)
     {
-        var type = b.GetType();
         if (Overrides.TryGetValue(type, out var flags)) return flags;
         flags = (Declared(type, "Update"), Declared(type, "LateUpdate"));
         Overrides[type] = flags;
