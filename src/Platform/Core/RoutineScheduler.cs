@@ -54,9 +54,11 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
-        if (owner.runningRoutines == 0) return;
-        foreach (var co in routines)
+        for (var i = 0; i < routines.Count && owner.runningRoutines > 0; i++)
+        {
+            var co = routines[i];
             if (!co.IsDone && co.owner == owner) Finish(co);
+        }
     }
 
     void Finish(Coroutine co)
@@ -199,7 +201,12 @@ internal sealed class RoutineScheduler
     public void Invoke(Behaviour owner, Action action, float delay) =>
         delayed.Add(new DelayedCall(owner, action, engine.Clock.timeAsDouble + Math.Max(0, delay)));
 
-    public void CancelInvokes(Behaviour owner) => delayed.RemoveAll(d => d.Owner == owner);
+    // Every retiring behaviour comes here: a plain loop, as a predicate would allocate its closure each time.
+    public void CancelInvokes(Behaviour owner)
+    {
+        for (var i = delayed.Count - 1; i >= 0; i--)
+            if (delayed[i].Owner == owner) delayed.RemoveAt(i);
+    }
 
     /// <summary>Frame step 7: delayed calls that are due, in the order they were made.</summary>
     public void RunDelayedCalls()
