@@ -33,36 +33,38 @@ sealed class FontCache : IDisposable
 
     public bool HasTrueType => paths[0] is not null;
 
-    /// <summary>The face for text of <paramref name="emSize"/> window pixels.</summary>
-    public FontFace Get(float emSize, bool bold, long frame)
+    /// <summary>The face for text of <paramref name="emSize"/> window pixels, and the size to draw it at.</summary>
+    public FontFace Get(float emSize, bool bold, long frame, out float drawSize)
     {
         int style = bold ? 1 : 0;
         int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
-        int key = size * 2 + style;
+        drawSize = size;
+        // Keyed by the atlas, not the size drawn: every size above the largest loaded shares one.
+        int loadSize = Math.Min(size, MaxLoadedSize);
+        int key = loadSize * 2 + style;
         if (!faces.TryGetValue(key, out var face))
         {
-            face = Load(style, size);
+            face = Load(style, loadSize);
             faces.Add(key, face);
         }
         face.LastUsed = frame;
         return face;
     }
 
-    FontFace Load(int style, int size)
+    FontFace Load(int style, int loadSize)
     {
         if (paths[style] is { } path)
         {
-            int loadSize = Math.Min(size, MaxLoadedSize);
             var font = Raylib.LoadFontEx(path, loadSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, size, metrics[style].LineSpacing, owned: true);
+                return new FontFace(font, metrics[style].LineSpacing, owned: true);
             }
             log($"Font '{path}' could not be loaded at {loadSize} px: using raylib's built-in font.");
             paths[style] = null;
         }
-        return new FontFace(Raylib.GetFontDefault(), size, 1.2f, owned: false);
+        return new FontFace(Raylib.GetFontDefault(), 1.2f, owned: false);
     }
 
     public void Sweep(long frame) => Eviction.Sweep(faces, stale, frame, Unload);

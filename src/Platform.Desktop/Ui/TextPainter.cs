@@ -19,10 +19,11 @@ sealed class TextPainter(FontCache fonts)
         var text = item.text;
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0 || item.color.a <= 0)
             return;
-        var face = fonts.Get(item.fontSize, item.bold, frame);
-        Layout(text, face);
+        var face = fonts.Get(item.fontSize, item.bold, frame, out float size);
+        Layout(text, face, size);
 
-        float blockHeight = face.DrawSize + (lines.Count - 1) * face.LineHeight;
+        float lineHeight = face.LineHeight(size);
+        float blockHeight = size + (lines.Count - 1) * lineHeight;
         float top = Vertical(item.alignment) switch
         {
             0 => item.y,
@@ -41,20 +42,20 @@ sealed class TextPainter(FontCache fonts)
                 _ => item.x + item.width - line.width,
             };
             // Whole pixels: glyphs rasterised at this size land 1:1 on the screen and stay sharp.
-            var pen = new Vector2(MathF.Round(left), MathF.Round(top + l * face.LineHeight));
+            var pen = new Vector2(MathF.Round(left), MathF.Round(top + l * lineHeight));
             for (int i = line.start; i < line.end;)
             {
                 Rune.DecodeFromUtf16(text.AsSpan(i, line.end - i), out var rune, out int used);
                 i += Math.Max(used, 1);
                 int codepoint = rune.Value == '\t' ? ' ' : rune.Value;
                 if (codepoint != ' ')
-                    Raylib.DrawTextCodepoint(face.Font, codepoint, pen, face.DrawSize, tint);
-                pen.X += face.Advance(codepoint);
+                    Raylib.DrawTextCodepoint(face.Font, codepoint, pen, size, tint);
+                pen.X += face.Advance(codepoint, size);
             }
         }
     }
 
-    void Layout(string text, FontFace face)
+    void Layout(string text, FontFace face, float size)
     {
         lines.Clear();
         for (int start = 0; ;)
@@ -62,7 +63,7 @@ sealed class TextPainter(FontCache fonts)
             int end = text.IndexOf('\n', start);
             if (end < 0)
                 end = text.Length;
-            lines.Add(new Line(start, end, face.Measure(text, start, end)));
+            lines.Add(new Line(start, end, face.Measure(text, start, end, size)));
             if (end >= text.Length)
                 return;
             start = end + 1;
