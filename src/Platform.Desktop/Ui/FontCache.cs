@@ -31,8 +31,6 @@ sealed class FontCache : IDisposable
             log("No TrueType font found (DejaVu Sans): using raylib's built-in font, which lacks some Turkish letters.");
     }
 
-    public bool HasTrueType => paths[0] is not null;
-
     /// <summary>The face for text of <paramref name="emSize"/> window pixels, and the size to draw it at.</summary>
     public FontFace Get(float emSize, bool bold, long frame, out float drawSize)
     {
