@@ -3,13 +3,20 @@ using Raylib_cs;
 namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
-/// DejaVu Sans (regular and bold) loaded at each pixel size the UI asks for, so text stays sharp at any
-/// window size; raylib's built-in font when no TTF is found.
+/// DejaVu Sans (regular and bold) loaded at each pixel size the UI asks for (large sizes in steps), so text
+/// stays sharp at any window size; raylib's built-in font when no TTF is found.
 /// </summary>
 sealed class FontCache : IDisposable
 {
     /// <summary>Bigger sizes are drawn scaled up from this one, to keep atlases small.</summary>
     const int MaxLoadedSize = 200;
+
+    /// <summary>
+    /// Above this, sizes are loaded in steps of <see cref="LargeStep"/> and drawn a little smaller: a large text
+    /// that pulses would otherwise rasterise a new atlas of several milliseconds nearly every frame.
+    /// </summary>
+    const int ExactSizesUpTo = 96;
+    const int LargeStep = 8;
 
     // Printable ASCII, the Turkish letters, and the few symbols the screens use.
     static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
@@ -37,8 +44,8 @@ sealed class FontCache : IDisposable
         int style = bold ? 1 : 0;
         int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
         drawSize = size;
-        // Keyed by the atlas, not the size drawn: every size above the largest loaded shares one.
-        int loadSize = Math.Min(size, MaxLoadedSize);
+        // Keyed by the atlas, not the size drawn: the sizes of one step share one.
+        int loadSize = size <= ExactSizesUpTo ? size : Math.Min((size + LargeStep - 1) / LargeStep * LargeStep, MaxLoadedSize);
         int key = loadSize * 2 + style;
         if (!faces.TryGetValue(key, out var face))
         {
