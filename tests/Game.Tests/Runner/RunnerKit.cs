@@ -71,7 +71,4 @@ internal static class RunnerKit
 
     /// <summary>On a track along +X: the bridge lies along the way, so it spans the gap.</summary>
     public static bool Spans(Transform bridge) => MathF.Abs(bridge.right.X) > 0.99f;
-
-    /// <summary>The track's place for gold: each plane's centre, a unit up.</summary>
-    public static Vector3 GoldSpot(GameObject plane) => new(plane.transform.position.X, 1, plane.transform.position.Z);
 }
