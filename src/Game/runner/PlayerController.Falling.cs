@@ -46,9 +46,7 @@ public sealed partial class PlayerController
         SoundManager.Instance.PlaySound(SoundManager.Instance.earnCoin, true, 1);
         CoinManager.Instance.AddCoins(1);
         collider.enabled = false;
-        var gold = other.GetComponent<GoldController>()!;
-        gold.stop = true;
-        gold.StartCoroutine(gold.Up());
+        other.GetComponent<GoldController>()!.GoUp();
     }
 
     /// <summary>After a paid continue: stands the runner still on the centre of the last plane it reached.</summary>
