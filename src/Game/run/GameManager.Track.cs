@@ -11,13 +11,18 @@ public sealed partial class GameManager
 
     void SetUpGeometry()
     {
-        var last = LastPlaneOfPath(firstPath)!;
-        planeSize = last.GetComponent<MeshRenderer>()!.bounds.size;
+        planeSize = LastPlaneOfPath(firstPath)!.GetComponent<MeshRenderer>()!.bounds.size;
         pathNumber = Random.Range(minPathNumber, maxPathNumber);
-        var l = last.transform.position;
-        fixedPosition = new Vector3(l.X, firstPath.transform.position.Y, l.Z);
         pathCreationDirection = Vector3.UnitX;
         pathCreationRotation = Vector3.Zero;
+        PlaceAfter(firstPath);
+    }
+
+    /// <summary>The next path goes one plane on from the centre of the given path's last plane.</summary>
+    void PlaceAfter(GameObject path)
+    {
+        var l = LastPlaneOfPath(path)!.transform.position;
+        fixedPosition = new Vector3(l.X, path.transform.position.Y, l.Z);
         nextPathPosition = fixedPosition + pathCreationDirection * planeSize.X;
     }
 
@@ -36,19 +41,16 @@ public sealed partial class GameManager
     void TopUpGoldPool()
     {
         var pool = CoinManager.Instance.transform;
-        for (var n = pool.childCount; n < goldNumberPooled; n++)
-        {
-            var gold = Instantiate(goldTemplate);
-            gold.SetActive(false);
-            gold.transform.SetParent(pool, true);
-        }
+        for (var n = pool.childCount; n < goldNumberPooled; n++) PutAway(Instantiate(goldTemplate), pool);
     }
 
-    static void AddToPool(GameObject[] templates, int k, GameObject manager)
+    static void AddToPool(GameObject[] templates, int k, GameObject manager) =>
+        PutAway(Instantiate(templates[k % templates.Length]), manager.transform);
+
+    static void PutAway(GameObject clone, Transform pool)
     {
-        var clone = Instantiate(templates[k % templates.Length]);
         clone.SetActive(false);
-        clone.transform.SetParent(manager.transform, true);
+        clone.transform.SetParent(pool, true);
     }
 
     public void CreatePath()
@@ -67,7 +69,6 @@ public sealed partial class GameManager
             controller.GetFirstRotation();
             path.transform.position = nextPathPosition;
             controller.isTurnPath = true;
-            CreateGold(path);
         }
         else
         {
@@ -75,11 +76,9 @@ public sealed partial class GameManager
             path = Instantiate(pathArray[i], nextPathPosition, Quaternion.Identity);
             path.GetComponent<PathController>()!.GetFirstRotation();
             path.transform.eulerAngles = pathCreationRotation;
-            CreateGold(path);
         }
-        var l = LastPlaneOfPath(path)!.transform.position;
-        fixedPosition = new Vector3(l.X, path.transform.position.Y, l.Z);
-        nextPathPosition = fixedPosition + pathCreationDirection * planeSize.X;
+        CreateGold(path);
+        PlaceAfter(path);
         listPath.Add(path);
     }
 
