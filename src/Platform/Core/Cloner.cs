@@ -33,29 +33,19 @@ internal static class Cloner
             foreach (var (from, to) in map)
                 if (from is Component fc && fc is not Transform) CopyFields(fc, (Component)to, map);
 
+            // The tree copy carries the local placement, which a parent keeps; without one the clone takes the
+            // original's world placement (it may have been a child), unless told where to go.
             var t = cloneRoot.transform;
-            if (position is not null || rotation is not null)
+            if (position is not null || rotation is not null || parent is null)
             {
-                t.localScale = sourceObject.transform.localScale;
                 t.rotation = rotation ?? sourceObject.transform.rotation;
                 t.position = position ?? sourceObject.transform.position;
-            }
-            else
-            {
-                t.CopyLocalFrom(sourceObject.transform);
-                if (parent is null)
-                {
-                    // Keep the original's world placement when it was a child.
-                    t.rotation = sourceObject.transform.rotation;
-                    t.position = sourceObject.transform.position;
-                }
             }
 
             cloneRoot.SetActiveSelfRaw(true);
             if (parent is not null)
             {
                 cloneRoot.EnterWorldUnder(parent);
-                if (position is null && rotation is null) t.CopyLocalFrom(sourceObject.transform);
             }
             else
             {
