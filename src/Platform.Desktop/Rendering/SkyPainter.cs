@@ -18,15 +18,17 @@ static class SkyPainter
         Rlgl.CheckRenderBatchLimit(Bands * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        // Each band starts in the colour the one above ended in.
+        var top = Shade(view, 0);
         for (int i = 0; i < Bands; i++)
         {
             float y0 = height * (float)i / Bands, y1 = height * (float)(i + 1) / Bands;
-            var top = Shade(view, (float)i / Bands);
             var bottom = Shade(view, (float)(i + 1) / Bands);
             Vertex(0, y0, top);
             Vertex(0, y1, bottom);
             Vertex(width, y1, bottom);
             Vertex(width, y0, top);
+            top = bottom;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -35,7 +37,7 @@ static class SkyPainter
     }
 
     /// <summary>Colour at a height from 0 (top of the window) to 1 (bottom), eased at both ends.</summary>
-    public static Color Shade(in SceneView view, float t)
+    static Color Shade(in SceneView view, float t)
     {
         float eased = t * t * (3 - 2 * t);
         return Color.Lerp(view.skyTop, view.clearColor, eased);
