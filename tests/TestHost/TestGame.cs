@@ -31,6 +31,7 @@ public sealed class TestGame : IDisposable
             ? options.Now
             : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(options.Now, DateTimeKind.Unspecified), options.TimeZone);
         Clock = new ManualDeviceClock(utc, options.TimeZone);
+        Ads = new Ads(() => engine);
     }
 
     public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
@@ -59,7 +60,8 @@ public sealed class TestGame : IDisposable
 
     public PlayedSoundLog Sounds => engine.Mixer.Played;
 
-    public TestAds Ads { get; } = new();
+    /// <summary>The house adverts: script their loads, failures, pay and early close.</summary>
+    public Ads Ads { get; }
 
     public IReadOnlyList<string> OpenedUrls => urls.Opened;
 

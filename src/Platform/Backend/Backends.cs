@@ -8,4 +8,7 @@ public sealed class Backends
     public required IInputSource Input { get; init; }
     public required IClipboard Clipboard { get; init; }
     public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>Draws the house advert; null draws a plain labelled sheet.</summary>
+    public IAdvertView? Advert { get; init; }
 }

@@ -6,6 +6,7 @@ namespace QuarterTurn.Platform;
 /// <item>advance the clock (game time, frame time, real time, time scale; frame time capped at 1/3 s);</item>
 /// <item>sample input;</item>
 /// <item>UI events (a button fires on release over the widget that was pressed);</item>
+/// <item>the advert layer: loads answer, the advert on screen ends, advert callbacks reach their handlers;</item>
 /// <item>trigger contacts;</item>
 /// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
 /// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>
@@ -16,6 +17,7 @@ namespace QuarterTurn.Platform;
 /// <item>deferred destroys, then a requested scene load;</item>
 /// <item>the preference store reaches the disk if anything changed; the audio device is fed.</item>
 /// </list>
+/// While an advert covers the window the game sees no input and game time stands still; real time runs on.
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -44,6 +46,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Drawing = new SceneDrawer(this);
+        Ads = new AdSystem(this);
         current = this;
     }
 
@@ -70,6 +73,9 @@ public sealed class Engine : IDisposable
     internal PhysicsWorld Physics { get; }
     internal UiSystem Ui { get; }
     internal SceneDrawer Drawing { get; }
+
+    /// <summary>The advertising layer: the shared rewarded video, the advert on screen, the provider's knobs.</summary>
+    public AdSystem Ads { get; }
 
     /// <summary>Drawn after the UI (adverts). Input is blocked while any overlay says so.</summary>
     public List<IOverlay> Overlays { get; } = new();
@@ -110,11 +116,13 @@ public sealed class Engine : IDisposable
     public void Frame(double realSeconds)
     {
         current = this;
+        Clock.frozen = Ads.Covering;
         Clock.Advance(realSeconds);
         var renderer = Backends.Renderer;
         Input.Blocked = OverlayBlocksInput();
         Input.Sample(Backends.Input, renderer.Width, renderer.Height);
         Ui.ProcessEvents();
+        Ads.Tick(Input.Raw, renderer.Width, renderer.Height);
         Physics.ProcessTriggers();
         Lifecycle.RunUpdate();
         Routines.ResumeFrameWaits();

@@ -25,6 +25,7 @@ public static class MainUiBuilder
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
         ui.rewardUI = Later("RewardUI", main);
+        ui.rewardUI.AddComponent<RewardUIController>();
         ui.shareUI = Later("ShareUI", main);
 
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform);

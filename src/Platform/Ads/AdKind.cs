@@ -1,0 +1,7 @@
+namespace QuarterTurn.Platform;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

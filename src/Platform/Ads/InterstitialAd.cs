@@ -1,0 +1,14 @@
+namespace QuarterTurn.Platform;
+
+/// <summary>A full-window advert that closes by itself after a few seconds or on its close button.</summary>
+public sealed class InterstitialAd : AdUnit
+{
+    public InterstitialAd(string adUnitId)
+        : base(Engine.Current.Ads, adUnitId)
+    {
+    }
+
+    public override AdKind Kind => AdKind.Interstitial;
+
+    public void LoadAd(AdRequest request) => Load();
+}
