@@ -24,6 +24,7 @@ public static class GameWindow
             Input = new RaylibInputSource(),
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
@@ -56,7 +57,7 @@ public static class GameWindow
                 last = now;
                 frames++;
                 runLog.AfterFrame();
-                if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+                if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
                 if (options.Frames is { } limit && frames >= limit)
                 {
                     if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);

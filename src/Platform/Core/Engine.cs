@@ -105,6 +105,9 @@ public sealed class Engine : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
+    public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
+
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)
     {
