@@ -79,10 +79,15 @@ public sealed class HouseAdvertView : IAdvertView
     static void DrawCard(DrawList list, float t, float x, float y, float w, float h)
     {
         var radius = w * 0.06f;
-        Rect(list, x, y, w, h, SkyTop, radius);
-        Rect(list, x, y + h * 0.45f, w, h * 0.55f, SkyLow, radius);
+        // A soft sky: square bands between the rounded cap on top and the rounded card below.
+        Rect(list, x, y, w, h, SkyLow, radius);
+        Rect(list, x, y, w, radius * 2, SkyTop, radius);
+        const int bands = 24;
+        var bandHeight = (h - radius * 2) / bands;
+        for (var b = 0; b < bands; b++)
+            Rect(list, x, y + radius + b * bandHeight, w, bandHeight + 1, Color.Lerp(SkyTop, SkyLow, b / (bands - 1f)), 0);
         var cell = w / 7f;
-        var top = y + (h - cell * 4) / 2 + cell * 0.3f;
+        var top = y + (h - cell * 4) / 2;
 
         // The runner walks the track once every few seconds and starts over.
         var progress = t / StepSeconds % (Track.Length + 1);
