@@ -42,6 +42,20 @@ public sealed class Text : Graphic
         text = shownNumberText = value.ToString(CultureInfo.InvariantCulture);
     }
 
+    [NonCloned] string? buffer;
+
+    /// <summary>
+    /// Shows these characters through a string the widget owns and rewrites in place while the length stays the same,
+    /// so that a caption that changes every second (a countdown) makes nothing. The text is then that buffer: copy it to
+    /// keep it past the next call. Safe because nothing that draws or measures a text keeps it between frames.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (buffer is null || buffer.Length != chars.Length) buffer = new string('\0', chars.Length);
+        chars.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsMemory(buffer.AsMemory()).Span);
+        text = buffer;
+    }
+
     /// <summary>Approximate width of the longest line, in canvas units.</summary>
     public float preferredWidth => MeasureWidth(text, fontSize);
 
