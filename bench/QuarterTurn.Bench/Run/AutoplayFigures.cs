@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using QuarterTurn.Game;
 using QuarterTurn.Platform;
+using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;
 
@@ -59,6 +60,8 @@ public static class AutoplayFigures
             game.Step();
             var spent = Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // The daily countdown on the run screen follows the device clock.
+            game.Clock.Advance(TimeSpan.FromSeconds(TestGame.FrameSeconds));
             ticks[f] = spent;
             totalBytes += bytes;
 

@@ -1,9 +1,13 @@
 using QuarterTurn.Game;
+using QuarterTurn.Platform;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;
 
-/// <summary>"Main" with the bot on the runner, the run started the way the start prompt starts it.</summary>
+/// <summary>
+/// "Main" with the bot on the runner, the run started the way the start prompt starts it, and the daily reward
+/// collected, so that its countdown runs on the run screen (the figures move the device clock with the frames).
+/// </summary>
 public static class AutoplayRun
 {
     public static TestGame Start(int seed)
@@ -11,9 +15,14 @@ public static class AutoplayRun
         var game = TestGame.Start("Main", new TestGameOptions
         {
             Seed = seed,
-            Configure = scene => scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>(),
+            Configure = scene =>
+            {
+                scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>();
+                if (scene.Find<DailyRewardController>() is null) new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
+            },
         });
         game.Step();
+        DailyRewardController.Instance!.SetNextRewardTime(6, 0, 0);
         game.Find<GameManager>()!.StartGame();
         return game;
     }
