@@ -1,6 +1,8 @@
 using RlColor = Raylib_cs.Color;
 
-namespace QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 static class RlConvert
 {
