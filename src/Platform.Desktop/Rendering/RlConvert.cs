@@ -1,6 +1,5 @@
-using RlColor = Raylib_cs.Color;
-
 using QuarterTurn.Platform.Mathematics;
+using RlColor = Raylib_cs.Color;
 
 namespace QuarterTurn.Platform.Desktop.Rendering;
 
