@@ -1,4 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Testing;
 

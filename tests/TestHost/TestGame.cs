@@ -1,5 +1,9 @@
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Testing;
 
@@ -87,6 +91,7 @@ public sealed class TestGame : IDisposable
                 Input = input,
                 Clipboard = clipboard,
                 UrlOpener = urls,
+                Advert = PlainAdvertView.Instance,
             },
             Scenes = options.Scenes ?? GameScenes.Create(),
             DataDir = DataDir,

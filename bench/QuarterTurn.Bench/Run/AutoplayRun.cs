@@ -1,5 +1,7 @@
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;

@@ -1,6 +1,10 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Ads;
 
 /// <summary>
 /// The ad manager that the screens call. Its rewarded video pays coins through the reward panel, with the amount

@@ -1,7 +1,11 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Ads;
 
 /// <summary>
 /// The continue by advert: a rewarded video shown with 0 resumes the lost run when it pays. It shares the one

@@ -1,4 +1,8 @@
-namespace QuarterTurn.Game;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Game.Ads;
 
 /// <summary>
 /// One set of advertising identifiers: the app and its two ad units. The house adverts accept any; they are

@@ -1,7 +1,9 @@
 using System.Globalization;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Ads;
 
 /// <summary>
 /// What both ad managers share: the identifiers, the set-up, the interstitial, the requests of the shared

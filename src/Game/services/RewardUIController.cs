@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>The reward panel. Until its gift-box animation lands it pays the whole amount at once.</summary>
 public sealed class RewardUIController : Behaviour

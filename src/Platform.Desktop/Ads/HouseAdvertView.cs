@@ -1,3 +1,6 @@
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
+
 namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
@@ -131,13 +134,28 @@ public sealed class HouseAdvertView : IAdvertView
     static void Rect(DrawList list, float x, float y, float w, float h, Color color, float radius, float rotation = 0) =>
         list.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Rect, x = x, y = y, width = w, height = h, color = color, cornerRadius = radius, rotation = rotation,
+            kind = UiDrawKind.Rect,
+            x = x,
+            y = y,
+            width = w,
+            height = h,
+            color = color,
+            cornerRadius = radius,
+            rotation = rotation,
         });
 
     static void Text(DrawList list, string text, float x, float y, float w, float h, float size, Color color, bool bold) =>
         list.ui.Add(new UiDraw
         {
-            kind = UiDrawKind.Text, x = x, y = y, width = w, height = h, color = color, text = text, fontSize = size,
-            alignment = TextAnchor.MiddleCenter, bold = bold,
+            kind = UiDrawKind.Text,
+            x = x,
+            y = y,
+            width = w,
+            height = h,
+            color = color,
+            text = text,
+            fontSize = size,
+            alignment = TextAnchor.MiddleCenter,
+            bold = bold,
         });
 }

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 public sealed class AdFailedToLoadEventArgs(string message) : EventArgs
 {

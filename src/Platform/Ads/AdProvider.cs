@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>
 /// How the offline house adverts behave, and the knobs a test turns. Every time is real time: a covered game's

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>An advert request. The house adverts take no targeting, keywords or test devices, so it is always empty.</summary>
 public sealed class AdRequest

@@ -1,6 +1,9 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>
 /// The advertising layer of one game: initialisation, the shared rewarded video, the loads under way, the advert on
@@ -131,6 +134,6 @@ public sealed class AdSystem : IOverlay
         var elapsed = engine.Clock.realtimeAsDouble - shownAt;
         var frame = new AdvertFrame(unit.Kind, windowWidth, windowHeight, (float)elapsed,
             (float)Math.Max(0, Provider.ShowSeconds(unit.Kind) - elapsed), engine.Options.ProductName);
-        (engine.Backends.Advert ?? PlainAdvertView.Instance).Draw(list, frame);
+        engine.Backends.Advert?.Draw(list, frame);
     }
 }

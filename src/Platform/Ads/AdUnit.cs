@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>
 /// An advert object: the interstitial of one request or the one shared rewarded video. Its callbacks are never

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>A full-window advert that closes by itself after a few seconds or on its close button.</summary>
 public sealed class InterstitialAd : AdUnit

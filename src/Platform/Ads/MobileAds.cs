@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>The advertising layer's entry point, as the game's ad managers call it.</summary>
 public static class MobileAds

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>What a finished rewarded video reports: the provider's own amount and type.</summary>
 public sealed class Reward(string type, double amount) : EventArgs

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Ads;
 
 /// <summary>
 /// The one rewarded video of the whole game, shared by every manager that attaches to it. It counts down, then

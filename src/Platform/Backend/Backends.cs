@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>What only a real machine has. The headless set records what it is asked.</summary>
 public sealed class Backends
@@ -9,6 +9,6 @@ public sealed class Backends
     public required IClipboard Clipboard { get; init; }
     public required IUrlOpener UrlOpener { get; init; }
 
-    /// <summary>Draws the house advert; null draws a plain labelled sheet.</summary>
+    /// <summary>Draws the advert that covers the window; null draws nothing over the game (input still stops).</summary>
     public IAdvertView? Advert { get; init; }
 }

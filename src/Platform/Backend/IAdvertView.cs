@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Draws the advert that covers the window, over everything else.</summary>
 public interface IAdvertView

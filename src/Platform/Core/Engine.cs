@@ -1,4 +1,14 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// The running game: world, clock, input, routines, scenes and backends. One frame, in this order:

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>The game's diagnostic log: plain lines, no levels. The engine installs the sink of the data folder.</summary>
 public static class Debug

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Where diagnostic lines go: standard output, the log file of the data folder (flushed per line, so a

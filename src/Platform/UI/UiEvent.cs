@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// A list of listeners called in the order they were added. A listener that throws is logged and the others

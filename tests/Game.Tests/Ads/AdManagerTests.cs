@@ -1,6 +1,15 @@
 using System.Globalization;
+using QuarterTurn.Game.Ads;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Screens;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Ads;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Game.Tests.Runner;
 

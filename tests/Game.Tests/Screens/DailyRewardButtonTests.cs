@@ -1,4 +1,10 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Ads;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;

@@ -1,4 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;
@@ -149,7 +153,7 @@ public sealed class PanelTests
     public void A_game_over_leaves_the_daily_reward_button_alone_when_the_reward_is_switched_off()
     {
         using var game = ScreenKit.Start(coins: 0);
-        var controller = new GameObject("DailyReward").AddComponent<DailyRewardController>();
+        var controller = DailyRewardController.Instance!;
         controller.disable = true;
         game.Step();
         var ui = game.Ui();

@@ -1,7 +1,11 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Ads;
+
+using Input = QuarterTurn.Platform.Input.Input;
 
 [Collection("engine")]
 public sealed class AdSystemTests

@@ -1,0 +1,133 @@
+using System.Collections;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Game.Screens;
+
+public sealed partial class UIManager
+{
+    const string TutorialKey = "Tutorial";
+    const string CollectCaption = "Ödülünü Al";
+    const string LoadingCaption = "Yükleniyor...";
+    const string CountdownCaption = "Sonraki ödül ";
+
+    readonly char[] countdown = new char[CountdownCaption.Length + 8];
+    long shownCountdown = long.MinValue;
+    bool waitingForVideo;
+
+    /// <summary>A scene without the daily reward counts as one where it is switched on.</summary>
+    bool DailyRewardDisabled => DailyRewardController.Instance is { } controller && controller.disable;
+
+    void DailyRewardStep()
+    {
+        var controller = DailyRewardController.Instance;
+        if (controller is null || controller.disable || !dailyRewardBtn.activeSelf) return;
+        var t = controller.TimeUntilReward;
+        if (t <= TimeSpan.Zero)
+        {
+            // A press that found no video shows that one is on its way, until it has come.
+            waitingForVideo &= ads is not null && ads.IsRewardLoading;
+            dailyRewardBtnText.text = waitingForVideo ? LoadingCaption : CollectCaption;
+            shownCountdown = long.MinValue;
+            dailyRewardAnimator?.SetTrigger("activate");
+        }
+        else
+        {
+            ShowCountdown(t);
+            dailyRewardAnimator?.SetTrigger("deactivate");
+        }
+    }
+
+    /// <summary>Hours within the day, minutes and whole seconds, written into the caption only when a second has passed.</summary>
+    void ShowCountdown(TimeSpan t)
+    {
+        var wholeSeconds = (long)t.TotalSeconds;
+        if (wholeSeconds == shownCountdown) return;
+        shownCountdown = wholeSeconds;
+        CountdownCaption.CopyTo(countdown);
+        var at = CountdownCaption.Length;
+        TwoDigits(t.Hours, at);
+        countdown[at + 2] = ':';
+        TwoDigits(t.Minutes, at + 3);
+        countdown[at + 5] = ':';
+        TwoDigits(t.Seconds, at + 6);
+        dailyRewardBtnText.SetChars(countdown);
+    }
+
+    void TwoDigits(int value, int at)
+    {
+        countdown[at] = (char)('0' + value / 10);
+        countdown[at + 1] = (char)('0' + value % 10);
+    }
+
+    public void GrabDailyReward()
+    {
+        // With no ad manager in the scene the press is dropped, as one with no video loaded is.
+        if (ads is null) return;
+        if (!ads.GetRewardIsLoaded())
+        {
+            waitingForVideo = ads.IsRewardLoading;
+            return;
+        }
+        var controller = DailyRewardController.Instance;
+        if (controller is null || controller.TimeUntilReward > TimeSpan.Zero) return;
+        var values = dailyRewardController ?? controller;
+        var drawn = (int)Math.Round(Platform.Core.Random.Range(values.minRewardValue, values.maxRewardValue), MidpointRounding.ToEven);
+        ads.ShowVideoRewardAd(drawn / 5 * 5);
+        controller.SetNextRewardTime(values.rewardIntervalHours, values.rewardIntervalMinutes, values.rewardIntervalSeconds);
+    }
+
+    public void ShowRewardUI(int reward) => ads?.ShowVideoRewardAd(reward);
+
+    public void HideRewardUI() => rewardUI.SetActive(false);
+
+    void TutorialStep()
+    {
+        sayac += Time.deltaTime;
+        var tapped = Input.GetButtonDown("Fire1");
+        if (sayac <= 3 && tapped)
+        {
+            tutorial1.SetActive(false);
+            baloon1.SetActive(false);
+            tutorial2.SetActive(false);
+            baloon2.SetActive(false);
+        }
+        if (tutorial1.activeInHierarchy) i = 0;
+        if (tapped && Prefs.GetInt(TutorialKey, 0) == 0)
+        {
+            i += 1;
+            tutorial1.SetActive(false);
+            baloon1.SetActive(false);
+            if (i == 1)
+            {
+                Debug.Log("tıklandı");
+                StartCoroutine(tutorial22());
+                StartCoroutine(tutorial2son());
+                Prefs.SetInt(TutorialKey, 1);
+            }
+        }
+    }
+
+    public IEnumerator tutorial11()
+    {
+        yield return new WaitForSeconds(0.5f);
+        tutorial1.SetActive(true);
+        baloon1.SetActive(true);
+    }
+
+    public IEnumerator tutorial22()
+    {
+        yield return new WaitForSeconds(0.5f);
+        tutorial2.SetActive(true);
+        baloon2.SetActive(true);
+    }
+
+    public IEnumerator tutorial2son()
+    {
+        yield return new WaitForSeconds(5f);
+        tutorial2.SetActive(false);
+        baloon2.SetActive(false);
+    }
+}

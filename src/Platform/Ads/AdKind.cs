@@ -1,7 +1,0 @@
-namespace QuarterTurn.Platform;
-
-public enum AdKind
-{
-    Interstitial,
-    RewardedVideo,
-}
