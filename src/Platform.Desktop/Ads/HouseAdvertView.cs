@@ -89,8 +89,9 @@ public sealed class HouseAdvertView : IAdvertView
         var bandHeight = (h - radius * 2) / bands;
         for (var b = 0; b < bands; b++)
             Rect(list, x, y + radius + b * bandHeight, w, bandHeight + 1, Color.Lerp(SkyTop, SkyLow, b / (bands - 1f)), 0);
-        var cell = w / 7f;
+        var cell = w / 7.8f;
         var top = y + (h - cell * 4) / 2;
+        x += (w - cell * 7) / 2;
 
         // The runner walks the track once every few seconds and starts over.
         var progress = t / StepSeconds % (Track.Length + 1);

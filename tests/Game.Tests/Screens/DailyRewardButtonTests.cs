@@ -45,7 +45,7 @@ public sealed class DailyRewardButtonTests
     [InlineData(0, 0, 0, 1000, "Ödülünü Al", "Active")]         // a second overdue
     public void The_caption_counts_down_to_the_invitation(int h, int m, int s, int laterMs, string caption, string state)
     {
-        using var game = Start();
+        using var game = Start(daily => daily.rewardIntervalHours = 48); // an interval long enough for every row
         DailyRewardController.Instance!.SetNextRewardTime(h, m, s);
         game.Clock.Advance(TimeSpan.FromMilliseconds(laterMs));
         game.Step();
