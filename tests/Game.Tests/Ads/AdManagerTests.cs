@@ -77,6 +77,19 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void Esc_closes_the_advert_and_is_the_adverts_alone()
+    {
+        using var game = StartLoaded();
+        Ads(game).ShowVideoRewardAd(35);
+        game.Run(1);
+        game.PressKey(KeyCode.Escape);
+        game.Run(1);
+        Assert.Null(game.Ads.Showing);
+        Assert.False(game.Find<AndroidBackButtonHandler>()!.dialog.activeSelf); // no exit question behind it
+        Assert.Equal(0, Lines(game, RewardLine));
+    }
+
+    [Fact]
     public void A_video_closed_early_pays_nothing()
     {
         using var game = StartLoaded();
