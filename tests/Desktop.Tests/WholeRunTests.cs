@@ -25,11 +25,10 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
     static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 305, 410, 330);
     static readonly (string, int, int, int, int) ExitCard = ("exit-dialog", 75, 350, 390, 260);
 
-    [Fact]
+    [SkippableFact]
     public void A_player_starts_falls_plays_again_and_quits_and_the_best_score_is_stored()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         // No coins: the fall cannot buy a continue, so it ends the run.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0}""");
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
