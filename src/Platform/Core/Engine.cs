@@ -54,6 +54,19 @@ public sealed class Engine : IDisposable
 
     internal static void LogLine(string line) => Debug.Log(line);
 
+    /// <summary>Logs an exception that game code threw and the engine got past, and tells <see cref="ExceptionLogged"/>.</summary>
+    internal static void LogException(string line, Exception exception)
+    {
+        Debug.Log(line);
+        current?.ExceptionLogged?.Invoke(line, exception);
+    }
+
+    /// <summary>
+    /// An exception that a component, routine, delayed call or UI listener threw, with its log line. The game logs
+    /// it and plays on; the test host fails the test on it.
+    /// </summary>
+    public event Action<string, Exception>? ExceptionLogged;
+
     public EngineOptions Options { get; }
 
     /// <summary>The data folder's lock, log and preference store.</summary>
@@ -210,6 +223,15 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         Session.Dispose();
+        if (current == this) current = null;
+    }
+
+    /// <summary>Ends the engine as a kill would: nothing pending reaches the disk (the test host's crash).</summary>
+    public void Abandon()
+    {
+        if (disposed) return;
+        disposed = true;
+        Session.Abandon();
         if (current == this) current = null;
     }
 }

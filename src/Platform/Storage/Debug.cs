@@ -11,7 +11,7 @@ public static class Debug
 
     public static void LogError(object? message) => Sink.Write(Text(message));
 
-    public static void LogException(Exception exception) => Sink.Write(exception.ToString());
+    public static void LogException(Exception exception) => Engine.LogException(exception.ToString(), exception);
 
     static string Text(object? message) => message?.ToString() ?? "Null";
 }
