@@ -1,4 +1,4 @@
-using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Os;
 
 namespace QuarterTurn.Desktop.Tests;
 

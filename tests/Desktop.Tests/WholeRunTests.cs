@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
-using KeyCode = QuarterTurn.Platform.KeyCode;
+using KeyCode = QuarterTurn.Platform.Backend.KeyCode;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Testing;
 
@@ -14,7 +14,7 @@ sealed class LoggedExceptions
 
     public IReadOnlyList<Exception> All => [.. logged.Select(e => e.exception)];
 
-    public void Watch(Engine engine) => engine.ExceptionLogged += (line, exception) => logged.Add((line, exception));
+    public void Watch(Engine engine) => engine.Session.Log.ExceptionLogged += (line, exception) => logged.Add((line, exception));
 
     public void Expect(Type type, string? messageContains) => expected.Add(new Expectation(type, messageContains));
 

@@ -1,6 +1,12 @@
 using System.Globalization;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Testing;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Testing;
 

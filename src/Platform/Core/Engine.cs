@@ -1,4 +1,13 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// The running game: world, clock, input, routines, scenes and backends. One frame, in this order:
@@ -54,18 +63,8 @@ public sealed class Engine : IDisposable
 
     internal static void LogLine(string line) => Debug.Log(line);
 
-    /// <summary>Logs an exception that game code threw and the engine got past, and tells <see cref="ExceptionLogged"/>.</summary>
-    internal static void LogException(string line, Exception exception)
-    {
-        Debug.Log(line);
-        current?.ExceptionLogged?.Invoke(line, exception);
-    }
-
-    /// <summary>
-    /// An exception that a component, routine, delayed call or UI listener threw, with its log line. The game logs
-    /// it and plays on; the test host fails the test on it.
-    /// </summary>
-    public event Action<string, Exception>? ExceptionLogged;
+    /// <summary>An exception that game code threw and the engine got past (see <see cref="LogSink.ExceptionLogged"/>).</summary>
+    internal static void LogException(string line, Exception exception) => Debug.LogException(line, exception);
 
     public EngineOptions Options { get; }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
+using QuarterTurn.Platform.Physics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Keeps the behaviours of the world in creation order and makes the lifecycle calls documented on

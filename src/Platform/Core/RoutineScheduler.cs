@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Runs timed routines and delayed calls. A routine's first step runs inside <c>StartCoroutine</c>; after that it

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// The persistent store of named ints and strings. Writes change memory at once; the disk follows at

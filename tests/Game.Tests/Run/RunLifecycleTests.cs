@@ -1,5 +1,8 @@
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Game.Tests.Run;
 

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Runner;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Tests.Runner;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Game.Tests.Runner;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Runner;

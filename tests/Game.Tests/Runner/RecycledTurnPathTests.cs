@@ -1,5 +1,7 @@
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Tests.Run;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 using static QuarterTurn.Game.Tests.GameTestKit;
 

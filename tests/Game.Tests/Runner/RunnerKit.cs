@@ -1,5 +1,8 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Runner;

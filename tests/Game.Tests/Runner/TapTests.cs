@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Tests.Screens;
-using QuarterTurn.Testing;
+using QuarterTurn.Platform.Core;
 using static QuarterTurn.Game.Tests.GameTestKit;
 
 namespace QuarterTurn.Game.Tests.Runner;

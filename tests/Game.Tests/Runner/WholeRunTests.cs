@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Runner;

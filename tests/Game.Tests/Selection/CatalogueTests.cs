@@ -1,5 +1,7 @@
 using System.Globalization;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Selection;

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;

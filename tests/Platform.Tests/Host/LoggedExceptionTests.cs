@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.Host;

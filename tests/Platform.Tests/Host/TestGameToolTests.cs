@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.UI;
 using QuarterTurn.Platform.Tests.UI;
 using QuarterTurn.Testing;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Tests.Host;
 

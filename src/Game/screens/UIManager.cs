@@ -1,6 +1,12 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Ads;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 /// <summary>
 /// The screen controller of a game scene: switches the panels of the menu and of the run as the run events

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Mathematics;
 
 /// <summary>Float helpers in degrees, as the game's formulas are written.</summary>
 public static class Mathf

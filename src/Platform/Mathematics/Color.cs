@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Mathematics;
 
 /// <summary>A colour of four floats from 0 to 1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

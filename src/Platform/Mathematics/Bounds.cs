@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Mathematics;
 
 /// <summary>An axis-aligned box given by its centre and full size.</summary>
 public readonly record struct Bounds(Vector3 center, Vector3 size)

@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 /// <summary>
 /// What the screens read of the screenshot service: its switch and the last capture. The capture itself comes

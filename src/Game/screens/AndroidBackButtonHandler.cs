@@ -1,6 +1,9 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 /// <summary>
 /// The back key (Esc on the desktop) asks whether to leave the game; the texts are the dialog's. The game

@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 /// <summary>The switch for premium features (the share screen). The first one met stays for the whole process.</summary>
 public sealed class PremiumFeaturesManager : Behaviour

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 /// <summary>
 /// Fades a panel in, growing it slightly, each time it is shown. Runs on real time so that it also plays while

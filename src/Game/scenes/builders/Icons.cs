@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using static QuarterTurn.Game.Scenes.IconPainter;
 
 namespace QuarterTurn.Game.Scenes;

@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Scenes;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 public sealed partial class UIManager
 {

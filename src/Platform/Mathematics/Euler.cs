@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Mathematics;
 
 /// <summary>
 /// Euler angles in degrees, applied Z first, then X, then Y (the order of

@@ -1,7 +1,8 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 public sealed partial class UIManager
 {

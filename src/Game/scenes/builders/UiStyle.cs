@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
 using static QuarterTurn.Game.Scenes.Palette;
 
 namespace QuarterTurn.Game.Scenes;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using static QuarterTurn.Game.Scenes.UiKit;
 
 namespace QuarterTurn.Game.Scenes;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 using static QuarterTurn.Game.Scenes.UiKit;
 
 namespace QuarterTurn.Game.Scenes;

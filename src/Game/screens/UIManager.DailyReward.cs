@@ -1,7 +1,10 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Screens;
 
 public sealed partial class UIManager
 {
@@ -49,7 +52,7 @@ public sealed partial class UIManager
         var controller = DailyRewardController.Instance;
         if (controller is null || controller.TimeUntilReward > TimeSpan.Zero) return;
         var values = dailyRewardController ?? controller;
-        var drawn = (int)Math.Round(Platform.Random.Range(values.minRewardValue, values.maxRewardValue), MidpointRounding.ToEven);
+        var drawn = (int)Math.Round(Platform.Core.Random.Range(values.minRewardValue, values.maxRewardValue), MidpointRounding.ToEven);
         ads.ShowVideoRewardAd(drawn / 5 * 5);
         controller.SetNextRewardTime(values.rewardIntervalHours, values.rewardIntervalMinutes, values.rewardIntervalSeconds);
     }
