@@ -12,9 +12,21 @@ sealed class LoggedExceptions
     readonly List<Expectation> expected = [];
     int checkedUpTo;
 
-    public IReadOnlyList<Exception> All => [.. logged.Select(e => e.exception)];
+    public IReadOnlyList<Exception> All
+    {
+        get
+        {
+            lock (logged)
+                return [.. logged.Select(e => e.exception)];
+        }
+    }
 
-    public void Watch(Engine engine) => engine.Session.Log.ExceptionLogged += (line, exception) => logged.Add((line, exception));
+    // A background thread of the game may log one too; the test reads them on its own thread.
+    public void Watch(Engine engine) => engine.Session.Log.ExceptionLogged += (line, exception) =>
+    {
+        lock (logged)
+            logged.Add((line, exception));
+    };
 
     public void Expect(Type type, string? messageContains) => expected.Add(new Expectation(type, messageContains));
 
@@ -22,14 +34,17 @@ sealed class LoggedExceptions
     public void ThrowIfUnexpected()
     {
         var surprises = new List<(string line, Exception exception)>();
-        for (; checkedUpTo < logged.Count; checkedUpTo++)
+        lock (logged)
         {
-            var entry = logged[checkedUpTo];
-            var match = expected.FirstOrDefault(x => x.Matches(entry.exception));
-            if (match is not null)
-                match.Seen++;
-            else
-                surprises.Add(entry);
+            for (; checkedUpTo < logged.Count; checkedUpTo++)
+            {
+                var entry = logged[checkedUpTo];
+                var match = expected.FirstOrDefault(x => x.Matches(entry.exception));
+                if (match is not null)
+                    match.Seen++;
+                else
+                    surprises.Add(entry);
+            }
         }
         if (surprises.Count > 0)
             throw new UnexpectedGameException(
