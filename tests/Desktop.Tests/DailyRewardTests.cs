@@ -18,11 +18,10 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
     const string Rewarded = "HandleRewardBasedVideoRewarded event received for ";
     const string Closed = "HandleRewardBasedVideoClosed event received";
 
-    [Fact]
+    [SkippableFact]
     public void The_button_shows_the_advert_for_its_seconds_then_pays_the_coins_into_the_wallet_and_the_file()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "3");
         var game = session.Game;
         try
@@ -60,11 +59,10 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Esc_during_the_advert_closes_it_and_pays_nothing()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "3");
         var game = session.Game;
         try

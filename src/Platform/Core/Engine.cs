@@ -67,6 +67,9 @@ public sealed class Engine : IDisposable
 
     internal static void LogLine(string line) => Debug.Log(line);
 
+    /// <summary>An exception that game code threw and the engine got past (see <see cref="LogSink.ExceptionLogged"/>).</summary>
+    internal static void LogException(string line, Exception exception) => Debug.LogException(line, exception);
+
     public EngineOptions Options { get; }
 
     /// <summary>The data folder's lock, log and preference store.</summary>
@@ -231,6 +234,15 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         Session.Dispose();
+        if (current == this) current = null;
+    }
+
+    /// <summary>Ends the engine as a kill would: nothing pending reaches the disk (the test host's crash).</summary>
+    public void Abandon()
+    {
+        if (disposed) return;
+        disposed = true;
+        Session.Abandon();
         if (current == this) current = null;
     }
 }

@@ -20,10 +20,11 @@ public sealed class AdManagerTests
     const string RewardLine = "HandleRewardBasedVideoRewarded event received for ";
 
     /// <summary>A returning player on "Main" whose adverts have loaded.</summary>
-    static TestGame StartLoaded(int coins = 100, Action<Scene>? configure = null)
+    static TestGame StartLoaded(int coins = 100, Action<Scene>? configure = null, string? culture = null)
     {
         var game = TestGame.Start("Main", new TestGameOptions
         {
+            Culture = culture is null ? null : CultureInfo.GetCultureInfo(culture),
             Configure = scene =>
             {
                 if (!Prefs.HasKey("Tutorial"))
@@ -291,19 +292,10 @@ public sealed class AdManagerTests
     [InlineData("en-US", "2.5")]
     public void The_reward_line_writes_the_providers_amount_in_the_players_number_format(string culture, string amount)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        try
-        {
-            using var game = StartLoaded();
-            Ads(game).ShowVideoRewardAd(20);
-            game.Ads.Finish(amount: 2.5, type: "gems");
-            game.Step();
-            Assert.Contains(RewardLine + amount + " gems", game.Log);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        using var game = StartLoaded(culture: culture);
+        Ads(game).ShowVideoRewardAd(20);
+        game.Ads.Finish(amount: 2.5, type: "gems");
+        game.Step();
+        Assert.Contains(RewardLine + amount + " gems", game.Log);
     }
 }
