@@ -1,4 +1,5 @@
 using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Input;
@@ -21,7 +22,7 @@ namespace QuarterTurn.Platform.Core;
 /// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
 /// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>
 /// <item>delayed calls;</item>
-/// <item><c>LateUpdate</c>;</item>
+/// <item><c>LateUpdate</c>, then triggers no animator took are dropped;</item>
 /// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>deferred destroys, then a requested scene load;</item>
@@ -144,6 +145,7 @@ public sealed class Engine : IDisposable
         Routines.ResumeFrameWaits();
         Routines.RunDelayedCalls();
         Lifecycle.RunLateUpdate();
+        ClearUntakenTriggers();
 
         drawList.Clear();
         Drawing.Build(drawList);
@@ -166,6 +168,16 @@ public sealed class Engine : IDisposable
 
     /// <summary>The frame's draw list as last built (captures render it off-screen).</summary>
     public DrawList LastDrawList => drawList;
+
+    /// <summary>Animators given a trigger since their last evaluation.</summary>
+    internal List<Animator> AnimatorsWithTriggers { get; } = new(8);
+
+    // An animator that is off or hidden does not evaluate: its trigger would otherwise fire whenever it came back.
+    void ClearUntakenTriggers()
+    {
+        for (var i = 0; i < AnimatorsWithTriggers.Count; i++) AnimatorsWithTriggers[i].ClearTriggers();
+        AnimatorsWithTriggers.Clear();
+    }
 
     bool OverlayBlocksInput()
     {
