@@ -16,6 +16,7 @@ public sealed partial class PlayerController
         isRunning = false;
         anim.enabled = false;
         PlayerFall.Raise();
+        StopCentring();
         transform.SetParent(null, true);
         fallingRoutine = StartCoroutine(PlayerFalling());
     }
