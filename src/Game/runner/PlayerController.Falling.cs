@@ -62,7 +62,12 @@ public sealed partial class PlayerController
         movingDirection = plane.transform.right;
         FixedRotation();
         cameraController.ResetPosition();
-        if (!Physics.Raycast(centre, movingDirection, out hit, AheadOfPlane)) gameManager.RotateAllBridge();
+        if (!Physics.Raycast(centre, movingDirection, out hit, AheadOfPlane))
+        {
+            // Locked as for a tap's swing: a tap inside it would start a second one from mid-turn.
+            touchDisable = true;
+            gameManager.RotateAllBridge();
+        }
         previousBridge = null;
     }
 
