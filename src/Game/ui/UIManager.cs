@@ -46,6 +46,7 @@ public sealed partial class UIManager : Behaviour
     public GameObject musicOffBtn = null!;
     public GameObject shareUI = null!;
     public ShareUIController? shareUIController;
+    public Toast? toast;
     public GameObject tutorial1 = null!;
     public GameObject baloon1 = null!;
     public GameObject tutorial2 = null!;
