@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// Makes its UI subtree modal while the object is active: the pointer reaches only the widgets inside it (a press

@@ -1,5 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
 using static QuarterTurn.Game.Tests.GameTestKit;
 
@@ -138,10 +142,10 @@ public sealed class GoldTests
             Configure = scene => scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>(),
         });
         game.Step();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Manager().StartGame();
         game.Run(60);
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         AssertAllMove(game, "after a minute");
 
         var old = game.Manager();

@@ -1,5 +1,8 @@
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Tests.Runner;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

@@ -1,5 +1,8 @@
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;

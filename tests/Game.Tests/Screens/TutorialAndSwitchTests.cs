@@ -1,4 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Tests.Core;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
+
+using Input = QuarterTurn.Platform.Input.Input;
 
 [Collection("engine")]
 public sealed class ModalPanelTests
