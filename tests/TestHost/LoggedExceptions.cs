@@ -33,7 +33,7 @@ sealed class LoggedExceptions
     /// <summary>Throws for what came since the last check and no test declared; each one is reported once.</summary>
     public void ThrowIfUnexpected()
     {
-        // Made only when something was logged: the benchmarks count what a quiet frame allocates through this call.
+        // Called every frame: a quiet frame must allocate nothing, or the bench's allocation figures lie.
         List<(string line, Exception exception)>? surprises = null;
         lock (logged)
         {

@@ -14,6 +14,8 @@ public sealed partial class UIManager
     const string CountdownCaption = "Sonraki ödül ";
 
     readonly char[] countdown = new char[CountdownCaption.Length + 8];
+    // The first hint's wait: the first counted tap ends it, so a tap before the hint is up keeps it from coming.
+    Coroutine? firstHint;
     long shownCountdown = long.MinValue;
     bool waitingForVideo;
 
@@ -102,6 +104,7 @@ public sealed partial class UIManager
             baloon1.SetActive(false);
             if (i == 1)
             {
+                StopCoroutine(firstHint);
                 Debug.Log("tıklandı");
                 StartCoroutine(tutorial22());
                 StartCoroutine(tutorial2son());
