@@ -115,7 +115,7 @@ public sealed class AutoPlayer : Behaviour
     static bool IsAtRest(GameObject bridge)
     {
         var yaw = bridge.transform.eulerAngles.Y % 90f;
-        return yaw < 1f || yaw > 89f;
+        return yaw is < 1f or > 89f;
     }
 
     /// <summary>The track runs along world axes; rounding keeps float noise out of the walk.</summary>

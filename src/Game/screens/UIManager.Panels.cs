@@ -112,7 +112,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(0.6f);
         var sharer = ScreenshotSharer.Instance;
         if (sharer is null || sharer.disableSharing) yield break;
-        if (shareUIController is not null) shareUIController.ImgTex = sharer.CapturedScreenshot;
+        shareUIController?.ImgTex = sharer.CapturedScreenshot;
         shareUI.SetActive(true);
     }
 
