@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
@@ -40,7 +41,7 @@ public sealed partial class UIManager
         if (wholeSeconds != shownCountdown)
         {
             shownCountdown = wholeSeconds;
-            countdownCaption = string.Format("Sonraki ödül {0:00}:{1:00}:{2:00}", t.Hours, t.Minutes, t.Seconds);
+            countdownCaption = string.Format(CultureInfo.InvariantCulture, "Sonraki ödül {0:00}:{1:00}:{2:00}", t.Hours, t.Minutes, t.Seconds);
         }
         return countdownCaption;
     }
