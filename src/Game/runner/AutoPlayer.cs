@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Behaviour
     // Longer than the first hint takes to appear, so that the bot's first tap clears it as a player's would.
     const float SecondsBeforeStart = 1f;
 
-    public PlayerController player = null!;
+    [Wired] public PlayerController player = null!;
     /// <summary>Also taps the start and continue prompts once the runner has stood still a moment.</summary>
     public bool tapToStart;
 
