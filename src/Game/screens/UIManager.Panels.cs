@@ -104,8 +104,6 @@ public sealed partial class UIManager
         storeCanvas.SetActive(false);
     }
 
-    public void ShowShareUI() => StartCoroutine(CRShowShareUI());
-
     /// <summary>Waits until the capture of the fall is surely done; with no sharer there is nothing to show.</summary>
     public IEnumerator CRShowShareUI()
     {
@@ -115,8 +113,6 @@ public sealed partial class UIManager
         shareUIController?.ImgTex = sharer.CapturedScreenshot;
         shareUI.SetActive(true);
     }
-
-    public void HideShareUI() => shareUI.SetActive(false);
 
     public void UpdateMuteButtons()
     {
