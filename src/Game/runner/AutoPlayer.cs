@@ -24,7 +24,8 @@ public sealed class AutoPlayer : Behaviour
     // Longer than the first hint takes to appear, so that the bot's first tap clears it as a player's would.
     const float SecondsBeforeStart = 1f;
 
-    [Wired] public PlayerController player = null!;
+    // The runner on the same object when left unset (Start looks it up).
+    public PlayerController player = null!;
     /// <summary>Also taps the start and continue prompts once the runner has stood still a moment.</summary>
     public bool tapToStart;
 
