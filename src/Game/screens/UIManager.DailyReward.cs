@@ -11,6 +11,8 @@ public sealed partial class UIManager
 {
     const string TutorialKey = "Tutorial";
 
+    // The first hint's wait: the first counted tap ends it, so a tap before the hint is up keeps it from coming.
+    Coroutine? firstHint;
     long shownCountdown = long.MinValue;
     string countdownCaption = "";
 
@@ -79,6 +81,7 @@ public sealed partial class UIManager
             baloon1.SetActive(false);
             if (i == 1)
             {
+                StopCoroutine(firstHint);
                 Debug.Log("tıklandı");
                 StartCoroutine(tutorial22());
                 StartCoroutine(tutorial2son());
