@@ -10,7 +10,6 @@ using QuarterTurn.Platform.Desktop.Audio;
 using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Storage;
 using Stopwatch = System.Diagnostics.Stopwatch;
 

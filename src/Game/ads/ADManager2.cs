@@ -1,6 +1,5 @@
 using System.Collections;
 using QuarterTurn.Game.Screens;
-using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Storage;

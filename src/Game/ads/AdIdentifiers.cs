@@ -1,7 +1,3 @@
-using QuarterTurn.Platform.Ads;
-using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Storage;
-
 namespace QuarterTurn.Game.Ads;
 
 /// <summary>

@@ -83,8 +83,6 @@ public sealed partial class UIManager
 
     public void ShowRewardUI(int reward) => ads?.ShowVideoRewardAd(reward);
 
-    public void HideRewardUI() => rewardUI.SetActive(false);
-
     void TutorialStep()
     {
         sayac += Time.deltaTime;

@@ -30,7 +30,7 @@ public sealed class HouseAdvertView : IAdvertView
 
     int captionSeconds = -1;
     AdKind captionKind;
-    string caption = "";
+    string shownCaption = "";
 
     public void Draw(DrawList list, AdvertFrame frame)
     {
@@ -70,13 +70,13 @@ public sealed class HouseAdvertView : IAdvertView
     string Caption(AdvertFrame frame)
     {
         var seconds = (int)MathF.Ceiling(frame.SecondsLeft);
-        if (seconds == captionSeconds && frame.Kind == captionKind) return caption;
+        if (seconds == captionSeconds && frame.Kind == captionKind) return shownCaption;
         captionSeconds = seconds;
         captionKind = frame.Kind;
-        caption = frame.Kind == AdKind.RewardedVideo
+        shownCaption = frame.Kind == AdKind.RewardedVideo
             ? seconds > 0 ? $"Reward in {seconds} s" : "Reward!"
             : $"Closes in {Math.Max(seconds, 1)} s";
-        return caption;
+        return shownCaption;
     }
 
     static void DrawCard(DrawList list, float t, float x, float y, float w, float h)

@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 /// <summary>A callback waiting for the frame's delivery point. Handlers are read when it is delivered, not when queued.</summary>

@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 /// <summary>The callbacks an advert object raises.</summary>

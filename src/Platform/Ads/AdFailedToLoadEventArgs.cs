@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 public sealed class AdFailedToLoadEventArgs(string message) : EventArgs

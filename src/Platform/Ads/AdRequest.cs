@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 /// <summary>An advert request. The house adverts take no targeting, keywords or test devices, so it is always empty.</summary>

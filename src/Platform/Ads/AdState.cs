@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 /// <summary>Where an advert object stands. A load while loading does nothing; a load while showing waits for the close.</summary>

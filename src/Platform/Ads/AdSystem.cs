@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Platform.Ads;
 

@@ -1,5 +1,4 @@
 using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Ads;
 

@@ -13,5 +13,9 @@ public sealed class InterstitialAd : AdUnit
 
     public override AdKind Kind => AdKind.Interstitial;
 
-    public void LoadAd(AdRequest request) => Load();
+    public void LoadAd(AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        Load();
+    }
 }

@@ -1,4 +1,3 @@
-using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Ads;

@@ -1,6 +1,3 @@
-using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
-
 namespace QuarterTurn.Platform.Ads;
 
 /// <summary>What a finished rewarded video reports: the provider's own amount and type.</summary>

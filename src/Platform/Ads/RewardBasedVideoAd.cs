@@ -23,6 +23,7 @@ public sealed class RewardBasedVideoAd : AdUnit
 
     public void LoadAd(AdRequest request, string adUnitId)
     {
+        ArgumentNullException.ThrowIfNull(request);
         AdUnitId = adUnitId;
         Load();
     }

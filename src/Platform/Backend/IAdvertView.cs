@@ -1,5 +1,3 @@
-using QuarterTurn.Platform.Mathematics;
-
 namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Draws the advert that covers the window, over everything else.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using QuarterTurn.Game.Ads;
-using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;

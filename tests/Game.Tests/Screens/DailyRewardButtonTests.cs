@@ -1,5 +1,4 @@
 using QuarterTurn.Game.Ads;
-using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Backend;
