@@ -9,10 +9,11 @@ public sealed class TestGameOptions
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>The device's local date-time at start.</summary>
+    /// <summary>The device's wall time at start, in <see cref="Zone"/>; a UTC-kind value is taken as that instant.</summary>
     public DateTime Now { get; init; } = new(2026, 1, 1, 10, 0, 0, DateTimeKind.Local);
 
-    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+    /// <summary>The device's time zone; by default one three hours east of UTC all year, so that no test mixes the two up unseen.</summary>
+    public ITimeZone Zone { get; init; } = TestZones.UtcPlus3;
 
     /// <summary>Runs after each scene is built and before its objects wake.</summary>
     public Action<Scene>? Configure { get; init; }

@@ -1,17 +1,21 @@
 namespace QuarterTurn.Platform;
 
-/// <summary>The device's date and time, through the running engine's clock.</summary>
+/// <summary>
+/// The device's date and time, through the running engine's clock and zone. Due times are instants (UTC);
+/// local times are for showing and for the stored format.
+/// </summary>
 public static class DeviceClock
 {
     static IDeviceClock Source => Engine.Current.DeviceClock;
 
     public static DateTime UtcNow => Source.UtcNow;
 
-    /// <summary>Local time, with kind Local.</summary>
-    public static DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(Source.UtcNow, Source.TimeZone), DateTimeKind.Local);
+    /// <summary>The wall time now, with kind Local.</summary>
+    public static DateTime Now => ToLocal(Source.UtcNow);
 
-    public static TimeZoneInfo TimeZone => Source.TimeZone;
+    public static ITimeZone Zone => Source.Zone;
 
-    /// <summary>The zone's offset from UTC at a UTC instant.</summary>
-    public static TimeSpan UtcOffset(DateTime utc) => Source.TimeZone.GetUtcOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc));
+    /// <summary>The wall time of a UTC instant in the device's zone, with kind Local.</summary>
+    public static DateTime ToLocal(DateTime utc) =>
+        new(utc.Ticks + Source.Zone.OffsetAt(utc).Ticks, DateTimeKind.Local);
 }
