@@ -104,6 +104,12 @@ public sealed class TestGame : IDisposable
         Boot();
     }
 
+    /// <summary>
+    /// The process is killed after the last frame: nothing is flushed and no object hears of it. Follow with
+    /// <see cref="Relaunch"/> to see what the disk kept.
+    /// </summary>
+    public void Crash() => engine.Crash();
+
     public void Step(float seconds = FrameSeconds) => engine.Frame(seconds);
 
     /// <summary>Frames of 1/60 s until that much game time has passed (at time scale 1).</summary>

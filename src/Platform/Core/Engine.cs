@@ -205,11 +205,26 @@ public sealed class Engine : IDisposable
         go.destroyed = true;
     }
 
+    /// <summary>
+    /// Quits: every object ends as at a scene unload (<c>OnDisable</c>, <c>OnDestroy</c>), so what they still hold
+    /// reaches the preference store before its last write.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        current = this;
+        Scenes.UnloadAll();
         Session.Dispose();
+        if (current == this) current = null;
+    }
+
+    /// <summary>The process dies here: no object is told and nothing more reaches the disk.</summary>
+    public void Crash()
+    {
+        if (disposed) return;
+        disposed = true;
+        Session.Abandon();
         if (current == this) current = null;
     }
 }

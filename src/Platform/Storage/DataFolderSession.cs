@@ -53,6 +53,14 @@ public sealed class DataFolderSession : IDisposable
         Debug.Sink = Log;
     }
 
+    /// <summary>As a killed process leaves it: the store writes nothing more; the lock and log are let go.</summary>
+    public void Abandon()
+    {
+        Prefs.Abandon();
+        Log.Dispose();
+        folderLock?.Dispose();
+    }
+
     public void Dispose()
     {
         Prefs.Dispose();
