@@ -28,11 +28,12 @@ internal static class RewardArt
         .ToTexture());
 
     static readonly Lazy<Texture2D> sunburst = new(() => new IconPainter(256)
-        .Fill(p => Rays(p, 0.98f), new Color(1, 0.86f, 0.4f, 0.22f))
-        .Fill(p => Rays(p, 0.72f), new Color(1, 0.88f, 0.45f, 0.28f))
-        .Fill(p => Rays(p, 0.48f), new Color(1, 0.9f, 0.5f, 0.3f))
-        .Fill(p => Circle(p, Vector2.Zero, 0.42f), new Color(1, 0.95f, 0.7f, 0.25f))
-        .Fill(p => Circle(p, Vector2.Zero, 0.26f), new Color(1, 0.97f, 0.8f, 0.35f))
+        .Fill(p => Rays(p, 0.98f), new Color(1, 0.84f, 0.35f, 0.08f))
+        .Fill(p => Rays(p, 0.8f), new Color(1, 0.86f, 0.4f, 0.1f))
+        .Fill(p => Rays(p, 0.62f), new Color(1, 0.88f, 0.45f, 0.12f))
+        .Fill(p => Rays(p, 0.44f), new Color(1, 0.9f, 0.5f, 0.14f))
+        .Fill(p => Circle(p, Vector2.Zero, 0.5f), new Color(1, 0.9f, 0.55f, 0.1f))
+        .Fill(p => Circle(p, Vector2.Zero, 0.34f), new Color(1, 0.93f, 0.65f, 0.16f))
         .ToTexture());
 
     public static Texture2D GiftBox => giftBox.Value;

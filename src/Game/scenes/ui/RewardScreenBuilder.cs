@@ -17,18 +17,18 @@ internal static class RewardScreenBuilder
     {
         var panel = Fill("RewardUI", main);
         var backdrop = Backdrop(panel.transform);
-        backdrop.GetComponent<Image>()!.color = new Color(0.04f, 0.06f, 0.16f, 0.78f);
+        backdrop.GetComponent<Image>()!.color = new Color(0.04f, 0.06f, 0.16f, 0.86f);
         var ui = panel.AddComponent<RewardUIController>();
 
-        ui.sunburst = Icon("Sunburst", panel.transform, RewardArt.Sunburst, Centre, new Vector2(0, 60), 1400, Color.white).gameObject;
+        ui.sunburst = Icon("Sunburst", panel.transform, RewardArt.Sunburst, Centre, new Vector2(0, 60), 1300, Color.white).gameObject;
         Spin(ui.sunburst);
 
         ui.animatedGiftBox = Icon("AnimatedGiftBox", panel.transform, RewardArt.GiftBox, Centre, new Vector2(0, 40), GiftSize, Color.white).gameObject;
 
         ui.reward = Node("Reward", panel.transform, Centre, new Vector2(0, 60), new Vector2(760, 240));
         Paint(ui.reward, new Color(1, 1, 1, 0.96f), 120, catchesTaps: false);
-        Icon("Coin", ui.reward.transform, Icons.Coin, new Vector2(0, 0.5f), new Vector2(130, 0), 170, Color.white);
-        ui.rewardText = Label("RewardText", ui.reward.transform, new Vector2(0, 0.5f), new Vector2(460, 0), new Vector2(420, 240), "0",
+        Icon("Coin", ui.reward.transform, Icons.Coin, Centre, new Vector2(-200, 0), 170, Color.white);
+        ui.rewardText = Label("RewardText", ui.reward.transform, Centre, new Vector2(90, 0), new Vector2(400, 240), "0",
             130, UiStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         Pop(ui.reward);
 
