@@ -12,20 +12,25 @@ public sealed class Utilities : Behaviour
 {
     static readonly List<Utilities> live = new();
 
+    const string RateAppLink = "market://details?id=[YOUR_BUNDLE_ID]";
+    const string ProfilePageLink = "https://www.instagram.com/[YOUR_INSTAGRAM_NAME]";
+
     static Utilities() => StaticState.Register(() =>
     {
         Instance = null;
         live.Clear();
+        RATE_APP_LINK = RateAppLink;
+        PROFILE_PAGE_LINK = ProfilePageLink;
     });
 
     /// <summary>The newest one of the loaded scenes.</summary>
     public static Utilities? Instance { get; private set; }
 
     /// <summary>This app's page in the Android store app; a store-app link, which a desktop does not open.</summary>
-    public static string RATE_APP_LINK = "market://details?id=[YOUR_BUNDLE_ID]";
+    public static string RATE_APP_LINK = RateAppLink;
 
     /// <summary>The game's profile page on a photo-sharing network.</summary>
-    public static string PROFILE_PAGE_LINK = "https://www.instagram.com/[YOUR_INSTAGRAM_NAME]";
+    public static string PROFILE_PAGE_LINK = ProfilePageLink;
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public static class MainUiBuilder
         ui.rewardUI = RewardScreenBuilder.Build(main);
         ui.shareUI = Later("ShareUI", main);
 
-        ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform);
+        ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
         ui.storeCanvas.SetActive(false);
 
