@@ -15,7 +15,7 @@ internal static class LinkIcons
         .ToTexture());
 
     static readonly Lazy<Texture2D> star = new(() => new IconPainter(Size)
-        .Fill(p => StarShape(p, 0.86f, 0.36f) - 0.05f, Color.white)
+        .Fill(p => Icons.Star(p, Vector2.Zero, 0.86f, 0.36f) - 0.05f, Color.white)
         .ToTexture());
 
     static readonly Lazy<Texture2D> open = new(() => new IconPainter(Size)
@@ -28,12 +28,4 @@ internal static class LinkIcons
     public static Texture2D Mail => mail.Value;
     public static Texture2D Star => star.Value;
     public static Texture2D Open => open.Value;
-
-    static float StarShape(Vector2 p, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-            corners[i] = Dir(90 + i * 36) * (i % 2 == 0 ? outer : inner);
-        return Polygon(p, corners);
-    }
 }
