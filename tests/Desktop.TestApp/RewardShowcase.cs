@@ -1,5 +1,5 @@
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Desktop.TestApp;
 

@@ -1,10 +1,9 @@
-using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
 
 /// <summary>The reward panel in the real window, at the sizes of the other screens: the box, then the paid count.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class RewardPanelWindowTests(DisplayFixture display, ITestOutputHelper output)
+public sealed class RewardPanelWindowTests(DisplayFixture display)
 {
     static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
@@ -18,14 +17,13 @@ public sealed class RewardPanelWindowTests(DisplayFixture display, ITestOutputHe
         return Picture.Load(file);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(720, 900)]
     [InlineData(400, 800)]
     public void The_panel_ends_on_the_count_and_its_close_button_and_the_coins_are_on_disk(int width, int height)
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var dir = Directory.CreateTempSubdirectory("qt-reward-").FullName;
         try
         {
@@ -45,11 +43,10 @@ public sealed class RewardPanelWindowTests(DisplayFixture display, ITestOutputHe
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_gift_box_shows_first()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var dir = Directory.CreateTempSubdirectory("qt-reward-").FullName;
         try
         {

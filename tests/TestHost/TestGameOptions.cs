@@ -1,4 +1,6 @@
-using QuarterTurn.Platform;
+using System.Globalization;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Testing;
 
@@ -14,6 +16,9 @@ public sealed class TestGameOptions
 
     /// <summary>The device's time zone; by default one three hours east of UTC all year, so that no test mixes the two up unseen.</summary>
     public ITimeZone Zone { get; init; } = TestZones.UtcPlus3;
+
+    /// <summary>The system's language and formats while the game runs (relaunches included); null keeps the test's own.</summary>
+    public CultureInfo? Culture { get; init; }
 
     /// <summary>Runs after each scene is built and before its objects wake.</summary>
     public Action<Scene>? Configure { get; init; }

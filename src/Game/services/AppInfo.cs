@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The app's identity and its outside links, as settings. Bracketed values are placeholders of a publisher still

@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// When the next daily reward is due, kept across launches, and how long is left. The due time is an instant:

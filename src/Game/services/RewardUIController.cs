@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+using Random = QuarterTurn.Platform.Core.Random;
+
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The reward panel: a gift box shakes, grows and is gone, the coins are counted in one by one, paid, and a
@@ -52,8 +57,8 @@ public sealed class RewardUIController : Behaviour
         var start = Time.timeAsDouble;
         while (Time.timeAsDouble - start < 2.0)
         {
-            box.eulerAngles = new Vector3(0, 0, Platform.Random.Range(-10f, 10f));
-            box.localScale = new Vector3(Platform.Random.Range(0.9f, 1.3f), Platform.Random.Range(0.9f, 1.3f), Platform.Random.Range(0.9f, 1.3f));
+            box.eulerAngles = new Vector3(0, 0, Random.Range(-10f, 10f));
+            box.localScale = new Vector3(Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f));
             yield return new WaitForSeconds(0.07f);
         }
 

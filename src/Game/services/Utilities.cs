@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Text;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+using Random = QuarterTurn.Platform.Core.Random;
+
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The handlers the scene binds to buttons (click sound, scene change, sound switch, the outside links), and the
@@ -95,7 +99,7 @@ public sealed class Utilities : Behaviour
         for (var i = 0; i < indices.Length; i++) indices[i] = i;
         for (var i = 0; i < indices.Length; i++)
         {
-            var j = Platform.Random.Range(i, indices.Length);
+            var j = Random.Range(i, indices.Length);
             (indices[i], indices[j]) = (indices[j], indices[i]);
         }
         return indices;

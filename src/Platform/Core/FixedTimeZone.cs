@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A zone that keeps one offset all year.</summary>
 public sealed class FixedTimeZone(TimeSpan offset) : ITimeZone

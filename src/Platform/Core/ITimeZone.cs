@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// A time zone's rules: its offset from UTC at an instant, and for a wall time. A wall time that the zone skips

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A device clock that moves only when told to, in either direction, as a player's clock can.</summary>
 public sealed class ManualDeviceClock(DateTime now, ITimeZone? zone = null) : IDeviceClock

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// A zone of the operating system's rules (the desktop passes <see cref="TimeZoneInfo.Local"/>). Kinds are set

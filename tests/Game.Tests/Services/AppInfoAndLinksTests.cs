@@ -1,5 +1,9 @@
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Screens;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;

@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;

@@ -1,5 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Screens;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;
@@ -33,7 +36,7 @@ public sealed class RewardPanelTests
     public void Fifty_counts_one_to_fifty_with_fifty_ticks_then_adds_fifty_once_and_congratulates()
     {
         using var game = Start();
-        var paid = CoinManager.CoinsUpdated.Record();
+        var paid = game.Record(CoinManager.CoinsUpdated);
         var counted = new List<string>();
         var panel = Show(game, 50);
         var start = Time.timeAsDouble;

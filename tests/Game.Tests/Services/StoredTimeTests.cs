@@ -1,5 +1,7 @@
 using System.Globalization;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;

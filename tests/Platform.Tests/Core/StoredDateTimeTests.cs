@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.Core;

@@ -1,5 +1,9 @@
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.Tests.Core;
-using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 
@@ -55,13 +59,13 @@ public sealed class QuitTests
     }
 
     [Fact]
-    public void A_crash_tells_no_object_and_writes_nothing_more()
+    public void An_abandoned_engine_tells_no_object_and_writes_nothing_more()
     {
         using var dir = new TempFolder();
         Recorder.Calls.Clear();
         var engine = Start(dir.Path);
         Prefs.SetInt("late", 1);
-        engine.Crash();
+        engine.Abandon();
         Assert.DoesNotContain(Recorder.Calls, c => c.Contains("OnD", StringComparison.Ordinal));
         using var again = Start(dir.Path);
         Assert.False(Prefs.HasKey("late"));
