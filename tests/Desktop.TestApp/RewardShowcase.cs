@@ -9,7 +9,8 @@ namespace QuarterTurn.Desktop.TestApp;
 /// </summary>
 internal static class RewardShowcase
 {
-    const int OpenAtFrame = 10;
+    // After the first-launch hint has come up (half a second in), as a player's first press would find it.
+    const int OpenAtFrame = 40;
 
     public static int Run(string[] args)
     {
@@ -20,9 +21,13 @@ internal static class RewardShowcase
             Console.Error.WriteLine(error);
             return 2;
         }
-        return GameWindow.Run(options, "1.0.0", engine =>
+        var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        return GameWindow.Run(options, version, engine =>
         {
             if (engine.FrameCount != OpenAtFrame) return;
+            // The press that starts a daily reward is the player's first tap too: it hides the first-launch hint.
+            UIManager.instance.tutorial1.SetActive(false);
+            UIManager.instance.baloon1.SetActive(false);
             var panel = UIManager.instance.rewardUI;
             panel.SetActive(true);
             panel.GetComponent<RewardUIController>()!.Reward(amount);

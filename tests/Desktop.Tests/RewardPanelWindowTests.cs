@@ -7,7 +7,7 @@ public sealed class RewardPanelWindowTests(DisplayFixture display)
 {
     static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
-    /// <summary>The game in its window, the panel paying 45 coins from its tenth frame; the last frame drawn.</summary>
+    /// <summary>The game in its window, the panel paying 45 coins from its fortieth frame; the last frame drawn.</summary>
     Picture Shot(string dataDir, int width, int height, int frames)
     {
         var file = Path.Combine(dataDir, $"shot-{frames}.png");
@@ -27,7 +27,7 @@ public sealed class RewardPanelWindowTests(DisplayFixture display)
         var dir = Directory.CreateTempSubdirectory("qt-reward-").FullName;
         try
         {
-            var shot = Shot(dir, width, height, 330);
+            var shot = Shot(dir, width, height, 360);
             // Canvas units to window pixels: the 1080 x 1920 canvas fits the window, centred.
             var scale = Math.Min(width / 1080f, height / 1920f);
             (int x, int y) At(float cx, float cy) => ((int)(width / 2f + cx * scale), (int)(height / 2f - cy * scale));
@@ -50,7 +50,7 @@ public sealed class RewardPanelWindowTests(DisplayFixture display)
         var dir = Directory.CreateTempSubdirectory("qt-reward-").FullName;
         try
         {
-            var shot = Shot(dir, 540, 960, 25);   // 15 frames into a shake of 2 s, at any frame rate above 8
+            var shot = Shot(dir, 540, 960, 55);   // 15 frames into a shake of 2 s, at any frame rate above 8
             var c = shot[270 - 35, 480 + 10];   // the box's wrapping, left of its ribbon
             Assert.True(c.r > 170 && c.g < 120, $"gift box wrapping: {c}");
         }
