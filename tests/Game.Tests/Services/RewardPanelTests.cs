@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Screens;
 using QuarterTurn.Platform.Backend;
@@ -146,6 +147,21 @@ public sealed class RewardPanelTests
         game.Step();
         Assert.Equal(expected, CoinManager.Instance.Coins);
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Taps_and_keys_during_the_show_start_no_run_behind_it()
+    {
+        using var game = Start();
+        var events = game.Record(GameManager.NewGameEvent);
+        var panel = Show(game, 20);
+        game.PressKey(KeyCode.Space);
+        game.Tap();
+        game.RunUntil(() => panel.closeButton.activeSelf);
+        game.PressKey(KeyCode.Return);
+        Assert.True(game.Ui().tapToStart.activeSelf);
+        Assert.Empty(events);
+        Assert.Equal(Coins + 20, CoinManager.Instance.Coins);
     }
 
     [Fact]

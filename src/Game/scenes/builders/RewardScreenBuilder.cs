@@ -21,6 +21,8 @@ internal static class RewardScreenBuilder
     public static GameObject Build(Transform main)
     {
         var panel = Fill("RewardUI", main);
+        // Nothing under the show takes a tap or a key meant for it, so no run starts behind it.
+        panel.AddComponent<ModalPanel>();
         var backdrop = Backdrop(panel.transform);
         backdrop.GetComponent<Image>()!.color = new Color(0.04f, 0.06f, 0.16f, 0.86f);
         var ui = panel.AddComponent<RewardUIController>();
