@@ -31,10 +31,10 @@ public sealed class Utilities : Behaviour
     public static Utilities? Instance { get; private set; }
 
     /// <summary>This app's page in the Android store app; a store-app link, which a desktop does not open.</summary>
-    public static string RATE_APP_LINK = RateAppLink;
+    public static string RATE_APP_LINK { get; set; } = RateAppLink;
 
     /// <summary>The game's profile page on a photo-sharing network.</summary>
-    public static string PROFILE_PAGE_LINK = ProfilePageLink;
+    public static string PROFILE_PAGE_LINK { get; set; } = ProfilePageLink;
 
     protected override void Awake()
     {

@@ -10,12 +10,5 @@ public static class DeviceClock
 
     public static DateTime UtcNow => Source.UtcNow;
 
-    /// <summary>The wall time now, with kind Local.</summary>
-    public static DateTime Now => ToLocal(Source.UtcNow);
-
     public static ITimeZone Zone => Source.Zone;
-
-    /// <summary>The wall time of a UTC instant in the device's zone, with kind Local.</summary>
-    public static DateTime ToLocal(DateTime utc) =>
-        new(utc.Ticks + Source.Zone.OffsetAt(utc).Ticks, DateTimeKind.Local);
 }

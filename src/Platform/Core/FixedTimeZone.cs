@@ -5,8 +5,6 @@ public sealed class FixedTimeZone(TimeSpan offset) : ITimeZone
 {
     public static readonly FixedTimeZone Utc = new(TimeSpan.Zero);
 
-    public TimeSpan Offset => offset;
-
     public TimeSpan OffsetAt(DateTime utc) => offset;
 
     public TimeSpan OffsetAtLocal(DateTime local) => offset;

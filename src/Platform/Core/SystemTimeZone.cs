@@ -1,7 +1,7 @@
 namespace QuarterTurn.Platform.Core;
 
 /// <summary>
-/// A zone of the operating system's rules (the desktop passes <see cref="TimeZoneInfo.Local"/>). Kinds are set
+/// A zone of the operating system's rules (the desktop passes the machine's own). Kinds are set
 /// here, once: <see cref="TimeZoneInfo.GetUtcOffset(DateTime)"/> would read a Local-kind value through the
 /// machine's zone instead of this one.
 /// </summary>

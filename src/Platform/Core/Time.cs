@@ -10,7 +10,6 @@ public static class Time
     public static float time => (float)Clock.timeAsDouble;
     public static double timeAsDouble => Clock.timeAsDouble;
     public static float unscaledTime => (float)Clock.unscaledTimeAsDouble;
-    public static double unscaledTimeAsDouble => Clock.unscaledTimeAsDouble;
     public static float realtimeSinceStartup => (float)Clock.realtimeAsDouble;
     public static double realtimeSinceStartupAsDouble => Clock.realtimeAsDouble;
     public static int frameCount => Clock.frameCount;

@@ -69,6 +69,7 @@ internal sealed class SceneWorld
         {
             build();
             AfterBuild?.Invoke(scene);
+            SceneWiring.Check(scene);
         }
     }
 

@@ -106,7 +106,7 @@ public sealed class RewardPanelTests
         switch (interruption)
         {
             case "hidden":
-                game.Ui().HideRewardUI();
+                game.Ui().rewardUI.SetActive(false);
                 game.Step();
                 Assert.Equal(Coins + 50, CoinManager.Instance.Coins);
                 panel.gameObject.SetActive(true);

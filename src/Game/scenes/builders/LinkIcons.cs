@@ -20,7 +20,8 @@ internal static class LinkIcons
         .ToTexture());
 
     static readonly Lazy<Texture2D> open = new(() => new IconPainter(Size)
-        .Fill(p => Subtract(Box(p, new(-0.12f, -0.12f), new(0.6f, 0.6f), 0.14f) - 0.09f, Box(p, new(-0.12f, -0.12f), new(0.6f, 0.6f), 0.14f) + 0.03f), Color.white)
+        // A frame: the rounded square's outline.
+        .Fill(p => MathF.Abs(Box(p, new(-0.12f, -0.12f), new(0.6f, 0.6f), 0.14f) - 0.03f) - 0.06f, Color.white)
         .Erase(p => Box(p, new(0.42f, 0.42f), new(0.36f, 0.36f)))
         .Fill(p => Segment(p, new(-0.1f, -0.1f), new(0.62f, 0.62f), 0.09f), Color.white)
         .Fill(p => Polygon(p, new(0.8f, 0.8f), new(0.24f, 0.8f), new(0.8f, 0.24f)), Color.white)

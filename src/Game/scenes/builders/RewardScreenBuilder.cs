@@ -45,7 +45,7 @@ internal static class RewardScreenBuilder
             UiStyle.BodySize, new Color(1, 1, 1, 0.9f)));
         ui.congratsText = congrats.gameObject;
 
-        ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420), new Vector2(560, UiStyle.PillHeight), UiStyle.Go,
+        ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420), new Vector2(560, 132), UiStyle.Go,
             "Collect", Icons.Coin, ui.Close, out _);
 
         foreach (var part in new[] { ui.sunburst, ui.animatedGiftBox, ui.reward, ui.congratsText, ui.closeButton })
