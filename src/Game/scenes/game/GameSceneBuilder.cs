@@ -21,7 +21,7 @@ public static class GameSceneBuilder
 
     public static void Build(MapTheme theme)
     {
-        ServiceObjects.Build();
+        var dailyReward = ServiceObjects.Build();
         var camera = BuildCamera(theme);
         BuildLight(theme);
 
@@ -45,6 +45,7 @@ public static class GameSceneBuilder
 
         gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
         gameManager.uIManager = MainUiBuilder.Build(gameManager);
+        gameManager.uIManager.dailyRewardController = dailyReward;
         // Only the coins manager: the continue's manager shares the one rewarded video and would take its rewards.
         gameManager.uIManager.ads = new GameObject("ADManager").AddComponent<ADManager>();
     }
