@@ -12,6 +12,7 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
 
     // The daily button at 540 x 960 and the seconds of its countdown caption.
     const int ButtonX = 270, ButtonY = 748;
+    const int CollectX = 270, CollectY = 690;
     static readonly (int x, int y, int w, int h) ButtonCaption = (330, 734, 110, 28);
 
     const string Opened = "HandleRewardBasedVideoOpened event received";
@@ -39,13 +40,25 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
             Assert.InRange(shown.Elapsed.TotalSeconds, 4.0, 7.0); // about five seconds of advert
             game.WaitForLine(l => l == Closed, GameSession.Wait);
 
-            // The gift box, then the coins counted in: the wallet rises by one of 20, 25 ... 50.
+            // The gift box shakes in the middle of the panel, then the coins count in.
+            Thread.Sleep(800);
+            var gift = session.Screenshot();
+            var red = 0;
+            for (var gy = 440; gy < 540; gy += 2)
+                for (var gx = 200; gx < 340; gx += 2)
+                    if (gift[gx, gy] is { r: > 180, g: < 120 }) red++;
+            Assert.True(red > 200, $"no gift box in the middle of the window ({red} red samples)");
+
+            // The wallet rises by one of 20, 25 ... 50.
             var coins = game.WaitForLine(l => l.StartsWith("Coins: ", StringComparison.Ordinal) && l != "Coins: 100", TimeSpan.FromSeconds(15));
             var now = int.Parse(coins["Coins: ".Length..], CultureInfo.InvariantCulture);
             Assert.Contains(now - 100, new[] { 20, 25, 30, 35, 40, 45, 50 });
             Assert.Equal(now, StoredPrefs.Read(dataDir).GetInt("COINS", -1));
 
-            // The caption counts down: two shots more than a second apart differ in its digits.
+            // Collect closes the panel; the caption counts down: two shots more than a second apart differ in its digits.
+            Thread.Sleep(500);
+            session.Click(CollectX, CollectY);
+            Thread.Sleep(700);
             var first = session.Screenshot();
             Thread.Sleep(1300);
             var second = session.Screenshot();

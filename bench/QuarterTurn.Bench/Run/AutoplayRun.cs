@@ -1,7 +1,6 @@
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;
@@ -17,11 +16,7 @@ public static class AutoplayRun
         var game = TestGame.Start("Main", new TestGameOptions
         {
             Seed = seed,
-            Configure = scene =>
-            {
-                scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>();
-                if (scene.Find<DailyRewardController>() is null) new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
-            },
+            Configure = scene => scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>(),
         });
         game.Step();
         DailyRewardController.Instance!.SetNextRewardTime(6, 0, 0);

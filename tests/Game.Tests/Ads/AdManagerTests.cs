@@ -69,8 +69,14 @@ public sealed class AdManagerTests
         game.Ads.Finish(amount: 99);
         game.Step();
         Assert.True(game.Ui().rewardUI.activeSelf);
+        var panel = game.Find<RewardUIController>()!;
+        var ticks = game.Sounds.Count(s => s.Clip == "tick");
+        game.RunUntil(() => panel.closeButton.activeSelf, 6);
+        Assert.Equal("35", panel.rewardText.text);
+        Assert.Equal(35, game.Sounds.Count(s => s.Clip == "tick") - ticks);
         game.Run(5);
         Assert.Equal(135, CoinManager.Instance.Coins);
+        Assert.Equal(135, game.Prefs.GetInt("COINS", 0));
         Assert.Equal(1, Lines(game, RewardLine + "99 coins"));
         Assert.True(game.Ads.Loaded); // asked for again after the show
         game.AssertNoErrors();

@@ -2,7 +2,6 @@ using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Storage;
 using QuarterTurn.Testing;
 
@@ -22,8 +21,7 @@ public sealed class DailyRewardButtonTests
                     Prefs.SetInt("COINS", 100);
                     Prefs.SetInt("Tutorial", 1);
                 }
-                var daily = scene.Find<DailyRewardController>() ?? new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
-                values?.Invoke(daily);
+                values?.Invoke(scene.Find<DailyRewardController>()!);
             },
         });
         if (load) game.Ads.LoadNow();
