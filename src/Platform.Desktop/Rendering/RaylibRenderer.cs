@@ -63,11 +63,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    public byte[] RenderOffscreen(DrawList frame, int width, int height)
+    public void RenderOffscreen(DrawList frame, int width, int height, Span<byte> rgba)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"Expected {width * height * 4} bytes for {width} x {height}, got {rgba.Length}.", nameof(rgba));
         if (offscreen.Id == 0 || offscreen.Texture.Width != width || offscreen.Texture.Height != height)
         {
             if (offscreen.Id != 0)
@@ -82,8 +84,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         try
         {
             // GL hands render targets back bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-            return ImageReadback.ToRgba(ref image);
+            ImageReadback.CopyFlipped(ref image, rgba);
         }
         finally
         {

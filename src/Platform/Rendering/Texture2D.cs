@@ -71,7 +71,7 @@ public sealed class Texture2D
         {
             sw = active.width;
             sh = active.height;
-            src = active.Pixels;
+            src = active.Picture;
             if (src is null)
             {
                 Engine.LogLine("ReadPixels: the active render texture has not been drawn into.");
@@ -82,7 +82,8 @@ public sealed class Texture2D
         {
             sw = engine.Backends.Renderer.Width;
             sh = engine.Backends.Renderer.Height;
-            src = engine.Backends.Renderer.RenderOffscreen(engine.LastDrawList, sw, sh);
+            src = new byte[sw * sh * 4];
+            engine.Backends.Renderer.RenderOffscreen(engine.LastDrawList, sw, sh, src);
         }
 
         var opaque = format == TextureFormat.RGB24;
