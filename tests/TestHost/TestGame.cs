@@ -42,6 +42,9 @@ public sealed class TestGame : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The player's pictures folder, inside the data folder so that tests never write to the real one.</summary>
+    public string PicturesDir => Path.Combine(DataDir, "Pictures");
+
     /// <summary>The device clock; <c>Clock.Advance</c> moves the calendar, not the frames.</summary>
     public ManualDeviceClock Clock { get; }
 
@@ -90,6 +93,7 @@ public sealed class TestGame : IDisposable
             DataDir = DataDir,
             Seed = options.Seed,
             DeviceClock = Clock,
+            PicturesDir = PicturesDir,
             EchoLog = false,
         });
         engine.AfterSceneBuilt = options.Configure;

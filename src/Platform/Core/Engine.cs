@@ -56,6 +56,9 @@ public sealed class Engine : IDisposable
 
     public EngineOptions Options { get; }
 
+    public string? PicturesFolder => picturesFolder ??= Options.PicturesDir ?? Platform.PicturesFolder.Resolve(Options.DataDir);
+    string? picturesFolder;
+
     /// <summary>The data folder's lock, log and preference store.</summary>
     public DataFolderSession Session { get; }
     public Backends Backends { get; }

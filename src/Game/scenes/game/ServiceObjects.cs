@@ -15,6 +15,7 @@ internal static class ServiceObjects
         BuildSound();
         new GameObject("CharacterManager").AddComponent<CharacterManager>().characters = Catalogues.Characters();
         new GameObject("MapManager").AddComponent<MapManager>().Maps = Catalogues.Maps();
+        new GameObject("ScreenshotSharer").AddComponent<ScreenshotSharer>();
     }
 
     static void BuildSound()

@@ -25,7 +25,7 @@ public static class MainUiBuilder
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
         ui.rewardUI = Later("RewardUI", main);
-        ui.shareUI = Later("ShareUI", main);
+        ui.shareUI = ShareScreenBuilder.Build(ui, main);
 
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform);
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
@@ -36,7 +36,7 @@ public static class MainUiBuilder
         return ui;
     }
 
-    /// <summary>The reward and share panels: kept hidden until their features fill them.</summary>
+    /// <summary>The reward panel: kept hidden until its feature fills it.</summary>
     static GameObject Later(string name, Transform parent)
     {
         var go = UiKit.Fill(name, parent);
