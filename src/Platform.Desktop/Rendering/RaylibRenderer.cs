@@ -32,7 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        OpenWindow(options);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened: " + DisplayCheck.NoDisplay);
@@ -42,6 +42,31 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         scene = new SceneRenderer(options.Log);
         ui = new UiPainter(options.Log);
+    }
+
+    /// <summary>
+    /// raylib answers a held F12 with a capture of its own, screenshotNNN.png (Ctrl+F12: a GIF recording), written
+    /// into the folder that was current when the window opened; the game saves its own picture. The window is
+    /// opened from an empty folder that is removed at once, so raylib's copy has nowhere to go. The folder lies in
+    /// the player's own files where possible: in the shared temporary folder another user could make it again.
+    /// </summary>
+    static void OpenWindow(DesktopOptions options)
+    {
+        var current = Directory.GetCurrentDirectory();
+        var own = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var nowhere = Directory.Exists(own)
+            ? Directory.CreateDirectory(Path.Combine(own, $".quarter-turn-window-{Guid.NewGuid():N}"))
+            : Directory.CreateTempSubdirectory("quarter-turn-window-");
+        Directory.SetCurrentDirectory(nowhere.FullName);
+        try
+        {
+            Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(current);
+            nowhere.Delete();
+        }
     }
 
     public int Width => Raylib.GetScreenWidth();
