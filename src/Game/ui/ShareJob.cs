@@ -24,6 +24,9 @@ public sealed class ShareJob
 
     public bool IsDone => task.IsCompleted;
 
+    /// <summary>For whoever must know when the file is there (tests, a quit that waits).</summary>
+    public Task Completion => task;
+
     /// <summary>The new file, once done and written.</summary>
     public string? Path => task.IsCompletedSuccessfully ? task.Result : null;
 

@@ -12,6 +12,9 @@ public sealed partial class ShareUIController
 
     static string AppName => Application.productName;
 
+    /// <summary>The picture being saved, until the status row has told how it went.</summary>
+    public ShareJob? Job => job;
+
     public void Share()
     {
         if (job is not null) return;

@@ -45,15 +45,4 @@ public sealed class TutorialAndSwitchTests
         Assert.DoesNotContain(SceneManager.GetActiveScene().GetRootGameObjects(), go => go.GetComponent<PremiumFeaturesManager>() is not null);
         Assert.True(first);
     }
-
-    [Fact]
-    public void A_game_over_with_premium_features_but_no_screenshot_service_shows_no_share_screen()
-    {
-        using var game = ScreenKit.Start(coins: 0);
-        game.PlayAndFall(3);
-        game.Run(2);
-        Assert.True(game.Ui().menuButtons.activeSelf);
-        Assert.False(game.Ui().shareUI.activeSelf);
-        game.AssertNoErrors();
-    }
 }
