@@ -58,7 +58,7 @@ public sealed partial class ScreenshotSharer
         }
     }
 
-    void KeepClipFrame()
+    internal void KeepClipFrame()
     {
         sinceKept += Time.deltaTime;
         var interval = 1f / ClipFramesPerSecond;
