@@ -71,6 +71,13 @@ public sealed partial class ShareUIController
         return TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.TimeZone);
     }
 
+    /// <summary>The folder as a player knows it: the home folder as "~".</summary>
+    static string Shortened(string folder)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+    }
+
     void ShowStatus(string text)
     {
         statusText.text = text;
@@ -94,7 +101,7 @@ public sealed partial class ShareUIController
         if (done.Path is { } path)
         {
             GUIUtility.systemCopyBuffer = ConstructShareMessage();
-            ShowStatus($"Saved to {System.IO.Path.GetDirectoryName(path)}, message copied");
+            ShowStatus($"Saved to {Shortened(System.IO.Path.GetDirectoryName(path)!)}, message copied");
             Debug.Log($"Shared picture saved: {path}");
         }
         else

@@ -32,7 +32,7 @@ public static class Gif
         image.SaveAsGif(output, new GifEncoder
         {
             ColorTableMode = GifColorTableMode.Local,
-            Quantizer = new WuQuantizer(new QuantizerOptions { Dither = null }),
+            Quantizer = new OctreeQuantizer(new QuantizerOptions { Dither = null }),
         });
     }
 }
