@@ -15,7 +15,7 @@ internal static class ShareScreenBuilder
 
     public static GameObject Build(UIManager ui, Transform main)
     {
-        var (layer, card) = Sheet("ShareUI", main, CardHeight, "Share your run", ui.HideShareUI);
+        var (layer, card) = Sheet("ShareUI", main, CardHeight, "Your last run", ui.HideShareUI);
         // Parts of the panel that the panel itself keeps hidden; the controller is built inactive, so that it
         // sets itself up when the panel is first shown, and it needs every part in place by then.
         var panel = layer.AddComponent<ShareUIController>();
