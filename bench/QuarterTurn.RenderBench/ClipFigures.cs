@@ -1,8 +1,16 @@
 using System.Diagnostics;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Desktop.Input;
+using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.RenderBench;
 

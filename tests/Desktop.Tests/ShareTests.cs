@@ -20,17 +20,11 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
     string Pictures => Path.Combine(root, "Bilder");
     string WorkingDir => Path.Combine(root, "cwd");
 
-    [Fact]
+    [SkippableFact]
     public void A_fall_shows_its_picture_and_Share_saves_it_and_copies_the_message()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
-        if (Tools.Find("xclip") is null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "1", "xclip is not installed (apt-get install xclip)");
-            output.WriteLine("SKIPPED: xclip is not installed");
-            return;
-        }
+        display.Require(xdotool: true);
+        Needs.Tool("xclip", "xclip");
         using var session = Start();
         var game = session.Game;
         try
@@ -66,11 +60,10 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void F12_writes_exactly_one_file_into_the_screenshots_folder()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         using var session = Start();
         var game = session.Game;
         try

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// The last <see cref="Capacity"/> pictures of one size, oldest first, in textures made once and reused: keeping

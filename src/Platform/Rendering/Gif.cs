@@ -4,7 +4,7 @@ using SixLabors.ImageSharp.Formats.Gif;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing.Processors.Quantization;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>Animated GIF files, written through ImageSharp. Only our own pictures go in: nothing is decoded here.</summary>
 public static class Gif

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// PNG files for captures and reference pictures, through the stb codecs. Pixels are RGBA8, top row first.

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Saves a picture the player keeps under a name of our own, <c>quarter-turn-YYYYMMDD-HHMMSS.ext</c>: always a new

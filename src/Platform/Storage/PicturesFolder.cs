@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>Where the player's pictures go: the desktop's pictures folder, else the data folder's screenshots.</summary>
 public static class PicturesFolder

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.UI;
 
 public static class GUIUtility
 {

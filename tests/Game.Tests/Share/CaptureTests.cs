@@ -1,5 +1,6 @@
-using QuarterTurn.Platform;
-using static QuarterTurn.Game.ScreenshotSharer;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Rendering;
+using static QuarterTurn.Game.Screens.ScreenshotSharer;
 
 namespace QuarterTurn.Game.Tests.Share;
 

@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Share;
@@ -10,7 +13,7 @@ public sealed class ShareScreenTests
     public void The_share_screen_follows_the_game_over_card_by_0_6_s_with_the_picture_of_the_fall()
     {
         using var game = ShareKit.Start();
-        var events = GameManager.NewGameEvent.Record();
+        var events = game.Record(GameManager.NewGameEvent);
         game.RunAndFall();
         game.RunUntil(() => events.Contains(GameEvent.GameOver), 2);
         game.RunUntil(() => game.Ui().menuButtons.activeSelf, 1);

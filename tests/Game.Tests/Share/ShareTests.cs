@@ -1,4 +1,9 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using StbImageSharp;
 
 namespace QuarterTurn.Game.Tests.Share;

@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Rendering;
+
 namespace QuarterTurn.Platform.Tests.Rendering;
 
 public sealed class FrameRingTests
@@ -17,7 +19,7 @@ public sealed class FrameRingTests
         Assert.Equal(3, ring.Count);
         Assert.Equal([3, 4, 5], Enumerable.Range(0, 3).Select(i => (int)ring[i].pixels[0]));
         Assert.Equal(3, made.Distinct().Count());
-        Assert.Throws<ArgumentOutOfRangeException>(() => ring[3]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _ = ring[3]);
 
         ring.Next(4, 2);
         Assert.Equal((1, 4, 2), (ring.Count, ring.Width, ring.Height));

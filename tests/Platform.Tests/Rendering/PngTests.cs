@@ -1,3 +1,7 @@
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+
 namespace QuarterTurn.Platform.Tests.Rendering;
 
 public sealed class PngTests
