@@ -88,7 +88,8 @@ public sealed class LayerRulesTests
     /// <summary>assembly, the assemblies of ours or of a package it may reference.</summary>
     public static TheoryData<string, string> References => new()
     {
-        { "Platform", "" },
+        // The image codecs are managed: the engine stays free of native code.
+        { "Platform", "SixLabors.ImageSharp StbImageSharp StbImageWriteSharp" },
         { "Platform.Desktop", "Platform Raylib-cs" },
         { "Game", "Platform" },
         { "QuarterTurn", "Platform Platform.Desktop Game Raylib-cs" },
