@@ -41,39 +41,37 @@ static class ClipFigures
             Seed = 1,
             EchoLog = false,
         });
-        // The bench keeps the clip itself, so that each call can be timed: the game's own recording stays off.
-        engine.AfterSceneBuilt = scene => scene.Find<PremiumFeaturesManager>()!.enablePremiumFeatures = false;
         engine.LoadScene("Main");
         AutoPlayer.Attach();
         engine.Frame(1.0 / 60);
         UIManager.instance.StartGame();
         var sharer = ScreenshotSharer.Instance!;
 
-        var costs = new List<double>(Measured);
-        var kept = new List<double>();
-        long bytes = 0;
+        // The game's own path: the sharer asks for a copy of the view, the renderer makes it as it draws.
+        var keptBytes = new List<long>();
         for (var i = 0; i < Warmup + Measured; i++)
         {
-            engine.Frame(1.0 / 60);
             var count = sharer.Clip.Count;
-            var first = sharer.Clip.Count == 30 ? sharer.Clip[0] : null;
+            var oldest = count == 30 ? sharer.Clip[0] : null;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            sharer.KeepClipFrame();
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            engine.Frame(1.0 / 60);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (i < Warmup) continue;
-            costs.Add(ms);
-            var tookOne = sharer.Clip.Count != count || (first is not null && !ReferenceEquals(first, sharer.Clip[0]));
-            if (tookOne)
-            {
-                kept.Add(ms);
-                bytes += allocated;
-            }
+            var tookOne = sharer.Clip.Count != count || (oldest is not null && !ReferenceEquals(oldest, sharer.Clip[0]));
+            if (i >= Warmup && tookOne) keptBytes.Add(allocated);
         }
-        Console.WriteLine($"keeping the clip at 540 x 960 ({sharer.Clip.Width} x {sharer.Clip.Height}, {sharer.Clip.Count} kept): " +
-            $"mean {costs.Average():0.000} ms a frame, a kept picture median {Median(kept):0.000} ms (p90 {Percentile(kept, 0.9):0.000}), " +
-            $"{bytes / Math.Max(1, kept.Count)} bytes allocated a kept picture over {kept.Count}");
+        // The main thread's cost of one kept picture is the read-back and scaling the renderer adds to that frame.
+        var kept = new List<double>();
+        var target = new Texture2D(sharer.Clip.Width, sharer.Clip.Height, TextureFormat.RGB24, false);
+        for (var i = 0; i < 300; i++)
+        {
+            engine.Frame(1.0 / 60);
+            var start = Stopwatch.GetTimestamp();
+            ViewCopy.Into(target, renderer.Width, renderer.Height);
+            kept.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Console.WriteLine($"keeping the clip at {renderer.Width} x {renderer.Height} ({sharer.Clip.Width} x {sharer.Clip.Height}, {sharer.Clip.Count} kept): " +
+            $"a kept picture median {Median(kept):0.000} ms (p90 {Percentile(kept, 0.9):0.000}), so {Median(kept) / 6:0.000} ms a frame at 10 of 60 fps; " +
+            $"frames that kept one allocated median {Median(keptBytes.Select(b => (double)b).ToList()):0} bytes (max {keptBytes.Max()}) over {keptBytes.Count}");
 
         var frames = Enumerable.Range(0, sharer.Clip.Count).Select(i => sharer.Clip[i].pixels).ToArray();
         var baseline = FrameTimes(engine, 120);

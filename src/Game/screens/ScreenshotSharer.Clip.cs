@@ -16,7 +16,6 @@ public sealed partial class ScreenshotSharer
     static readonly WaitForEndOfFrame EndOfFrame = new();
 
     readonly FrameRing clip = new((int)(ClipSeconds * ClipFramesPerSecond));
-    RenderTexture? clipTarget;
     bool recording;
     bool runOver;
     float sinceKept;
@@ -51,17 +50,14 @@ public sealed partial class ScreenshotSharer
 
     void FreezeClip() => recording = false;
 
-    IEnumerator CRKeepClip()
+    protected override void LateUpdate()
     {
-        while (true)
-        {
-            yield return EndOfFrame;
-            if (lease is { IsDone: true }) lease = null;
-            if (recording && lease is null) KeepClipFrame();
-        }
+        if (lease is { IsDone: true }) lease = null;
+        if (recording && lease is null) KeepClipFrame();
     }
 
-    internal void KeepClipFrame()
+    /// <summary>Every tenth of a second, the frame's own view is scaled into the ring as it is drawn.</summary>
+    void KeepClipFrame()
     {
         sinceKept += Time.deltaTime;
         var interval = 1f / ClipFramesPerSecond;
@@ -69,20 +65,8 @@ public sealed partial class ScreenshotSharer
         // A long frame keeps one picture, not a burst of copies.
         sinceKept = MathF.Min(sinceKept - interval, interval);
         int width = Screen.width, height = Screen.height;
-        var camera = Camera.main;
-        if (width <= 0 || height <= 0 || camera is null) return;
+        if (width <= 0 || height <= 0 || Camera.main is null) return;
         var clipHeight = Math.Max(2, (int)MathF.Round(ClipWidth * (float)height / width / 2) * 2);
-        if (clipTarget is null || clipTarget.height != clipHeight)
-            clipTarget = new RenderTexture(ClipWidth, clipHeight, 24);
-
-        var kept = clip.Next(ClipWidth, clipHeight);
-        camera.targetTexture = clipTarget;
-        camera.Render();
-        camera.targetTexture = null;
-        var before = RenderTexture.active;
-        RenderTexture.active = clipTarget;
-        kept.ReadPixels(new Rect(0, 0, ClipWidth, clipHeight), 0, 0);
-        kept.Apply();
-        RenderTexture.active = before;
+        ScreenCapture.CaptureViewInto(clip.Next(ClipWidth, clipHeight));
     }
 }

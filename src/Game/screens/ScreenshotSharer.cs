@@ -45,7 +45,6 @@ public sealed partial class ScreenshotSharer : Behaviour
     {
         PlayerController.PlayerFall.Add(PlayerController_PlayerDied);
         GameManager.NewGameEvent.Add(GameManager_NewGameEvent);
-        StartCoroutine(CRKeepClip());
     }
 
     protected override void OnDisable()

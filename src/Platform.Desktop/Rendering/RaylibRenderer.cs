@@ -81,6 +81,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         frameIndex++;
         Raylib.BeginDrawing();
         scene.Draw(frame, Width, Height, frameIndex);
+        if (frame.viewCopy is { } copy && frame.hasCamera)
+            ViewCopy.Into(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
         if (frameIndex % SweepEveryFrames == 0)

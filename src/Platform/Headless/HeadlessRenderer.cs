@@ -20,6 +20,11 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
         FramesRendered++;
         LastMeshCount = frame.meshes.Count;
         LastUiCount = frame.ui.Count;
+        if (frame.viewCopy is { } copy && frame.hasCamera)
+        {
+            RenderOffscreen(frame, copy.width, copy.height, copy.pixels);
+            copy.Apply();
+        }
     }
 
     /// <summary>Gives the sky's horizon colour over the whole image: enough for code that only needs a picture.</summary>
