@@ -41,7 +41,8 @@ public sealed class LayerRulesTests
         { "Physics", "Core Mathematics Rendering", false },
         { "Scenes", "Core Rendering", false },
         { "UI", "Core Backend Input Mathematics Rendering Storage", false },
-        { "Headless", "Audio Backend Mathematics", false },
+        // The headless renderer fills the texture a frame's view copy asks for, as the window's renderer does.
+        { "Headless", "Audio Backend Mathematics Rendering", false },
     };
 
     [Theory]
