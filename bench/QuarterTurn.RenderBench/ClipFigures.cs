@@ -2,7 +2,6 @@ using System.Diagnostics;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Screens;
-using QuarterTurn.Game;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;

@@ -1,7 +1,5 @@
-using System.Collections;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Screens;

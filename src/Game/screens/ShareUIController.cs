@@ -120,9 +120,6 @@ public sealed partial class ShareUIController : Behaviour
         staticImage.gameObject.SetActive(true);
     }
 
-    /// <summary>The delay is not used: the clip plays as soon as it is shown.</summary>
-    public void LoadAnimatedClip(float playStartDelay) => StartCoroutine(CRLoadAnimatedClip());
-
     public IEnumerator CRLoadAnimatedClip()
     {
         staticImage.gameObject.SetActive(false);

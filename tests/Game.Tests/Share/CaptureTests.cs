@@ -1,4 +1,3 @@
-using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Rendering;
 using static QuarterTurn.Game.Screens.ScreenshotSharer;
 

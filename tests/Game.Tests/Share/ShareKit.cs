@@ -1,4 +1,3 @@
-using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
@@ -51,7 +50,7 @@ internal static class ShareKit
         return game;
     }
 
-    public static ScreenshotSharer Sharer(this TestGame game) => ScreenshotSharer.Instance!;
+    public static ScreenshotSharer Sharer(this TestGame game) => game.Find<ScreenshotSharer>()!;
 
     public static ShareUIController Panel(this TestGame game) => game.Find<ShareUIController>()!;
 

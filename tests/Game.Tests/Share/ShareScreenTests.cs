@@ -2,7 +2,6 @@ using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
-using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Share;
 
