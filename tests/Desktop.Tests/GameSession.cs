@@ -14,9 +14,14 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     public TestAppProcess Game => game;
 
     /// <summary>Starts the game on its own data folder at 540 x 960 and waits for its first drawn frame.</summary>
-    public static GameSession Start(string display, string dataDir, params string[] args)
+    public static GameSession Start(string display, string dataDir, params string[] args) =>
+        Start(display, dataDir, new Dictionary<string, string>(), AppContext.BaseDirectory, args);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, from a working folder and with more environment.</summary>
+    public static GameSession Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment,
+        string workingDirectory, params string[] args)
     {
-        var game = TestAppProcess.StartGame(display, ["--data-dir", dataDir, "--window", "540x960", .. args]);
+        var game = TestAppProcess.StartGame(display, environment, workingDirectory, ["--data-dir", dataDir, "--window", "540x960", .. args]);
         try
         {
             // The wallet's first line follows the first frame.
@@ -34,6 +39,14 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     }
 
     public void Key(string key) => Xdo("key", key);
+
+    /// <summary>A key held long enough for raylib's own once-a-frame look at the keys to see it.</summary>
+    public void HoldKey(string key)
+    {
+        Xdo("keydown", key);
+        Thread.Sleep(300);
+        Xdo("keyup", key);
+    }
 
     public void MoveTo(int x, int y) => Xdo("mousemove", "--window", window, $"{x}", $"{y}");
 

@@ -75,8 +75,9 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
             Thread.Sleep(random.Next(100, 500));
         }
         Assert.DoesNotContain("Run: PreGameOver", game.Lines);
-        // The card comes half a second after the fall and fades in; a shot before that only costs a retry.
-        Thread.Sleep(1000);
+        // The share screen comes over the game-over card; its close button leaves the card in sight.
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), ShareTests.Heading);
+        session.Click(ShareTests.CloseX, ShareTests.CloseY);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), GameOverCard);
 
         session.Click((int)playAgain.X, (int)playAgain.Y);

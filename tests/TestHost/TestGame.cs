@@ -65,6 +65,9 @@ public sealed class TestGame : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The player's pictures folder, inside the data folder so that tests never write to the real one.</summary>
+    public string PicturesDir => Path.Combine(DataDir, "Pictures");
+
     /// <summary>
     /// The device clock; <c>Clock.Set</c> and <c>Clock.Advance</c> (back too) move the calendar, not the frames.
     /// It runs on across relaunches, as a device's clock does.
@@ -143,6 +146,7 @@ public sealed class TestGame : IDisposable
             DataDir = DataDir,
             Seed = options.Seed,
             DeviceClock = Clock,
+            PicturesDir = PicturesDir,
             EchoLog = false,
         });
         exceptions.Watch(engine);

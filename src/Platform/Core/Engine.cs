@@ -71,6 +71,9 @@ public sealed class Engine : IDisposable
 
     public EngineOptions Options { get; }
 
+    public string? PicturesFolder => picturesFolder ??= Options.PicturesDir ?? Storage.PicturesFolder.Resolve(Options.DataDir);
+    string? picturesFolder;
+
     /// <summary>The data folder's lock, log and preference store.</summary>
     public DataFolderSession Session { get; }
     public Backends Backends { get; }
@@ -137,6 +140,8 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdate();
 
         drawList.Clear();
+        drawList.viewCopy = pendingViewCopy;
+        pendingViewCopy = null;
         Drawing.Build(drawList);
         Ui.Draw(drawList);
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
@@ -164,6 +169,11 @@ public sealed class Engine : IDisposable
             if (Overlays[i].BlocksInput) return true;
         return false;
     }
+
+    Texture2D? pendingViewCopy;
+
+    /// <summary>At this frame's draw, the 3D view is scaled into <paramref name="texture"/>.</summary>
+    internal void RequestViewCopy(Texture2D texture) => pendingViewCopy = texture;
 
     internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
 

@@ -53,11 +53,11 @@ internal sealed class SceneDrawer(Engine engine)
         if (camera is not null) Build(list, camera);
     }
 
-    public byte[] RenderOffscreen(Camera camera, int width, int height)
+    public void RenderOffscreen(Camera camera, int width, int height, Span<byte> rgba)
     {
         offscreen.Clear();
         Build(offscreen, camera);
-        return Engine.Backends.Renderer.RenderOffscreen(offscreen, width, height);
+        Engine.Backends.Renderer.RenderOffscreen(offscreen, width, height, rgba);
     }
 
     void Build(DrawList list, Camera camera)

@@ -77,6 +77,11 @@ internal static class Icons
         .Erase(p => Polygon(p, new(-0.3f, 0.22f), new(0.06f, 0), new(-0.3f, -0.22f)) - 0.02f)
         .ToTexture());
 
+    static readonly Lazy<Texture2D> share = new(() => new IconPainter(Size)
+        .Fill(p => Union(Segment(p, new(-0.46f, 0), new(0.44f, 0.5f), 0.08f), Segment(p, new(-0.46f, 0), new(0.44f, -0.5f), 0.08f)), Color.white)
+        .Fill(p => Union(Circle(p, new(-0.46f, 0), 0.24f), Union(Circle(p, new(0.44f, 0.5f), 0.24f), Circle(p, new(0.44f, -0.5f), 0.24f))), Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> tap = new(() => new IconPainter(Size)
         .Fill(p => Circle(p, Vector2.Zero, 0.3f), Color.white)
         .Fill(p => Ring(p, Vector2.Zero, 0.55f, 0.05f), new Color(1, 1, 1, 0.75f))
@@ -104,6 +109,7 @@ internal static class Icons
     public static Texture2D Video => video.Value;
     public static Texture2D Tap => tap.Value;
     public static Texture2D Hand => hand.Value;
+    public static Texture2D Share => share.Value;
 
     /// <summary>A hand pointing up with its index finger.</summary>
     static float HandShape(Vector2 p)
