@@ -33,6 +33,27 @@ public sealed class ExitDialogTests
     }
 
     [Fact]
+    public void Clicks_keep_sounding_while_the_question_holds_the_game_still()
+    {
+        using var game = ScreenKit.Start();
+        game.PressKey(KeyCode.Escape);
+        var sound = SoundManager.Instance;
+        var frozen = Time.time;
+
+        // Ten clicks, two frames apart: each copy frees its place after 0.7 of the click's length of real time.
+        for (var i = 0; i < 10; i++)
+        {
+            sound.PlaySound(sound.buttonClick);
+            game.Step();
+            game.Step();
+        }
+        game.Click("NoBtn");
+
+        Assert.Equal(frozen, Time.time);
+        Assert.Equal(11, game.Sounds.Count(s => s.Clip == "buttonClick"));
+    }
+
+    [Fact]
     public void A_second_Esc_closes_the_question_and_Yes_quits()
     {
         using var game = ScreenKit.Start();
