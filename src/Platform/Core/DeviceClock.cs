@@ -8,7 +8,11 @@ public static class DeviceClock
     public static DateTime UtcNow => Source.UtcNow;
 
     /// <summary>Local time, with kind Local.</summary>
-    public static DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(Source.UtcNow, Source.TimeZone), DateTimeKind.Local);
+    public static DateTime Now => LocalTime(Source);
+
+    /// <summary>A clock's local time in its own zone, with kind Local.</summary>
+    public static DateTime LocalTime(IDeviceClock clock) =>
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.TimeZone), DateTimeKind.Local);
 
     public static TimeZoneInfo TimeZone => Source.TimeZone;
 

@@ -24,11 +24,11 @@ public sealed class PrefsStore : IDisposable
 
     /// <param name="dataDir">The data folder, created when missing; null for a store in memory only.</param>
     /// <param name="log">Where problems with the folder or the file are reported; null: <see cref="Debug"/>.</param>
-    /// <param name="now">Local time, for the name a corrupt file is kept under.</param>
+    /// <param name="now">Local time, for the name a corrupt file is kept under; null: the system's device clock.</param>
     public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
     {
         this.log = log;
-        this.now = now ?? (() => DateTime.Now);
+        this.now = now ?? (() => DeviceClock.LocalTime(new SystemDeviceClock()));
         if (dataDir is null)
             return;
         var directory = Path.GetFullPath(dataDir);
