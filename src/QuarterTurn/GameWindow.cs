@@ -45,7 +45,7 @@ public static class GameWindow
         {
             engine.TargetFrameRate = 60;
             if (options.Autoplay) AutoPlayer.Attach();
-            var runLog = new RunLog();
+            var runLog = new RunLog(engine.Session.Prefs);
             var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds - 1.0 / 60;

@@ -14,7 +14,7 @@ namespace QuarterTurn.Platform;
 /// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>deferred destroys, then a requested scene load;</item>
-/// <item>the preference store reaches the disk if anything changed; the audio device is fed.</item>
+/// <item>the preference store hands a snapshot to its background writer if anything changed; the audio device is fed.</item>
 /// </list>
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
 /// </summary>
