@@ -20,6 +20,7 @@ public sealed class PrefsStore : IDisposable
     readonly Func<DateTime> now;
     readonly List<string> keyScratch = [];
     readonly ArrayBufferWriter<byte> buffer = new();
+    // Kept after Dispose, for what it saved; FilePath tells whether the store still writes.
     PrefsWriter? writer;
     long changes;
     // The change count of the last snapshot handed to the writer.
@@ -96,7 +97,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Writes to disk, changed or not, and returns once the file holds it (or the write failed).</summary>
     public void Save()
     {
-        if (writer is not null)
+        if (writer is not null && FilePath is not null)
             writer.WaitFor(Hand(writer));
     }
 
@@ -107,7 +108,7 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public void FlushIfDirty()
     {
-        if (writer is not null && changes != handedChange)
+        if (writer is not null && FilePath is not null && changes != handedChange)
             Hand(writer);
     }
 
@@ -119,7 +120,6 @@ public sealed class PrefsStore : IDisposable
     {
         FlushIfDirty();
         writer?.Dispose();
-        writer = null;
         FilePath = null;
     }
 
