@@ -1,7 +1,9 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 /// <summary>
 /// Bobs and spins a gold piece from its first activation; once picked up, flies it up and puts it at the end of

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Runner;
 
 public sealed partial class PlayerController
 {

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Runner;
 
 /// <summary>
 /// The runner: wears the chosen character, runs by itself along the planes and bridges under its look-ahead ray,

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Headless;
 
 /// <summary>
 /// No sound device. The mixer is still rendered, into nothing, so that voices end on time and go back to its

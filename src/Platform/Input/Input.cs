@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Input;
 
 /// <summary>The frame's input for game code. Button 0 is the primary pointer (mouse, first touch, Space, Enter).</summary>
 public static class Input

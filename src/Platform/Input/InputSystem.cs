@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Input;
 
 /// <summary>
 /// Turns the backend's raw input into the frame's input. Space and Enter are a tap: the key going down is a

@@ -1,6 +1,9 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// Canvases of the world: their pointer events and their drawing. Each pass walks the active canvases in

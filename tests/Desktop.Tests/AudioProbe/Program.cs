@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using QuarterTurn.Platform;
-using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Desktop.Audio;
 
 // Plays a tone through the real raylib stream and reports what the device took; with "open", only opens the
 // device and closes it; with "silent", plays a thousand clicks with no device and reports how many the mixer

@@ -1,6 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Game.Tests.Runner;
 
@@ -14,10 +15,10 @@ public sealed class ContinueTests
         var runner = game.Runner();
         var plane = manager.listPath[1].transform.GetChild(0); // at x = 8, before the first bridge
         var bridge = RunnerKit.NextBridge(manager, 0);
-        var falls = RunnerKit.CountFalls();
-        var events = GameManager.NewGameEvent.Record();
+        var falls = game.Record(PlayerController.PlayerFall);
+        var events = game.Record(GameManager.NewGameEvent);
         game.Click("TapToStart");
-        game.RunUntil(() => falls() > 0); // the bridge lies across the way
+        game.RunUntil(() => falls.Count > 0); // the bridge lies across the way
         Assert.Equal(1, ScoreManager.Instance.Score); // the look-ahead reached it before the gap opened
         game.Run(1);
         game.Click("ContinueByCoinsBtn");
@@ -50,7 +51,7 @@ public sealed class ContinueTests
         Assert.True(runner.anim.enabled);
         game.RunUntil(() => runner.transform.position.X > 12);
         Assert.Equal(2, ScoreManager.Instance.Score);
-        Assert.Equal(1, falls());
+        Assert.Single(falls);
         Assert.Equal(swings, game.Played("rotateBridge"));
         game.AssertNoErrors();
     }
@@ -75,10 +76,10 @@ public sealed class ContinueTests
         Assert.Equal(runner.transform.position.Z + camera.firstZDistance, camera.transform.position.Z);
 
         // And from there the run goes as from the start.
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         manager.StartGame();
         game.Run(1);
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.InRange(runner.transform.position.X, 3.8f, 4.1f);
         Assert.Equal(0f, runner.transform.position.Y);
         game.AssertNoErrors();

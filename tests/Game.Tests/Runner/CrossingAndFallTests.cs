@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Runner;
@@ -14,7 +16,7 @@ public sealed class CrossingAndFallTests
         var runner = game.Runner();
         var bridge = RunnerKit.NextBridge(manager, 0); // at x = 10
         var after = bridge.parent!.GetChild(bridge.GetSiblingIndex() + 1);
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
 
         var scores = new List<int>();
@@ -24,7 +26,7 @@ public sealed class CrossingAndFallTests
             return runner.transform.position.X > 12;
         });
 
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.Equal(1, ScoreManager.Instance.Score);
         // No point on the planes before it; then one, held all the way across.
         var first = scores.IndexOf(1);
@@ -42,12 +44,12 @@ public sealed class CrossingAndFallTests
         using var game = RunnerKit.StartStraight("PSPP");
         var manager = game.Manager();
         var runner = game.Runner();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
         game.RunUntil(() => runner.transform.position.X > 7.5f);
         game.Tap();
 
-        game.RunUntil(() => falls() > 0);
+        game.RunUntil(() => falls.Count > 0);
         Assert.Equal(0, game.Played("gameOver"));
         // The gap by the turned bridge opens between the plane's edge at x = 9 and the bridge's side.
         Assert.InRange(runner.transform.position.X, 9f, 9.4f);
@@ -76,7 +78,7 @@ public sealed class CrossingAndFallTests
         game.Run(0.5);
         Assert.Equal(-100f, runner.transform.position.Y);
         Assert.Equal(1, game.Played("gameOver"));
-        Assert.Equal(1, falls());
+        Assert.Single(falls);
         game.AssertNoErrors();
     }
 
@@ -88,14 +90,14 @@ public sealed class CrossingAndFallTests
         var runner = game.Runner();
         RunnerKit.LiftTrackBeyondFirstPath(manager);
         var edge = manager.firstPath.transform.GetChild(3).GetComponent<BoxCollider>()!.bounds.max.X; // about 7
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
         var step = runner.speed * TestGame.FrameSeconds;
 
         var before = 0f;
         game.RunUntil(() =>
         {
-            if (falls() > 0) return true;
+            if (falls.Count > 0) return true;
             before = runner.transform.position.X;
             return false;
         });

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
 using static QuarterTurn.Game.Tests.GameTestKit;
 

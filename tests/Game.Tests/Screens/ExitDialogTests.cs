@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Tests.Screens;
 
