@@ -1,19 +1,17 @@
 using System.Globalization;
-using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
 
 /// <summary>The window's record of how long each frame took, which the frame-pacing figures are read from.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class FrameTimesTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
+public sealed class FrameTimesTests(DisplayFixture display) : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("qt-frame-times-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public void Each_frame_drawn_is_one_line_of_milliseconds()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var file = Path.Combine(dir, "frames.txt");
         using var game = TestAppProcess.StartGame(display.Display!, "--data-dir", Path.Combine(dir, "data"), "--autoplay",
             "--frames", "45", "--frame-times", file);

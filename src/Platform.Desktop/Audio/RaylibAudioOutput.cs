@@ -19,7 +19,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public const int SubBufferFrames = 2048;
 
-    readonly SilentAudioOutput silent = new();
+    // With no device the mixer is rendered into this, which keeps nothing.
+    readonly HeadlessAudioOutput silent = new();
     AudioStream stream;
     float* buffer;
     bool deviceOpen;

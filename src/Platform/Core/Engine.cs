@@ -40,7 +40,7 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         Backends = options.Backends;
-        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.DeviceClock.LocalTime(options.DeviceClock));
+        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(options.DeviceClock));
         Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;

@@ -28,11 +28,14 @@ public sealed class PrefsStore : IDisposable
 
     /// <param name="dataDir">The data folder, created when missing; null for a store in memory only.</param>
     /// <param name="log">Where problems with the folder or the file are reported; null: <see cref="Debug"/>.</param>
-    /// <param name="now">Local time, for the name a corrupt file is kept under; null: the system's device clock.</param>
+    /// <param name="now">
+    /// Local time by the device clock, for the name a corrupt file is kept under; null (a store outside the engine,
+    /// as in tools): the machine's UTC time, so that no zone is read behind the clock's back.
+    /// </param>
     public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
     {
         this.log = log;
-        this.now = now ?? (() => DeviceClock.LocalTime(new SystemDeviceClock()));
+        this.now = now ?? (() => DateTime.UtcNow);
         if (dataDir is null)
             return;
         var directory = Path.GetFullPath(dataDir);
@@ -123,8 +126,16 @@ public sealed class PrefsStore : IDisposable
         FilePath = null;
     }
 
-    /// <summary>Drops what is pending unwritten, as a kill would; the store then lives in memory only.</summary>
-    public void Abandon() => FilePath = null;
+    /// <summary>
+    /// Drops the changes no frame has handed over yet, as a kill would; the store then lives in memory only. A
+    /// snapshot already handed over still reaches the file first, since the writer finishes one within
+    /// milliseconds of its frame: a test's crash after a frame stands for a kill a moment after it.
+    /// </summary>
+    public void Abandon()
+    {
+        FilePath = null;
+        writer?.Dispose();
+    }
 
     void Set(string key, PrefValue value)
     {

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Puts the preference file on disk from a thread of its own, so that a frame never waits on the disk: the

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Headless;
 
 namespace QuarterTurn.Platform.Tests.Audio;
 

@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Storage;

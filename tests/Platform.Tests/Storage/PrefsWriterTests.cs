@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Storage;
 using System.Diagnostics;
 
 namespace QuarterTurn.Platform.Tests.Storage;
