@@ -14,7 +14,8 @@ namespace QuarterTurn.Platform.Core;
 /// <list type="number">
 /// <item>advance the clock (game time, frame time, real time, time scale; frame time capped at 1/3 s);</item>
 /// <item>sample input;</item>
-/// <item>UI events (a button fires on release over the widget that was pressed);</item>
+/// <item>UI events (a button fires on release over the widget that was pressed), and what of the pointer game code
+/// sees as a tap (nothing while a modal panel is open);</item>
 /// <item>trigger contacts;</item>
 /// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
 /// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>

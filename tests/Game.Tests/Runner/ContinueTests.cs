@@ -84,4 +84,30 @@ public sealed class ContinueTests
         Assert.Equal(0f, runner.transform.position.Y);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void Taps_made_while_the_continue_swings_the_bridges_are_dropped_as_in_any_swing()
+    {
+        using var game = RunnerKit.StartStraight("PAPP");
+        var manager = game.Manager();
+        var runner = game.Runner();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Click("TapToStart");
+        game.RunUntil(() => falls.Count > 0);
+        game.Run(1);
+        var swings = game.Played("rotateBridge");
+
+        game.Click("ContinueByCoinsBtn"); // nothing ahead of the plane: the bridges swing once
+        Assert.True(runner.touchDisable);
+        game.Click("TapToContinue");
+        game.Tap(); // three frames into a swing of nine
+
+        game.Run(0.5);
+        Assert.Equal(swings, game.Played("rotateBridge"));
+        Assert.False(runner.touchDisable);
+        Assert.All(GameTestKit.Bridges(manager), b => Assert.True(GameTestKit.YawApart(b.eulerAngles.Y, MathF.Round(b.eulerAngles.Y / 90) * 90) < 0.01f,
+            $"{b.gameObject.name} stands at {b.eulerAngles.Y} degrees"));
+        Assert.True(RunnerKit.Spans(RunnerKit.NextBridge(manager, runner.transform.position.X)));
+        game.AssertNoErrors();
+    }
 }

@@ -121,4 +121,47 @@ public sealed class CrossingAndFallTests
         Assert.Equal(1, game.Played("gameOver"));
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_fall_carries_the_runner_on_from_where_it_was_whatever_its_centring_was_doing()
+    {
+        // The track along +X at z = 34: a centring that kept writing the runner's local z after the fall would
+        // write world z, and the runner would jump to z of about 1.
+        var sideways = new Vector3(0, 0, 34);
+        using var game = RunnerKit.StartStraight("PSPP", configure: manager =>
+        {
+            manager.firstPath.transform.position += sideways;
+            manager.playerController.transform.position += sideways;
+            manager.playerController.cameraController.transform.position += sideways;
+        });
+        var runner = game.Runner();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Click("TapToStart");
+        game.RunUntil(() => runner.transform.position.X > 7.5f);
+        game.Tap(); // the bridge at x = 10 turns across the way: the runner joins it off its centre, then falls
+
+        var before = runner.transform.position;
+        game.RunUntil(() =>
+        {
+            if (falls.Count > 0) return true;
+            before = runner.transform.position;
+            return false;
+        });
+        Assert.False(runner.isFixingPosition);
+        var step = runner.movingDirection * runner.speed * TestGame.FrameSeconds;
+        var at = runner.transform.position;
+        Assert.True(Vector3.Distance(before + 2 * step, at) < 1e-3f, $"from {before} to {at} in the frame of the fall");
+        while (at.Y == 0)
+        {
+            game.Step();
+            var now = runner.transform.position;
+            var expected = now.Y == 0 ? at + step : at + step + new Vector3(0, -1, 0);
+            Assert.True(Vector3.Distance(expected, now) < 1e-3f, $"from {at} to {now} while sliding");
+            at = now;
+        }
+        game.Run(2);
+        Assert.Equal(new Vector3(at.X, -100, at.Z), runner.transform.position);
+        Assert.InRange(at.Z, 32.5f, 35.5f); // off the side of the plane it stood on, not back by z = 0
+        game.AssertNoErrors();
+    }
 }
