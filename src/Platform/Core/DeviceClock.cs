@@ -1,21 +1,21 @@
 namespace QuarterTurn.Platform.Core;
 
-/// <summary>The device's date and time, through the running engine's clock.</summary>
+/// <summary>
+/// The device's date and time, through the running engine's clock and zone. Due times are instants (UTC);
+/// local times are for showing and for the stored format.
+/// </summary>
 public static class DeviceClock
 {
     static IDeviceClock Source => Engine.Current.DeviceClock;
 
     public static DateTime UtcNow => Source.UtcNow;
 
-    /// <summary>Local time, with kind Local.</summary>
-    public static DateTime Now => LocalTime(Source);
+    public static ITimeZone Zone => Source.Zone;
 
-    /// <summary>A clock's local time in its own zone, with kind Local.</summary>
-    public static DateTime LocalTime(IDeviceClock clock) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.TimeZone), DateTimeKind.Local);
-
-    public static TimeZoneInfo TimeZone => Source.TimeZone;
-
-    /// <summary>The zone's offset from UTC at a UTC instant.</summary>
-    public static TimeSpan UtcOffset(DateTime utc) => Source.TimeZone.GetUtcOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc));
+    /// <summary>A clock's wall time in its own zone, with kind Local: for names and messages, never for due times.</summary>
+    public static DateTime LocalTime(IDeviceClock clock)
+    {
+        var utc = clock.UtcNow;
+        return DateTime.SpecifyKind(utc + clock.Zone.OffsetAt(utc), DateTimeKind.Local);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class PrefsStore : IDisposable
     readonly List<string> keyScratch = [];
     readonly ArrayBufferWriter<byte> buffer = new();
     // Kept after Dispose, for what it saved; FilePath tells whether the store still writes.
-    PrefsWriter? writer;
+    readonly PrefsWriter? writer;
     long changes;
     // The change count of the last snapshot handed to the writer.
     long handedChange;
@@ -35,7 +35,9 @@ public sealed class PrefsStore : IDisposable
     public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
     {
         this.log = log;
+#pragma warning disable RS0030 // a store outside the engine (tools) has no device clock; UTC reads no zone
         this.now = now ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         if (dataDir is null)
             return;
         var directory = Path.GetFullPath(dataDir);

@@ -1,5 +1,4 @@
 using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Storage;
@@ -15,7 +14,7 @@ public sealed class DeviceClockStampTests : IDisposable
     public void A_damaged_file_is_kept_under_the_local_time_of_the_engine_s_device_clock()
     {
         File.WriteAllText(folder.Prefs, "{ not json");
-        var zone = TimeZoneInfo.CreateCustomTimeZone("Test+3", TimeSpan.FromHours(3), "Test+3", "Test+3");
+        var zone = new FixedTimeZone(TimeSpan.FromHours(3));
         var clock = new ManualDeviceClock(new DateTime(2031, 7, 4, 22, 30, 5, DateTimeKind.Utc), zone);
 
         using (var engine = new EngineFixture(dataDir: folder.Path, clock: clock))

@@ -85,7 +85,7 @@ public sealed class PrefsWriterTests : IDisposable
     {
         using var cat = Process.Start(new ProcessStartInfo("cat", [pipe]) { UseShellExecute = false, RedirectStandardOutput = true })!;
         string contents = "";
-        await Within(() => contents = cat.StandardOutput.ReadToEnd(), "nothing wrote to the stalled file");
+        await Within(() => contents = cat.StandardOutput.ReadToEnd(), "nothing wrote to the stalled file").ConfigureAwait(false);
         return contents;
     }
 
@@ -93,7 +93,7 @@ public sealed class PrefsWriterTests : IDisposable
     {
         try
         {
-            await Task.Run(action).WaitAsync(HangGuard);
+            await Task.Run(action).WaitAsync(HangGuard).ConfigureAwait(false);
         }
         catch (TimeoutException)
         {
