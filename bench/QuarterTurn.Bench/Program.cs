@@ -9,6 +9,9 @@ using QuarterTurn.Bench.Run;
 //       bytes of the frames in which nothing happens (--list names each such frame that allocates)
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- restart-memory
 //       the managed heap over a thousand restarts of "Main"
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- prefs-latency
+//       two minutes of autoplay: what a frame that changes the preferences costs, and how soon the file holds them
 if (args is ["restart-memory", ..]) RestartMemory.Run();
+else if (args is ["prefs-latency", ..]) PrefsLatency.Run();
 else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -24,7 +24,7 @@ namespace QuarterTurn.Platform.Core;
 /// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>deferred destroys, then a requested scene load;</item>
-/// <item>the preference store reaches the disk if anything changed; the audio device is fed.</item>
+/// <item>the preference store hands a snapshot to its background writer if anything changed; the audio device is fed.</item>
 /// </list>
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         Backends = options.Backends;
-        Session = DataFolderSession.Open(options.DataDir, options.EchoLog);
+        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(options.DeviceClock));
         Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
