@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Scenes;
 public static class MapPreviewLook
 {
     /// <summary>The track's pieces at this scale, so that the model fits on its platter.</summary>
-    const float Scale = 0.42f;
+    const float Scale = 0.3f;
 
     static readonly Lazy<Mesh> Plane = new(TrackLooks.Plane);
     static readonly Lazy<Mesh> Bridge = new(TrackLooks.Bridge);
@@ -29,7 +29,7 @@ public static class MapPreviewLook
         // An L of track: two tiles, a bridge, the corner, and one tile on to the left, with gold over the corner.
         var tile = TrackLooks.TileSize * Scale;
         var lift = TrackLooks.TileThickness * Scale + 0.02f;
-        Vector3 At(float x, float z) => new(x * tile - tile * 0.9f, lift, z * tile - tile * 0.5f);
+        Vector3 At(float x, float z) => new((x - 1) * tile, lift, (z - 0.5f) * tile);
         Piece(b, Plane.Value, At(-0.5f, 0), 0, theme.tileColor);
         Piece(b, Plane.Value, At(0.5f, 0), 0, theme.tileAltColor);
         Piece(b, Bridge.Value, At(1.5f, 0), 0, theme.bridgeColor);

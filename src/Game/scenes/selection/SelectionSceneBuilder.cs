@@ -11,19 +11,24 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class SelectionSceneBuilder
 {
-    /// <summary>On −Z looking along +Z: a drag to the right moves the row to the right on screen.</summary>
-    static readonly Vector3 CameraPosition = new(0, 2.4f, -15);
+    // On −Z looking along +Z, so that a drag to the right moves the row to the right on screen; a little above
+    // the characters' heads, and higher over the maps, whose models are flat.
+    static readonly Vector3 CharacterCamera = new(0, 2.4f, -15);
+    const float CharacterPitch = 7.5f;
+    static readonly Vector3 MapCamera = new(0, 6.5f, -14);
+    const float MapPitch = 30;
 
     static readonly Color SkyTop = Palette.Hex(0x5B7FD9);
     static readonly Color SkyHorizon = Palette.Hex(0xF4E6FF);
-    static readonly Color Ground = Palette.Hex(0xE9E2F7);
+    static readonly Color Ground = Palette.Hex(0xD3C6EE);
     static readonly Color StageTop = Palette.Hex(0xFFFFFF);
     static readonly Color StageRim = Palette.Hex(0xB9A8E6);
 
     public static void BuildCharacters()
     {
         ServiceObjects.Build();
-        var scroller = Stage("CharacterScroller").AddComponent<CharacterScroller>();
+        var (carousel, _) = Stage("CharacterScroller", CharacterCamera, CharacterPitch, FloorStage.Value);
+        var scroller = carousel.AddComponent<CharacterScroller>();
         // The characters face +X in their own space; a quarter turn shows their faces to the camera.
         scroller.originalRotation = new Vector3(0, 90, 0);
         scroller.originalScale = new Vector3(1.5f);
@@ -33,18 +38,24 @@ public static class SelectionSceneBuilder
     public static void BuildMaps()
     {
         ServiceObjects.Build();
-        var scroller = Stage("MapScroller").AddComponent<MapScroller>();
+        var (carousel, view) = Stage("MapScroller", MapCamera, MapPitch, FloatingStage.Value);
+        var scroller = carousel.AddComponent<MapScroller>();
         scroller.originalRotation = new Vector3(0, 20, 0);
-        scroller.originalScale = Vector3.One;
+        scroller.originalScale = new Vector3(0.85f);
         Canvas(scroller, "Maps", "Play here", MapThemes.All.Select(theme => theme.displayName).ToArray());
+        var sky = scroller.gameObject.AddComponent<CarouselSky>();
+        sky.carousel = scroller;
+        sky.view = view;
+        sky.skyTops = [.. MapThemes.All.Select(theme => theme.skyTop)];
+        sky.horizons = [.. MapThemes.All.Select(theme => theme.skyHorizon)];
     }
 
-    /// <summary>Camera, light, ground and the pedestal of the centre slot; returns the carousel's object.</summary>
-    static GameObject Stage(string carouselName)
+    /// <summary>Camera, light, ground and the pedestal of the centre slot; returns the carousel's object and the camera.</summary>
+    static (GameObject carousel, Camera view) Stage(string carouselName, Vector3 cameraPosition, float pitch, Mesh stageMesh)
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = CameraPosition;
-        camera.transform.eulerAngles = new Vector3(7.5f, 0, 0);
+        camera.transform.position = cameraPosition;
+        camera.transform.eulerAngles = new Vector3(pitch, 0, 0);
         var view = camera.AddComponent<Camera>();
         view.fieldOfView = 38;
         view.farClipPlane = 120;
@@ -62,24 +73,30 @@ public static class SelectionSceneBuilder
 
         var carousel = new GameObject(carouselName);
         var stage = new GameObject("Stage");
-        stage.AddComponent<MeshFilter>().sharedMesh = StageMesh.Value;
+        stage.AddComponent<MeshFilter>().sharedMesh = stageMesh;
         stage.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stage");
-        return carousel;
+        return (carousel, view);
     }
 
-    static readonly Lazy<Mesh> StageMesh = new(() =>
+    /// <summary>The characters stand on a wide floor; the maps float over their own sky, as the track does.</summary>
+    static readonly Lazy<Mesh> FloorStage = new(() => StageMesh(floor: true));
+    static readonly Lazy<Mesh> FloatingStage = new(() => StageMesh(floor: false));
+
+    static Mesh StageMesh(bool floor)
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0, -0.6f, 6), new Vector3(0, 0, 6), 40, 48, Ground);
+        if (floor) b.Cylinder(new Vector3(0, -0.6f, 6), new Vector3(0, 0, 6), 40, 48, Ground);
         // The centre slot stands forward of the row, toward the camera.
-        b.Cylinder(new Vector3(0, -0.1f, -2), new Vector3(0, 0.02f, -2), 1.9f, 40, StageRim);
+        b.Cylinder(new Vector3(0, floor ? -0.1f : -0.5f, -2), new Vector3(0, 0.02f, -2), 1.9f, 40, StageRim);
         b.Cylinder(new Vector3(0, 0.02f, -2), new Vector3(0, 0.06f, -2), 1.7f, 40, StageTop);
         return b.Build("Stage");
-    });
+    }
 
     static void Canvas(SelectionCarousel scroller, string heading, string selectCaption, string[] names)
     {
         scroller.moveForwardAmount = -2;
+        // Dark, not black, so that a locked item keeps a little of its shape under the light.
+        scroller.lockColor = new Color(0.1f, 0.11f, 0.18f);
         scroller.centerPoint = new Vector3(0, 0.06f, 0);
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
