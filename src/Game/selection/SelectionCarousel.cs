@@ -50,6 +50,8 @@ public abstract class SelectionCarousel : Behaviour
     /// <summary>The glide under way, if any: a new one stops it first, so two never add up off-centre.</summary>
     public Coroutine? snapRoutine;
 
+    public bool IsSnapping => snapRoutine is { IsDone: false };
+
     /// <summary>The turn back to <see cref="originalRotation"/>, stopped when a spin starts, so the two never fight.</summary>
     public Coroutine? resetRoutine;
 
@@ -289,7 +291,6 @@ public abstract class SelectionCarousel : Behaviour
             isCurrentCharacterRotating = false;
             StartRotateCurrentCharacter();
         }
-        snapRoutine = null;
     }
 
     public IEnumerator CRRotateCharacter(GameObject item)
