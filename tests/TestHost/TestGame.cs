@@ -167,10 +167,23 @@ public sealed class TestGame : IDisposable
     /// <summary>Presses and releases on the centre of the named, visible UI object.</summary>
     public void Click(string objectName)
     {
+        var (x, y) = CentreOf(objectName);
+        PressAndRelease(x, y);
+    }
+
+    /// <summary>Moves the pointer, unpressed, onto the centre of the named, visible UI object.</summary>
+    public void MoveOver(string objectName)
+    {
+        var (x, y) = CentreOf(objectName);
+        MoveTo(x, y);
+    }
+
+    (float x, float y) CentreOf(string objectName)
+    {
         var go = Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
         if (!engine.Ui.TryGetWindowRect(go, out var x, out var y, out var w, out var h))
             throw new InvalidOperationException($"\"{objectName}\" is not a visible UI object.");
-        PressAndRelease(x + w / 2, y + h / 2);
+        return (x + w / 2, y + h / 2);
     }
 
     void PressAndRelease(float x, float y)
