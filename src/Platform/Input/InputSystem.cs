@@ -49,9 +49,9 @@ internal sealed class InputSystem
         source.Poll(raw);
 
         var keysTap = KeysTap;
-        var keyDown = keysTap && raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return);
-        var keyUp = keysTap && raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return);
-        var keyHeld = keysTap && raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return);
+        var keyDown = keysTap && (raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return));
+        var keyUp = keysTap && (raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return));
+        var keyHeld = keysTap && (raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return));
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;

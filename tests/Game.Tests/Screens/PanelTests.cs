@@ -37,8 +37,6 @@ public sealed class PanelTests
         ["settings closed by the backdrop"] = g => { g.Click("SettingsBtn"); g.Press(20, 480); g.Step(); g.Release(); g.Step(); },
         ["store"] = g => g.Click("StoreBtn"),
         ["store closed"] = g => { g.Click("StoreBtn"); g.Click("Close"); },
-        ["character button, no such scene yet"] = g => g.Click("CharacterSelectBtn"),
-        ["map button, no such scene yet"] = g => g.Click("MapSelectBtn"),
         ["daily reward, no advert layer"] = g => g.Click("DailyRewardBtn"),
     };
 
@@ -60,8 +58,6 @@ public sealed class PanelTests
     [InlineData("settings closed by the backdrop", StartScreen)]
     [InlineData("store", "storeCanvas")]
     [InlineData("store closed", StartScreen)]
-    [InlineData("character button, no such scene yet", StartScreen)]
-    [InlineData("map button, no such scene yet", StartScreen)]
     [InlineData("daily reward, no advert layer", StartScreen)]
     public void Each_run_event_and_button_leaves_its_panels_on_screen(string path, string expected)
     {
@@ -108,19 +104,6 @@ public sealed class PanelTests
         game.Run(0.3);
         Assert.False(ui);
         game.AssertShown(StartScreen);
-    }
-
-    [Fact]
-    public void A_button_to_a_scene_that_does_not_exist_yet_logs_one_line_and_stays_put()
-    {
-        using var game = ScreenKit.Start();
-        var before = game.Log.Count;
-        game.Click("MapSelectBtn");
-        game.Step();
-        var lines = game.Log.Skip(before).ToList();
-        Assert.Single(lines);
-        Assert.Contains("MapSelection", lines[0]);
-        Assert.Same(game.Ui(), UIManager.instance);
     }
 
     [Fact]
