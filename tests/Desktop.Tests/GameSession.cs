@@ -49,6 +49,22 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
         Thread.Sleep(50);
     }
 
+    /// <summary>A press, a move in even steps a frame or two apart, and a release, as a hand drags.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps)
+    {
+        MoveTo(fromX, fromY);
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            Thread.Sleep(25);
+        }
+        Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
     public void Click(int x, int y)
     {
         MoveTo(x, y);

@@ -1,0 +1,59 @@
+using Xunit.Abstractions;
+
+namespace QuarterTurn.Desktop.Tests;
+
+/// <summary>The character carousel in the real window: opened from the start screen, dragged, selected, worn.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("qt-select-").FullName;
+
+    // Window pixels at 540 x 960: the Runners tile of the start screen, and a spot over the carousel's row clear of
+    // its widgets.
+    const int RunnersX = 97, RunnersY = 905;
+    const int RowX = 330, RowY = 300;
+    const int SpareX = 270, SpareY = 930;
+
+    // What holds still: the carousel's top bar and its card, not the spinning character; on the start screen, the
+    // runner standing on its first tile before the run.
+    static readonly (string, int, int, int, int) CarouselTop = ("carousel-top", 40, 40, 300, 90);
+    static readonly (string, int, int, int, int) BoltCard = ("carousel-bolt-card", 60, 650, 420, 220);
+    static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 240, 495, 60, 55);
+
+    [Fact]
+    public void A_player_opens_the_runners_drags_to_the_next_one_selects_it_and_the_run_starts_wearing_it()
+    {
+        if (display.Skips(output, needsXdotool: true))
+            return;
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        var game = session.Game;
+        try
+        {
+            session.Click(RunnersX, RunnersY);
+            session.MoveTo(SpareX, SpareY);
+            Thread.Sleep(500);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+
+            // About one spacing of the row: the row moves by a fixed share of the pointer's travel.
+            session.Drag(RowX, RowY, RowX - 70, RowY, 7);
+            session.MoveTo(SpareX, SpareY);
+            Thread.Sleep(600);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop, BoltCard);
+
+            session.Key("Return");
+            Thread.Sleep(800);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), BoltRunner);
+            Assert.Equal(1, StoredPrefs.Read(dataDir).GetInt("TOVAK_CURRENT_CHARACTER", -1));
+
+            session.Key("space");
+            game.WaitForLine(l => l == "Run: Start", GameSession.Wait);
+        }
+        finally
+        {
+            output.WriteLine(game.Transcript);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+}
