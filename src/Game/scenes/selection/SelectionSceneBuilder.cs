@@ -43,6 +43,8 @@ public static class SelectionSceneBuilder
         scroller.originalRotation = new Vector3(0, 20, 0);
         scroller.originalScale = new Vector3(0.85f);
         Canvas(scroller, "Maps", "Play here", MapThemes.All.Select(theme => theme.displayName).ToArray());
+        // The centred map's platter hovers just over the pedestal rather than sinking into it.
+        scroller.centerPoint = new Vector3(0, 0.36f, 0);
         var sky = scroller.gameObject.AddComponent<CarouselSky>();
         sky.carousel = scroller;
         sky.view = view;
