@@ -16,6 +16,7 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
 
     // What holds still: the carousel's top bar and its card, not the spinning character; on the start screen, the
     // runner standing on its first tile before the run.
+    static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
     static readonly (string, int, int, int, int) CarouselTop = ("carousel-top", 40, 40, 300, 90);
     static readonly (string, int, int, int, int) BoltCard = ("carousel-bolt-card", 60, 650, 420, 220);
     static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 240, 495, 60, 55);
@@ -30,6 +31,8 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
         var game = session.Game;
         try
         {
+            session.MoveTo(SpareX, SpareY);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
             session.Click(RunnersX, RunnersY);
             session.MoveTo(SpareX, SpareY);
             Thread.Sleep(500);
@@ -48,6 +51,44 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
 
             session.Key("space");
             game.WaitForLine(l => l == "Run: Start", GameSession.Wait);
+        }
+        finally
+        {
+            output.WriteLine(game.Transcript);
+        }
+    }
+
+    [Fact]
+    public void A_drag_released_outside_the_window_ends_there_and_the_row_comes_to_rest()
+    {
+        if (display.Skips(output, needsXdotool: true))
+            return;
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        var game = session.Game;
+        try
+        {
+            session.MoveTo(SpareX, SpareY);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
+            session.Click(RunnersX, RunnersY);
+            session.MoveTo(SpareX, SpareY);
+            Thread.Sleep(500);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+
+            // Off the window's right edge, where the button comes up.
+            session.Drag(RowX, RowY, 640, RowY, 8);
+            Thread.Sleep(800);
+            var (_, x, y, w, h) = BoltCard;
+            var rested = session.Screenshot().Crop(x, y, w, h);
+            // Back over the row with no button held: a drag still under way would scroll it.
+            for (int i = 0; i < 10; i++)
+            {
+                session.MoveTo(520 - 40 * i, RowY);
+                Thread.Sleep(25);
+            }
+            Thread.Sleep(800);
+            var (mean, _) = session.Screenshot().Crop(x, y, w, h).Difference(rested);
+            Assert.True(mean < ReferencePicture.MaxMeanDifference, $"The card changed by {mean:0.00} after the drag had ended outside the window.");
         }
         finally
         {
