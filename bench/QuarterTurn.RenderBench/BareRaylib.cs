@@ -1,6 +1,6 @@
 using System.Numerics;
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
-using QuarterTurn.Platform.Desktop;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -124,7 +124,7 @@ sealed unsafe class BareRaylib : IDisposable
         Raylib.EndDrawing();
     }
 
-    static RlColor ToRl(QuarterTurn.Platform.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
+    static RlColor ToRl(QuarterTurn.Platform.Mathematics.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
 
     public void Dispose()
     {

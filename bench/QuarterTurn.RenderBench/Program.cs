@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.RenderBench;
 using Raylib_cs;
 

@@ -1,8 +1,18 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Audio;
+using QuarterTurn.Platform.Desktop.Input;
+using QuarterTurn.Platform.Desktop.Os;
+using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Storage;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace QuarterTurn;
 

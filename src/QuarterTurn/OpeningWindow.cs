@@ -1,5 +1,5 @@
-using QuarterTurn.Platform;
-using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Desktop.Rendering;
 
 namespace QuarterTurn;
 

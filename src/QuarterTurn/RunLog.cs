@@ -1,5 +1,6 @@
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using RectangleF = System.Drawing.RectangleF;
 
 namespace QuarterTurn.Desktop.TestApp;

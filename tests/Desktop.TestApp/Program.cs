@@ -1,6 +1,9 @@
 using QuarterTurn.Desktop.TestApp;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Input;
+using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Rendering;
 
 // Draws the demo frame through the desktop backend, for the window tests and for a look by eye.
 //   --frames N          frames to draw (default 1; 36000 in event mode)

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Ui;
 
 namespace QuarterTurn.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Desktop.Tests;
 

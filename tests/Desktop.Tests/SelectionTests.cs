@@ -21,11 +21,10 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
     static readonly (string, int, int, int, int) BoltCard = ("carousel-bolt-card", 60, 650, 420, 220);
     static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 240, 495, 60, 55);
 
-    [Fact]
+    [SkippableFact]
     public void A_player_opens_the_runners_drags_to_the_next_one_selects_it_and_the_run_starts_wearing_it()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
         var game = session.Game;
@@ -58,11 +57,10 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_drag_released_outside_the_window_ends_there_and_the_row_comes_to_rest()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
         var game = session.Game;

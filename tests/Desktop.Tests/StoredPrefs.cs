@@ -1,5 +1,5 @@
 using System.Text.Json;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Desktop.Tests;
 

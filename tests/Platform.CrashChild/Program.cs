@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Storage;
 
 // A copy of the game's storage that the tests kill at random instants.
 //   write DIR  store COUNTER = stored + 1, + 2 ... (and PADDING = "N:xxx...") flushing each one; print each

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
 
 namespace QuarterTurn.Bench.Audio;
 

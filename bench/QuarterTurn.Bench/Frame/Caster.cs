@@ -1,5 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Bench.Frame;
 
@@ -13,6 +13,6 @@ sealed class Caster : Behaviour
     {
         x = (x + 0.37f) % 38f;
         for (var i = 0; i < 10; i++)
-            if (QuarterTurn.Platform.Physics.Raycast(new Vector3(x, 0.5f, i * 3.7f), -Vector3.UnitY, out _, 2f)) hits++;
+            if (QuarterTurn.Platform.Physics.Physics.Raycast(new Vector3(x, 0.5f, i * 3.7f), -Vector3.UnitY, out _, 2f)) hits++;
     }
 }

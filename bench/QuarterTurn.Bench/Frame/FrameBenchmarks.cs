@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
-using PhysicsApi = QuarterTurn.Platform.Physics;
+using PhysicsApi = QuarterTurn.Platform.Physics.Physics;
 
 namespace QuarterTurn.Bench.Frame;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Bench.Run;
 

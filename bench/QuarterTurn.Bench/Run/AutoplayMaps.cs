@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Bench.Run;
 

@@ -1,4 +1,5 @@
-using QuarterTurn.Game;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using QuarterTurn.Game;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;

@@ -1,4 +1,4 @@
-using QuarterTurn.Game;
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Selection;

@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Ads;
 
 /// <summary>
 /// The ad manager that the screens call. Until the advert layer is in place nothing ever loads, so every show

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 /// <summary>The run events of <see cref="GameManager.NewGameEvent"/>.</summary>
 public enum GameEvent

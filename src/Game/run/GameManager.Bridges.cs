@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 public sealed partial class GameManager
 {

@@ -1,7 +1,8 @@
-using QuarterTurn.Platform;
-using Random = QuarterTurn.Platform.Random;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using Random = QuarterTurn.Platform.Core.Random;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 public sealed partial class GameManager
 {

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
-using Random = QuarterTurn.Platform.Random;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
+using Random = QuarterTurn.Platform.Core.Random;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 public sealed partial class GameManager
 {

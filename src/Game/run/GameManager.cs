@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 /// <summary>
 /// The run controller of a game scene: prepares the track, starts the run, answers the runner's fall with the

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Run;
 
 /// <summary>
 /// Records, swings and resets the bridges of one path: its direct children tagged "Bridge", in child order.

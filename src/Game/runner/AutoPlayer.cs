@@ -1,7 +1,8 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Runner;
 
 /// <summary>
 /// Plays the game by tapping, as a player would: it looks at the runner's tile and the next bridge along the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Runner;
 
 /// <summary>
 /// Keeps the runner in view from the horizontal offset the scene gives the camera. It glides after the runner on

@@ -1,7 +1,8 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Runner;
 
 /// <summary>The track as it looks from above: which plane or bridge covers a spot of the ground.</summary>
 internal readonly struct TrackView(GameManager gameManager)

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Scenes;
 

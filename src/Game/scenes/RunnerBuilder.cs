@@ -1,5 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Scenes;
 

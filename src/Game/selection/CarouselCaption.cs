@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>
 /// Names the centred item of a carousel, from the names the scene gives in catalogue order, and says "free"

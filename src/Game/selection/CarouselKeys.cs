@@ -1,6 +1,9 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>
 /// The selection scenes at a keyboard and mouse: the arrows and the wheel step one item, Enter presses select or

@@ -1,6 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>The character catalogue and the current choice.</summary>
 public sealed class CharacterManager : Behaviour

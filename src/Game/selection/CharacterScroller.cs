@@ -1,6 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>The character carousel: select stores the centred character and starts the run on the stored map.</summary>
 public sealed class CharacterScroller : SelectionCarousel

@@ -1,6 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>The back button of a selection scene: returns to the game scene of the stored map.</summary>
 public sealed class GotoMain : Behaviour

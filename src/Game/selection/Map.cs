@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>A map of the catalogue: its name (the unlock key once upper-cased), price and free flag.</summary>
 public sealed class Map : Behaviour

@@ -1,6 +1,8 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>The map carousel: select stores the centred map, by index and by name, and loads its game scene.</summary>
 public sealed class MapScroller : SelectionCarousel

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>
 /// The game scene for a stored map choice: the upper-cased names of the five maps lead to their scenes, anything

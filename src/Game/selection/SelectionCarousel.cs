@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>
 /// The swipe carousel of a selection scene: the catalogue cloned into a row, the current item centred, enlarged,

@@ -1,7 +1,8 @@
 using System.Globalization;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Selection;
 
 /// <summary>
 /// The unlock entry of a catalogue item: its upper-cased name holding 1. The name is upper-cased with invariant

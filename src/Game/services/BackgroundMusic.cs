@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The music of a run: eight bars of a soft pad under a plucked arpeggio with an echo, over a bass note a bar.

@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The daily reward's timer as the screens read it: its switch, its interval and reward range, and the time left.

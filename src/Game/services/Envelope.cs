@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// How a synthesised note swells and dies, in seconds: a linear rise, then an exponential fall with the given

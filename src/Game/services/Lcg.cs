@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>A fixed-seed noise source, so every start-up synthesises the very same samples.</summary>
 internal struct Lcg(uint seed)

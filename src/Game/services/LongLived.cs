@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The rule of the long-lived services: the first one met keeps its object across scene loads; a copy in a later

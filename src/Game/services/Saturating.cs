@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>Counts that stop at the ends of int instead of wrapping round to the other sign.</summary>
 internal static class Saturating

@@ -1,6 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>The score of the run and the best score, which is kept in the preference store.</summary>
 public sealed class ScoreManager : Behaviour

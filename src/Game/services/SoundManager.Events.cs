@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 public sealed partial class SoundManager
 {

@@ -1,6 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 public sealed partial class SoundManager
 {

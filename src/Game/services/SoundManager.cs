@@ -1,7 +1,8 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The one sound service: effects as one-shots on the object's audio source, each limited in overlapping copies

@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The few building blocks the game's sounds are made of: wavetable oscillators with glides,
@@ -12,7 +12,6 @@ namespace QuarterTurn.Game;
 internal static class Synth
 {
     public const int Rate = AudioMixer.SampleRate;
-
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace QuarterTurn.Game;
+namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// One cycle of a tone made of harmonic partials, as a table: a note of any pitch reads it at its own speed,

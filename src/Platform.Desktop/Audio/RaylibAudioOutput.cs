@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Audio;
 
 /// <summary>
 /// The sound card, through one raylib audio stream (44100 Hz, 32-bit float, stereo) that the mixer fills on the

@@ -1,6 +1,7 @@
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Input;
 
 /// <summary>
 /// The window's mouse, first touch and keys. raylib samples input when a frame is presented; a key pressed

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Os;
 
 /// <summary>The system clipboard, through the window. An empty clipboard reads as "".</summary>
 public sealed unsafe class RaylibClipboard : IClipboard

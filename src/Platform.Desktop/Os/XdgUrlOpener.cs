@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using QuarterTurn.Platform.Backend;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Os;
 
 /// <summary>
 /// Opens web and mail links with the desktop's handler. Anything else is refused, and the link is handed

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>A GPU copy that remembers the frame it was last drawn in.</summary>
 interface IUsedInFrame

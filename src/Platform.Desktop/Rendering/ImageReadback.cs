@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 static unsafe class ImageReadback
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>Groups a frame's mesh draws by mesh and tint, so each group is one instanced draw call.</summary>
 sealed class InstanceBatcher

@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
+using Color = QuarterTurn.Platform.Mathematics.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Vertex colour times the material's tint, one directional light plus ambient, linear distance fog.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = QuarterTurn.Platform.Mathematics.Color;
+using Mesh = QuarterTurn.Platform.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's meshes, uploaded once per <see cref="Mesh.Version"/> and released when a mesh

@@ -1,6 +1,8 @@
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Desktop.Ui;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>
 /// The game's window: each frame the sky, the 3D view and then the UI. Owns every raylib resource it

@@ -1,6 +1,7 @@
+using QuarterTurn.Platform.Mathematics;
 using RlColor = Raylib_cs.Color;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 static class RlConvert
 {

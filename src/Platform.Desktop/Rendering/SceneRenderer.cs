@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>Draws a camera's view: the sky, then the meshes grouped into instanced draws.</summary>
 sealed class SceneRenderer : IDisposable

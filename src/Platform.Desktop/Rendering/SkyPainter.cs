@@ -1,6 +1,8 @@
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
+using Color = QuarterTurn.Platform.Mathematics.Color;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>A soft vertical gradient behind the scene: the sky's top colour above, the horizon colour below.</summary>
 static class SkyPainter

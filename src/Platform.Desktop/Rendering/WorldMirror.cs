@@ -1,7 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Rendering;
 
 /// <summary>
 /// The game's world is left-handed (+Z forward); raylib's is right-handed. Mirroring Z maps one onto the

@@ -1,6 +1,7 @@
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// DejaVu Sans (regular and bold) loaded at each pixel size the UI asks for (large sizes in steps), so text

@@ -1,7 +1,8 @@
 using System.Text;
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// One loaded font atlas and what layout needs to know of its glyphs, for every size drawn from it. Sizes are

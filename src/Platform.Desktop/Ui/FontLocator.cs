@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>Finds DejaVu Sans: first where distributions put it, then through fontconfig.</summary>
 static class FontLocator

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// Every mip level of an RGBA8 picture, packed one after the other as the GPU upload takes them. Made on the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
+using Color = QuarterTurn.Platform.Mathematics.Color;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// Filled, optionally textured, rounded and rotated rectangles in window pixels. The edge fades out over

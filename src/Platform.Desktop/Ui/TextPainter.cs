@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// Lays text out inside its rectangle: lines broken at "\n" only (the UI layout sizes its texts on that

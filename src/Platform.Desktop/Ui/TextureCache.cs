@@ -1,7 +1,9 @@
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = QuarterTurn.Platform.Rendering.Texture2D;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>GPU copies of the game's textures, refreshed when <see cref="Texture2D.Version"/> moves on.</summary>
 sealed unsafe class TextureCache : IDisposable

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>
 /// The vertical metrics of a TrueType file. raylib sizes a font by the height from its lowest descender to

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using QuarterTurn.Platform.Backend;
 using Raylib_cs;
 
-namespace QuarterTurn.Platform.Desktop;
+namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>Draws a frame's UI list in order, over the 3D view, in window pixels.</summary>
 sealed class UiPainter : IDisposable

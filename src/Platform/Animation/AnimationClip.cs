@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>A named set of curves played together, written in code.</summary>
 public sealed class AnimationClip

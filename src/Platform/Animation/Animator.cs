@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>
 /// Plays clips on the object and its children, one state at a time. States and transitions are set up in code

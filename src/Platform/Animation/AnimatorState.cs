@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>
 /// A state of an <see cref="Animator"/>: the clip it plays. When a clip that does not loop ends, the animator

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>
 /// A move to state <see cref="to"/> from state <see cref="from"/> (null: from any state), taken when its

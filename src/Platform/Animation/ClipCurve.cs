@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>
 /// Keyframes for one property of one object under the animator: <see cref="path"/> names it by child names

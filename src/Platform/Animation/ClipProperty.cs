@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Animation;
 
 /// <summary>What a <see cref="ClipCurve"/> drives on its target.</summary>
 public enum ClipProperty

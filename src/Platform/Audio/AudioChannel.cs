@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>
 /// One source's way into the mixer: its own music voice (play, loop, pause, resume, stop, position), any number

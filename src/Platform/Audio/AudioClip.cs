@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>A mono recording in memory, played by the mixer.</summary>
 public sealed class AudioClip

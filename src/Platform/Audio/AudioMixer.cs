@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>
 /// Sums the playing voices into PCM on the main thread: each channel's music, then the one-shots, then a soft

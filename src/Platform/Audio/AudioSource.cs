@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>
 /// Plays sound from a scene object: its own <see cref="clip"/> (music: play, loop, pause, resume, stop, position)

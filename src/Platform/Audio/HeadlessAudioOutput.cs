@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>
 /// A sound device that listens to nothing: it renders each frame's worth of samples and throws them away, so

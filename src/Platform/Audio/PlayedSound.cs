@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>One start of a clip, as the mixer saw it: what tests read to know what the player heard.</summary>
 /// <param name="Clip">The clip's name.</param>

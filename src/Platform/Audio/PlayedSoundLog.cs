@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>The latest starts of clips, oldest first. Bounded, so that a long session keeps a steady memory.</summary>
 public sealed class PlayedSoundLog : IReadOnlyList<PlayedSound>

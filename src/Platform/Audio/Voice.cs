@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Audio;
 
 /// <summary>A clip being played: where it is and how loud. Pooled by the mixer, so playing allocates nothing.</summary>
 internal sealed class Voice

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>What only a real machine has. The headless set records what it is asked.</summary>
 public sealed class Backends

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>
 /// Everything one frame draws: the main camera's view and meshes, then UI primitives in order, back to front.

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>The sound device. Pulls the mixer's output on the main thread once per frame.</summary>
 public interface IAudioOutput : IDisposable

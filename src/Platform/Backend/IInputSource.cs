@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Fills the frame's raw input. The headless source is driven by tests.</summary>
 public interface IInputSource

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Something drawn over the whole game, such as an advert.</summary>
 public interface IOverlay

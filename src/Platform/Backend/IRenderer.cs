@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Draws frames into the window and renders off-screen for captures.</summary>
 public interface IRenderer : IDisposable

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>Hands a checked URL to the operating system.</summary>
 public interface IUrlOpener

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>The raw input of one frame, as the backend saw it. Positions are window pixels, top-left origin.</summary>
 public sealed class InputSnapshot

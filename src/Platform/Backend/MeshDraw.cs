@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>One mesh to draw with a world matrix and the material's tint.</summary>
 public struct MeshDraw

@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>What a camera sees this frame, in the game's left-handed world (+X right, +Y up, +Z forward).</summary>
 public struct SceneView

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>One UI primitive in window pixels, top-left origin, y down.</summary>
 public struct UiDraw

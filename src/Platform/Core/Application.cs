@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>The app's identity and its exits to the operating system.</summary>
 public static class Application

@@ -1,6 +1,7 @@
 using System.Collections;
+using QuarterTurn.Platform.Physics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// A component with a lifecycle. The engine calls, in this order:

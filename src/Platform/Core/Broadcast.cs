@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// A static announcement with an ordered list of listeners. It starts with one listener that does nothing, so a

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A <see cref="Broadcast"/> whose listeners take one value.</summary>
 public sealed class Broadcast<T>

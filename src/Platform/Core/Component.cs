@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A piece of data or behaviour attached to one <see cref="GameObject"/>.</summary>
 public abstract class Component : EngineObject

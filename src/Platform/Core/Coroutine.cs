@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>Handle of a running timed routine.</summary>
 public sealed class Coroutine

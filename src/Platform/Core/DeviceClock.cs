@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>The device's date and time, through the running engine's clock.</summary>
 public static class DeviceClock

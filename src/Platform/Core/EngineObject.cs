@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Base of scene objects and components. A destroyed object tests false (<c>if (obj)</c>), as game code

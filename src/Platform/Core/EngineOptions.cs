@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Scenes;
+
+namespace QuarterTurn.Platform.Core;
 
 public sealed class EngineOptions
 {

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// The frame clock. Each frame's real duration is capped at <see cref="MaximumDeltaTime"/> and then scaled by

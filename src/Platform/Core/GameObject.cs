@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Scenes;
+
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// A scene object: name, tag, layer, activation, a transform and components. Created with <c>new</c> it joins the

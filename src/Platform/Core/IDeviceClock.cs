@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>The device's calendar clock and time zone. Tests inject a manual one.</summary>
 public interface IDeviceClock

@@ -1,6 +1,7 @@
 using System.Reflection;
+using QuarterTurn.Platform.Physics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Keeps the behaviours of the world in creation order and makes the lifecycle calls documented on
@@ -287,6 +288,6 @@ internal sealed class Lifecycle
     static void Report(Behaviour b, string what, Exception ex)
     {
         var objectName = b.destroyed ? b.name : b.gameObject.name;
-        Engine.LogLine($"{objectName}: {ex.GetType().Name} in {b.GetType().Name}.{what}: {ex.Message}");
+        Engine.LogException($"{objectName}: {ex.GetType().Name} in {b.GetType().Name}.{what}: {ex.Message}", ex);
     }
 }

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Copy on write: subscribing allocates, raising walks the current array and allocates nothing, and a change made

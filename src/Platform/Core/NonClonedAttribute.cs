@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A field that a clone does not copy: it starts at its initial value.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>The running engine's random numbers, seeded from the command line or the test.</summary>
 public static class Random

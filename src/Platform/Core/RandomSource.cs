@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>A small seeded generator (xoshiro128**), so a seed gives the same game on every machine.</summary>
 public sealed class RandomSource

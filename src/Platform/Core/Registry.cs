@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>An element of one <see cref="Registry{T}"/>: it keeps its own slot so that removal is O(1).</summary>
 internal interface IRegistryEntry

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Statics of the game that must start afresh with each new engine in one process (tests start many games):

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 public sealed class SystemDeviceClock : IDeviceClock
 {

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>The running engine's frame clock; see <see cref="GameClock"/>.</summary>
 public static class Time

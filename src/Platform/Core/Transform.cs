@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent, and the object's place in the tree. World axes are

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>Yield: resume once this many seconds of game time have passed (time stands still at time scale 0).</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>Yield: resume once this many seconds of real time have passed, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Core;
 
 /// <summary>Yield: resume in the first later frame in which the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> predicate)

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Headless;
 
 /// <summary>A window that is never shown: it counts frames and keeps the last draw list's size.</summary>
 public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRenderer

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Headless;
 
 /// <summary>Keeps the URLs the game asked to open.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

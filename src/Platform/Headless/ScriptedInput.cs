@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Headless;
 
 /// <summary>Input that tests script: each frame takes the state set since the last one.</summary>
 public sealed class ScriptedInput : IInputSource

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+
+namespace QuarterTurn.Platform.Headless;
 
 /// <summary>No sound device.</summary>
 public sealed class SilentAudioOutput : IAudioOutput

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Input;
 
 /// <summary>
 /// Input made by code rather than a device, for demos and bots: it enters the frame's input the way a player's

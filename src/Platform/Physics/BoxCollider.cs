@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>A box given in the object's space; it turns and scales with the object.</summary>
 public sealed class BoxCollider : Collider

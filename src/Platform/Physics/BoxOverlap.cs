@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>Separating-axis test of two colliders' world boxes (parallelepipeds under non-uniform scale).</summary>
 internal static class BoxOverlap

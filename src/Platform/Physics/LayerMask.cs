@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>A set of layers as bits: layer n is bit n.</summary>
 public readonly record struct LayerMask(int value)

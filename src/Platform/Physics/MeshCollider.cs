@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>
 /// Collides as the box of its mesh's bounds, oriented with the object: the game's meshes are boxy enough.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>
 /// Ray casts against the colliders of the loaded scenes. A ray reports the nearest collider it enters; it

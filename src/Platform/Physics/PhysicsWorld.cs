@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>
 /// The colliders and bodies of the world, their ray casts and their trigger contacts. Both are linear scans

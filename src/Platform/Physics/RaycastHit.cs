@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>What a ray cast hit. The default value (a miss) has no collider.</summary>
 public readonly struct RaycastHit

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>
 /// Marks an object (and the colliders below it) as a moving body for trigger contacts. Nothing is simulated:

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Physics;
 
 /// <summary>
 /// Starts of trigger contacts. A pair of colliders makes contact when at least one is a trigger and at least one

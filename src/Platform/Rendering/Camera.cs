@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its object's +Z. The window always shows <see cref="main"/>; a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>Unit-sphere triangles from a split icosahedron; their winding is left to the caller.</summary>
 internal static class Icosphere

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>The scene's directional light: it shines along its object's +Z. The ambient colour is <see cref="RenderSettings.ambientLight"/>.</summary>
 public sealed class Light : Behaviour

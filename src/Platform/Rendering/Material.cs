@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// A shared drawing asset: a tint ("_Color") that multiplies the mesh's vertex colours. Renderers that share a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// Triangle mesh built in code. Vertex colours carry the palette; the material's "_Color" tints it.

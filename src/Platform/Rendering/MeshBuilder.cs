@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// Builds flat-shaded low-poly meshes in code, each face with one vertex colour.

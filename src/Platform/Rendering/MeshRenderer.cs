@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>Draws the object's <see cref="MeshFilter"/> mesh with the object's world matrix and the material's tint.</summary>
 public sealed class MeshRenderer : Renderer, IRegistryEntry

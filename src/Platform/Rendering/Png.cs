@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// PNG files for captures and reference pictures. Writes RGBA8; reads 8-bit grey, grey + alpha, RGB, RGBA

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>The five PNG scanline filters: 0 none, 1 sub, 2 up, 3 average, 4 Paeth.</summary>
 internal static class PngFilter

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>What a PNG's IHDR says, and how its scanlines turn into RGBA8.</summary>
 internal readonly record struct PngHeader(int Width, int Height, int ColorType)

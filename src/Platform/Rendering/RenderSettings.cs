@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// The look of the active scene beyond its camera and light: ambient light and linear distance fog. Every scene

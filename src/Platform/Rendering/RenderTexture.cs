@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// An off-screen drawing target: a camera with it as <c>targetTexture</c> draws into it on <c>Render()</c>, and

@@ -1,6 +1,9 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// Collects the main camera's view and the visible meshes into the frame's draw list. Renderers, cameras and

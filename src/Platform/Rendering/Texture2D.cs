@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>An RGBA8 image, top row first. <see cref="Version"/> tells renderers when to re-upload it.</summary>
 public sealed class Texture2D

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>How a texture's pixels are meant; all are stored as RGBA8. RGB24 reads keep alpha opaque.</summary>
 public enum TextureFormat

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Scenes;
 
 /// <summary>A loaded scene: a name and its root objects in creation order.</summary>
 public sealed class Scene

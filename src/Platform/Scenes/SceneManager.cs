@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.Scenes;
 
 /// <summary>Loads scenes by name. A load replaces the active scene at the end of the frame.</summary>
 public static class SceneManager

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Scenes;
 
 /// <summary>
 /// Scene names mapped to the code that builds them. A builder creates its objects with <c>new GameObject</c>

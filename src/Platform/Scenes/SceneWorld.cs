@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Platform.Scenes;
 
 /// <summary>The active scene, the scene of objects kept across loads, and pending loads.</summary>
 internal sealed class SceneWorld

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash at any instant leaves either the old contents or the new ones:

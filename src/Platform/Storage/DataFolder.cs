@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>Where the game keeps its preferences, log and lock.</summary>
 public static class DataFolder

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder. The lock is an OS lock on an open file, which the

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>Another running copy of the game holds the data folder.</summary>
 public sealed class DataFolderLockedException : Exception

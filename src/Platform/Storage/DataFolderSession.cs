@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// The data folder in use by one run of the game: its lock, log and preference store, opened in that
@@ -46,16 +46,24 @@ public sealed class DataFolderSession : IDisposable
         return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));
     }
 
-    /// <summary>Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Prefs"/> and <see cref="Debug"/>.</summary>
+    /// <summary>Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Storage.Prefs"/> and <see cref="Debug"/>.</summary>
     internal void Install()
     {
-        QuarterTurn.Platform.Prefs.Store = Prefs;
+        QuarterTurn.Platform.Storage.Prefs.Store = Prefs;
         Debug.Sink = Log;
     }
 
     public void Dispose()
     {
         Prefs.Dispose();
+        Log.Dispose();
+        folderLock?.Dispose();
+    }
+
+    /// <summary>Lets the folder go as a killed process does: unsaved preferences are lost, the lock is released.</summary>
+    public void Abandon()
+    {
+        Prefs.Abandon();
         Log.Dispose();
         folderLock?.Dispose();
     }

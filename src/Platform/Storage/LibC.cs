@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>The few POSIX calls .NET does not expose: directory fsync and flock.</summary>
 internal static partial class LibC

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>The last lines of the log, oldest first; the oldest drop out past the capacity.</summary>
 internal sealed class LogLines(int capacity) : IReadOnlyList<string>

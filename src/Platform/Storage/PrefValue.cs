@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>One stored entry. <see cref="Text"/> is the string, or the raw JSON of a <see cref="PrefKind.Raw"/> value.</summary>
 internal readonly record struct PrefValue(PrefKind Kind, int Number, string? Text)

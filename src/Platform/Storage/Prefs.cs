@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>The game's way to the preference store. The engine installs the store of the data folder.</summary>
 public static class Prefs

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// The persistent store of named ints and strings. Writes change memory at once; the disk follows at
@@ -105,6 +105,9 @@ public sealed class PrefsStore : IDisposable
         FlushIfDirty();
         FilePath = null;
     }
+
+    /// <summary>Drops what is pending unwritten, as a kill would; the store then lives in memory only.</summary>
+    public void Abandon() => FilePath = null;
 
     void Set(string key, PrefValue value)
     {

@@ -1,4 +1,7 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// Fires <see cref="onClick"/> when a press that began on it is released over it (frame step 3), if it is

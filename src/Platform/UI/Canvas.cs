@@ -1,6 +1,7 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// The root of a UI tree; its rectangle fills the window. Layout is in canvas units: the window shows at least

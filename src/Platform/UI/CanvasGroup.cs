@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// Settings for a whole UI subtree: alpha multiplies every graphic below (for fades), interactable false stops

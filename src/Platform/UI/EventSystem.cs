@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>What the UI made of this frame's pointer (decided in frame step 3, before any Update).</summary>
 public static class EventSystem

@@ -1,4 +1,8 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>A drawn UI widget. Hidden with SetActive on its object or by disabling the component.</summary>
 public abstract class Graphic : Behaviour

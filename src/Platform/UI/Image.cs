@@ -1,4 +1,8 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// A filled rectangle, optionally with rounded corners, or a picture (<see cref="sprite"/>, else

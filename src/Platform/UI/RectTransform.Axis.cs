@@ -1,4 +1,4 @@
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 public sealed partial class RectTransform
 {

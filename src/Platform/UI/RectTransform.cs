@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// The rectangle of a UI object, in canvas units (y up), relative to its parent's rectangle. The anchors are

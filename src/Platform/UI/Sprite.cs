@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>A named picture over a texture. Images draw the whole texture; <see cref="rect"/> gives the native size.</summary>
 public sealed class Sprite

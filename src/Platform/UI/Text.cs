@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// A string laid out inside the object's rectangle by <see cref="alignment"/>; the renderer wraps nothing, so

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>One visible graphic of the frame, in draw order, with what its ancestors give it.</summary>
 internal struct UiEntry

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// A list of listeners called in the order they were added. A listener that throws is logged and the others
@@ -43,7 +45,7 @@ public sealed class UiEvent
             }
             catch (Exception ex)
             {
-                Debug.Log($"{ex.GetType().Name} in a UI listener ({current[i].Method.Name}): {ex.Message}");
+                Debug.LogException($"{ex.GetType().Name} in a UI listener ({current[i].Method.Name}): {ex.Message}", ex);
             }
         }
     }

@@ -1,4 +1,6 @@
-namespace QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// A UI object's resolved layout: its rectangle in its own space and the map from that space to the canvas

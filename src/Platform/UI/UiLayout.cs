@@ -1,6 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Platform;
+namespace QuarterTurn.Platform.UI;
 
 /// <summary>Layout of RectTransforms down from their canvas, and the step from canvas units to window pixels.</summary>
 internal static class UiLayout

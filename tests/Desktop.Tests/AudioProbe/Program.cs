@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using QuarterTurn.Platform;
-using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Desktop.Audio;
 
 // Plays a tone through the real raylib stream and reports what the device took; with "open", only opens the
 // device and closes it. Run by Desktop.Tests in a child process, because the library path that hides the

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Run;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Platform.Core;
 using static QuarterTurn.Game.Tests.GameTestKit;
 
 namespace QuarterTurn.Game.Tests.Run;

@@ -1,5 +1,13 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Testing;
 using static QuarterTurn.Game.Tests.GameTestKit;
 

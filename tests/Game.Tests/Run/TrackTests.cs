@@ -1,6 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
-using QuarterTurn.Testing;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Tests.Run;
 

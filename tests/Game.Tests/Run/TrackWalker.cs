@@ -1,6 +1,7 @@
-using QuarterTurn.Game.Scenes;
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Run;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Tests.Scenes;
 

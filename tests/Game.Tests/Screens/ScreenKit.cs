@@ -1,5 +1,9 @@
 using System.Reflection;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;

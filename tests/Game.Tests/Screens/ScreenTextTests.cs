@@ -1,5 +1,8 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Tests.Selection;
 

@@ -1,4 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Tests.Selection;
 

@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Game.Tests.Selection;
 
@@ -60,7 +63,8 @@ public sealed class SelectionInputTests
     {
         using var game = SelectionKit.Open(prefs: ("MAPSS", "MAP_1"));
         game.Step();
-        game.MoveOver("SelectBtn");
+        var select = game.WindowRect("SelectBtn").center;
+        game.MoveTo(select.X, select.Y);
         game.PressKey(KeyCode.Space);
         game.Run(0.5);
         Assert.Equal("CharacterSelection", game.ActiveSceneName);

@@ -1,5 +1,5 @@
-using QuarterTurn.Game;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
 
 namespace QuarterTurn.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Services;

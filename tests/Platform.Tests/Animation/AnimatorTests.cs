@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Animation;

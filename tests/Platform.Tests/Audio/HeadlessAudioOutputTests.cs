@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 
 namespace QuarterTurn.Platform.Tests.Audio;
 

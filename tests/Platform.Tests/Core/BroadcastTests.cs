@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
 

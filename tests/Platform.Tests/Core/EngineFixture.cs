@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 

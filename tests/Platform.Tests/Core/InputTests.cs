@@ -1,6 +1,10 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
+
+// Inside QuarterTurn.Platform a bare `Input` names the namespace, not the class.
+using Input = QuarterTurn.Platform.Input.Input;
 
 [Collection("engine")]
 public sealed class InputTests

@@ -1,4 +1,5 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
 
 namespace QuarterTurn.Platform.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 using static QuarterTurn.Platform.Tests.Physics.Shapes;
 
 namespace QuarterTurn.Platform.Tests.Core;

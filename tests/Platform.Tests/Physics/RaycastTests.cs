@@ -1,8 +1,11 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.Tests.Core;
 using static QuarterTurn.Platform.Tests.Physics.Shapes;
-using PhysicsApi = QuarterTurn.Platform.Physics;
+using PhysicsApi = QuarterTurn.Platform.Physics.Physics;
 
 namespace QuarterTurn.Platform.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Tests.Core;
 using static QuarterTurn.Platform.Tests.Physics.Shapes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Tests.Core;
 using static QuarterTurn.Platform.Tests.Physics.Shapes;
 

@@ -1,4 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Rendering;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 

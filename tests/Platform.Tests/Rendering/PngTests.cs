@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 

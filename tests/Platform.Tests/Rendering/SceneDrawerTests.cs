@@ -1,5 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Rendering;

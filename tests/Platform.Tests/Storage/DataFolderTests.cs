@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Storage;
+
 namespace QuarterTurn.Platform.Tests.Storage;
 
 public sealed class DataFolderTests

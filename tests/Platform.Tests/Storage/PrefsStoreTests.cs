@@ -1,4 +1,5 @@
 using System.Text.Json;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 

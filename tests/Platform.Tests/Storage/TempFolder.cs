@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Storage;
+
 namespace QuarterTurn.Platform.Tests.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.UI;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Tests.Core;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 

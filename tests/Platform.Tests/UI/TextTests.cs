@@ -1,5 +1,6 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Tests.Core;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 

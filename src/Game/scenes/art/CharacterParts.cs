@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 

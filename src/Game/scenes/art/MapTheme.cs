@@ -1,5 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Game.Scenes;
 

@@ -1,4 +1,4 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Game.Scenes;
 

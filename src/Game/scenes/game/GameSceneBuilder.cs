@@ -1,5 +1,7 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Game.Scenes;
 

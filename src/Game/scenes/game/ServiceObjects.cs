@@ -1,4 +1,7 @@
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Game.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using QuarterTurn.Platform;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.UI;
 using static QuarterTurn.Game.Scenes.UiKit;
 
 namespace QuarterTurn.Game.Scenes;

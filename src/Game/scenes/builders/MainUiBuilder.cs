@@ -1,0 +1,50 @@
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// The screens of a game scene: one canvas holding the main layer (menu and run), the settings layer and the
+/// store layer, under the screen controller; the exit question on a canvas of its own above everything.
+/// </summary>
+public static class MainUiBuilder
+{
+    public static UIManager Build(GameManager gameManager)
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIManager>();
+        ui.gameManager = gameManager;
+
+        ui.mainCanvas = UiKit.Fill("MainCanvas", root.transform);
+        var main = ui.mainCanvas.transform;
+        StartScreenBuilder.BuildPrompt(ui, main);
+        RunScreenBuilder.BuildPrompt(ui, main);
+        StartScreenBuilder.BuildMenu(ui, main);
+        RunScreenBuilder.BuildHud(ui, main);
+        StartScreenBuilder.BuildTutorial(ui, main);
+        RunScreenBuilder.BuildGameOver(ui, main);
+        RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
+        ui.rewardUI = Later("RewardUI", main);
+        ui.shareUI = Later("ShareUI", main);
+
+        ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform);
+        ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
+        ui.storeCanvas.SetActive(false);
+
+        ui.toast = ToastBuilder.Build();
+        ExitDialogBuilder.Build();
+        new GameObject("PremiumFeaturesManager").AddComponent<PremiumFeaturesManager>();
+        return ui;
+    }
+
+    /// <summary>The reward and share panels: kept hidden until their features fill them.</summary>
+    static GameObject Later(string name, Transform parent)
+    {
+        var go = UiKit.Fill(name, parent);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.UI;
+using static QuarterTurn.Game.Scenes.UiKit;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The run's screens: the top bar and score, the continue offer and prompt, the game-over card.</summary>
+internal static class RunScreenBuilder
+{
+    public static void BuildPrompt(UIManager ui, Transform main)
+    {
+        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, "TAP TO CONTINUE", "or press Space", ui.StartGame);
+    }
+
+    public static void BuildHud(UIManager ui, Transform main)
+    {
+        // Hangs from the top edge and spans the canvas's width.
+        ui.header = Node("Header", main, Top, Vector2.Zero, new Vector2(0, 200));
+        ui.header.GetComponent<RectTransform>()!.SetAnchors(TopLeft, TopRight);
+        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white);
+        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C));
+
+        ui.score = Shadowed(Label("Score", main, Top, new Vector2(0, -230), new Vector2(700, 240), "0", 200, Color.white, bold: true));
+        ui.score.shadowOffset = new Vector2(0, -8);
+        UiAnimations.ScorePop(ui.score.gameObject);
+    }
+
+    /// <summary>A dark rounded chip with a picture and a number, at a corner of the top bar.</summary>
+    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint)
+    {
+        var chip = Node(name, header, corner, position, new Vector2(300, 104));
+        Paint(chip, UiStyle.Chip, 52, catchesTaps: false);
+        Icon("Icon", chip.transform, picture, new Vector2(0, 0.5f), new Vector2(18, 0), 76, tint);
+        return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "0",
+            56, Color.white, TextAnchor.MiddleLeft, bold: true);
+    }
+
+    public static void BuildGameOver(UIManager ui, Transform main)
+    {
+        // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 20), new Vector2(860, 700));
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
+        Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -210), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -210), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
+            UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
+    }
+
+    public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)
+    {
+        ui.continueLostGame = Fill("ContinueLostGame", main);
+        Backdrop(ui.continueLostGame.transform);
+        // Clear of the daily reward button under it; the coin button stays off the canvas's centre, where Space
+        // taps when the pointer is outside the window, so that a key press never spends coins.
+        var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
+
+        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
+            "Continue", null, ui.ResumeLostGameByCoins, out var caption);
+        // Left-aligned, to leave the right of the button to the price.
+        caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
+        caption.alignment = TextAnchor.MiddleLeft;
+        var price = Node("Price", ui.continueByCoinsBtn.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(230, 114));
+        Paint(price, new Color(1, 1, 1, 0.25f), 57, catchesTaps: false);
+        Icon("Coin", price.transform, Icons.Coin, new Vector2(0, 0.5f), new Vector2(16, 0), 80, Color.white);
+        var priceText = price.AddComponent<ContinuePriceText>();
+        priceText.gameManager = gameManager;
+        priceText.label = Label("Value", price.transform, new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(110, 114), "",
+            UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
+
+        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
+            "Watch a video", Icons.Video, ui.ResumeLostGameByAds, out _);
+
+        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
+        Paint(decline, Color.clear);
+        Press(decline, ui.EndGame);
+        Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+    }
+}

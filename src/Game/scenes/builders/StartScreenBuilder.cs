@@ -1,0 +1,95 @@
+using System.Numerics;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using static QuarterTurn.Game.Scenes.UiKit;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The start screen: title, the prompt under everything, the daily reward and the menu buttons.</summary>
+internal static class StartScreenBuilder
+{
+    // The prompt's call (a tap picture over a chip, 270 high) below the canvas's centre, and its picture's centre.
+    const float PromptY = -290, PromptPictureY = PromptY + 270 / 2 - 110 / 2;
+
+    /// <summary>The start prompt covers the whole canvas, so a tap anywhere that is not a button starts.</summary>
+    public static void BuildPrompt(UIManager ui, Transform main)
+    {
+        ui.tapToStart = Prompt("TapToStart", main, "TAP TO START", "or press Space", ui.StartGame);
+    }
+
+    public static GameObject Prompt(string name, Transform parent, string caption, string hint, Action action)
+    {
+        var go = Fill(name, parent);
+        Paint(go, Color.clear);
+        Press(go, action, click: false);
+        // A dark chip keeps the call readable over any map's sky and track. It hangs from the canvas's centre,
+        // as the camera holds the runner there, so that it stays just under the runner's feet at any window size.
+        var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(780, 270));
+        UiAnimations.Breathe(call);
+        Icon("Tap", call.transform, Icons.Tap, Top, Vector2.Zero, 110, Color.white);
+        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(780, 160));
+        Paint(chip, UiStyle.Chip, 80, catchesTaps: false);
+        Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(780, 80), caption, 62, Color.white, bold: true);
+        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(780, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.8f));
+        return go;
+    }
+
+    public static void BuildMenu(UIManager ui, Transform main)
+    {
+        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), "Quarter\nTurn",
+            UiStyle.TitleSize, Color.white, bold: true));
+        ui.title.shadowOffset = new Vector2(0, -9);
+        Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
+            "Swing the bridges. Keep running.", UiStyle.BodySize, Color.white));
+
+        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(640, 128), UiStyle.Warm,
+            "Ödülünü Al", Icons.Gift, ui.GrabDailyReward, out var caption);
+        ui.dailyRewardBtnText = caption;
+        UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
+
+        const float row = 110, tile = 200;
+        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, "Runners", ui.SelectCharacter);
+        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, "Maps", ui.SelectMap);
+        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
+        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, "Settings", ui.ShowSettingsUI);
+        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, "Store", ui.ShowStoreUI);
+    }
+
+    /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
+    public static void BuildTutorial(UIManager ui, Transform main)
+    {
+        // The first hint sits over the runner's head and rings the prompt; the second stays below the runner's
+        // feet, off the track ahead.
+        ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, 125), "Tap anywhere to start running!");
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), "Tap to swing the bridges\nacross the gaps!");
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
+    }
+
+    /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
+    static GameObject Spotlight(string name, Transform parent, Vector2 position)
+    {
+        var image = Icon(name, parent, Icons.Tap, Centre, position, 200, new Color(1, 1, 1, 0.8f));
+        UiAnimations.Breathe(image.gameObject);
+        image.gameObject.SetActive(false);
+        return image.gameObject;
+    }
+
+    static GameObject Pointer(string name, Transform parent, Vector2 position)
+    {
+        var image = Icon(name, parent, Icons.Hand, Bottom, position, 160, Color.white);
+        UiAnimations.Breathe(image.gameObject);
+        image.gameObject.SetActive(false);
+        return image.gameObject;
+    }
+
+    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text)
+    {
+        var go = Node(name, parent, anchor, position, new Vector2(840, 140 + 50 * text.Count(c => c == '\n')));
+        Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
+        Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
+        go.SetActive(false);
+        return go;
+    }
+}

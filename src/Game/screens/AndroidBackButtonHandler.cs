@@ -1,0 +1,62 @@
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>
+/// The back key (Esc on the desktop) asks whether to leave the game; the texts are the dialog's. The game
+/// holds still while the question is open, so a run is not lost behind it.
+/// </summary>
+public sealed class AndroidBackButtonHandler : Behaviour
+{
+    public string title = "Exit Game";
+    public string message = "Are you sure you want to exit?";
+    public string yesButton = "Yes";
+    public string noButton = "No";
+
+    public GameObject dialog = null!;
+    public Text titleText = null!;
+    public Text messageText = null!;
+    public Text yesText = null!;
+    public Text noText = null!;
+
+    float heldTimeScale = 1;
+
+    public bool IsOpen => dialog.activeSelf;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (IsOpen) Cancel();
+        else Open();
+    }
+
+    // Leaving the scene with the question open must not leave the game frozen.
+    protected override void OnDisable()
+    {
+        if (dialog && IsOpen) Cancel();
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        titleText.text = title;
+        messageText.text = message;
+        yesText.text = yesButton;
+        noText.text = noButton;
+        heldTimeScale = Time.timeScale;
+        Time.timeScale = 0;
+        dialog.SetActive(true);
+    }
+
+    public void Confirm() => Application.Quit();
+
+    public void Cancel()
+    {
+        if (!IsOpen) return;
+        dialog.SetActive(false);
+        Time.timeScale = heldTimeScale;
+    }
+}

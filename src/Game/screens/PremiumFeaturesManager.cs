@@ -1,0 +1,19 @@
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>The switch for premium features (the share screen). The first one met stays for the whole process.</summary>
+public sealed class PremiumFeaturesManager : Behaviour
+{
+    static PremiumFeaturesManager instance = null!;
+
+    static PremiumFeaturesManager() => StaticState.Register(() => instance = null!);
+
+    /// <summary>The switch of the first scene that had one; null when none has been met.</summary>
+    public static PremiumFeaturesManager? Instance => instance;
+
+    public bool enablePremiumFeatures = true;
+
+    protected override void Awake() => LongLived.Claim(ref instance, this);
+}

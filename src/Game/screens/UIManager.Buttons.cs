@@ -1,0 +1,63 @@
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Scenes;
+
+namespace QuarterTurn.Game.Screens;
+
+public sealed partial class UIManager
+{
+    public void StartGame() => gameManager.StartGame();
+
+    public void ResumeLostGame(bool useCoins)
+    {
+        continueLostGame.SetActive(false);
+        ShowResumeUI();
+        gameManager.RecoverLostGame(useCoins);
+    }
+
+    public void ResumeLostGameByCoins() => ResumeLostGame(true);
+
+    /// <summary>The advert continue goes through the second ad manager, which calls <see cref="ResumeLostGame"/> itself.</summary>
+    public void ResumeLostGameByAds()
+    {
+    }
+
+    public void OnCompleteRewardedAdToRecoverLostGame()
+    {
+        ResumeLostGame(false);
+        ads?.ShowInterstitialAD();
+    }
+
+    /// <summary>Declines the continue.</summary>
+    public void EndGame() => gameManager.GameOver();
+
+    public void RestartGame() => gameManager.StartCoroutine(gameManager.CRRestart(0.2f));
+
+    public void WatchRewardedAdForCoins()
+    {
+    }
+
+    public void OnCompleteRewardedAdToEarnCoins()
+    {
+    }
+
+    public void ShowLeaderboardUI()
+    {
+    }
+
+    public void ToggleSound() => SoundManager.Instance.ToggleMute();
+
+    public void ToggleMusic() => SoundManager.Instance.ToggleMusic();
+
+    public void SelectCharacter() => LoadSceneOrSay("CharacterSelection");
+
+    public void SelectMap() => LoadSceneOrSay("MapSelection");
+
+    public const string SceneNotBuilt = "This screen is not in the game yet";
+
+    /// <summary>A button whose scene this build does not have says so, rather than doing nothing.</summary>
+    void LoadSceneOrSay(string sceneName)
+    {
+        if (SceneManager.Exists(sceneName)) SceneManager.LoadScene(sceneName);
+        else toast?.Show(SceneNotBuilt);
+    }
+}

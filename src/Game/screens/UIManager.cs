@@ -1,0 +1,124 @@
+using QuarterTurn.Game.Ads;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>
+/// The screen controller of a game scene: switches the panels of the menu and of the run as the run events
+/// come, keeps the score, best-score and coin texts current, and turns button presses into calls on the run
+/// controller, the sound service, the ad manager and the scene loader. Every reference comes from the scene.
+/// Its object is never hidden (the screens are its children), so its routines, such as the one that takes the
+/// second hint down, run through every screen.
+/// </summary>
+public sealed partial class UIManager : Behaviour
+{
+    static UIManager() => StaticState.Register(() => instance = null!);
+
+    /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
+    public static UIManager instance { get; private set; } = null!;
+
+    public ADManager? ads;
+    public GameManager gameManager = null!;
+    public DailyRewardController? dailyRewardController;
+    public GameObject mainCanvas = null!;
+    public GameObject settingsCanvas = null!;
+    public GameObject storeCanvas = null!;
+    public GameObject header = null!;
+    public Text score = null!;
+    public Text bestScore = null!;
+    public Text gold = null!;
+    public Text title = null!;
+    public GameObject tapToStart = null!;
+    public GameObject tapToContinue = null!;
+    public GameObject characterSelectBtn = null!;
+    public GameObject mapSelectBtn = null!;
+    public GameObject menuButtons = null!;
+    public GameObject SettingsUI = null!;
+    public GameObject continueLostGame = null!;
+    public GameObject continueByCoinsBtn = null!;
+    public GameObject continueByAdsBtn = null!;
+    public GameObject watchForCoinsBtn = null!;
+    public Text dailyRewardBtnText = null!;
+    public GameObject dailyRewardBtn = null!;
+    public GameObject rewardUI = null!;
+    public GameObject soundOnBtn = null!;
+    public GameObject soundOffBtn = null!;
+    public GameObject musicOnBtn = null!;
+    public GameObject musicOffBtn = null!;
+    public GameObject shareUI = null!;
+    public ShareUIController? shareUIController;
+    public Toast? toast;
+    public GameObject tutorial1 = null!;
+    public GameObject baloon1 = null!;
+    public GameObject tutorial2 = null!;
+    public GameObject baloon2 = null!;
+    public int i;
+    public Animator? scoreAnimator;
+    public Animator? dailyRewardAnimator;
+    public float sayac;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        GameManager.NewGameEvent.Add(GameManager_NewGameEvent);
+        ScoreManager.ScoreUpdated.Add(OnScoreUpdated);
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.NewGameEvent.Remove(GameManager_NewGameEvent);
+        ScoreManager.ScoreUpdated.Remove(OnScoreUpdated);
+    }
+
+    protected override void Start()
+    {
+        scoreAnimator = score.GetComponent<Animator>();
+        dailyRewardAnimator = dailyRewardBtn.GetComponent<Animator>();
+        if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
+        Reset();
+        ShowStartUI();
+    }
+
+    protected override void Update()
+    {
+        TutorialStep();
+        if (mainCanvas.activeSelf)
+        {
+            // The numbers change a few times a run; SetNumber makes a new string only then.
+            score.SetNumber(ScoreManager.Instance.Score);
+            bestScore.SetNumber(ScoreManager.Instance.HighScore);
+            gold.SetNumber(CoinManager.Instance.Coins);
+            DailyRewardStep();
+        }
+        if (settingsCanvas.activeSelf)
+        {
+            UpdateMuteButtons();
+            UpdateMusicButtons();
+        }
+    }
+
+    public void GameManager_NewGameEvent(GameEvent e)
+    {
+        switch (e)
+        {
+            case GameEvent.GameOver:
+                Invoke(ShowGameOverUI, 0.5f);
+                break;
+            case GameEvent.Start:
+                ShowGameUI();
+                break;
+        }
+    }
+
+    /// <summary>The value is not needed: the text follows the score in the next update.</summary>
+    public void OnScoreUpdated(int newScore) => scoreAnimator?.Play("NewScore");
+
+    public bool IsPremiumFeaturesEnabled() =>
+        PremiumFeaturesManager.Instance is { } premium && premium && premium.enablePremiumFeatures;
+}

@@ -1,9 +1,0 @@
-using QuarterTurn.Platform;
-
-namespace QuarterTurn.Game;
-
-/// <summary>The share screen's panel: the picture it shows. Its layout and buttons come with the share screen.</summary>
-public sealed class ShareUIController : Behaviour
-{
-    public Texture2D? ImgTex { get; set; }
-}
