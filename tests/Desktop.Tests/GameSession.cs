@@ -35,6 +35,9 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
 
     public void Key(string key) => Xdo("key", key);
 
+    /// <summary>Gives the game's window the keyboard focus again.</summary>
+    public void Focus() => Xdo("windowfocus", "--sync", window);
+
     public void MoveTo(int x, int y) => Xdo("mousemove", "--window", window, $"{x}", $"{y}");
 
     /// <summary>
@@ -45,6 +48,19 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     {
         Xdo("mousedown", "1");
         Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>The button goes down where the pointer is, and stays down.</summary>
+    public void Press()
+    {
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+    }
+
+    public void ReleaseButton()
+    {
         Xdo("mouseup", "1");
         Thread.Sleep(50);
     }

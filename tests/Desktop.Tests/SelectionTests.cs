@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
@@ -91,6 +92,69 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
         finally
         {
             output.WriteLine(game.Transcript);
+        }
+    }
+
+    [SkippableFact]
+    public void Focus_lost_while_dragging_ends_the_drag()
+    {
+        display.Require(xdotool: true);
+        Needs.Tool("xmessage", "x11-utils");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        var game = session.Game;
+        Process? other = null;
+        try
+        {
+            session.MoveTo(SpareX, SpareY);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
+            session.Click(RunnersX, RunnersY);
+            session.MoveTo(SpareX, SpareY);
+            Thread.Sleep(500);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+
+            // A drag under way when another window takes the focus.
+            session.MoveTo(RowX, RowY);
+            session.Press();
+            for (int i = 1; i <= 3; i++)
+            {
+                session.MoveTo(RowX - 10 * i, RowY);
+                Thread.Sleep(25);
+            }
+            other = StartOtherWindow();
+            Thread.Sleep(300);
+            // Back to the game (the screenshot key goes to the focused window); the drag must have ended meanwhile.
+            session.Focus();
+            Thread.Sleep(500);
+            var (_, x, y, w, h) = BoltCard;
+            var rested = session.Screenshot().Crop(x, y, w, h);
+            // The button is still down as far as the display knows; the game must not take the moves as a drag.
+            for (int i = 0; i < 10; i++)
+            {
+                session.MoveTo(500 - 35 * i, RowY);
+                Thread.Sleep(25);
+            }
+            session.ReleaseButton();
+            Thread.Sleep(800);
+            var (mean, _) = session.Screenshot().Crop(x, y, w, h).Difference(rested);
+            Assert.True(mean < ReferencePicture.MaxMeanDifference, $"The card changed by {mean:0.00} after the focus went while dragging.");
+        }
+        finally
+        {
+            if (other is not null) Tools.Stop(other);
+            output.WriteLine(game.Transcript);
+        }
+
+        Process StartOtherWindow()
+        {
+            var start = new ProcessStartInfo("xmessage") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var arg in new[] { "-geometry", "+700+100", "-name", "qt-other", "elsewhere" }) start.ArgumentList.Add(arg);
+            start.Environment["DISPLAY"] = display.Display;
+            var process = Process.Start(start)!;
+            var (exit, ids) = Tools.Run("xdotool", ["search", "--sync", "--classname", "qt-other"], TimeSpan.FromSeconds(20), display.Display);
+            Assert.True(exit == 0, ids);
+            Tools.Run("xdotool", ["windowfocus", "--sync", ids.Split('\n')[0].Trim()], TimeSpan.FromSeconds(20), display.Display);
+            return process;
         }
     }
 
