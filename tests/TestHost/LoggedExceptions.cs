@@ -33,7 +33,8 @@ sealed class LoggedExceptions
     /// <summary>Throws for what came since the last check and no test declared; each one is reported once.</summary>
     public void ThrowIfUnexpected()
     {
-        var surprises = new List<(string line, Exception exception)>();
+        // Called every frame: a quiet frame must allocate nothing, or the bench's allocation figures lie.
+        List<(string line, Exception exception)>? surprises = null;
         lock (logged)
         {
             for (; checkedUpTo < logged.Count; checkedUpTo++)
@@ -43,10 +44,10 @@ sealed class LoggedExceptions
                 if (match is not null)
                     match.Seen++;
                 else
-                    surprises.Add(entry);
+                    (surprises ??= []).Add(entry);
             }
         }
-        if (surprises.Count > 0)
+        if (surprises is not null)
             throw new UnexpectedGameException(
                 $"The game logged {surprises.Count} exception(s) that the test did not expect:{Environment.NewLine}"
                 + string.Join(Environment.NewLine, surprises.Select(s => s.line)),

@@ -53,7 +53,16 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
     {
         var game = new TestGame(sceneName, options ?? new TestGameOptions());
-        game.Boot();
+        try
+        {
+            game.Boot();
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its engine and data folder to the next test.
+            game.Dispose();
+            throw;
+        }
         return game;
     }
 

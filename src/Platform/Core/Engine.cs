@@ -45,7 +45,9 @@ public sealed class Engine : IDisposable
         Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
+#pragma warning disable RS0030 // an unseeded run takes its seed from the machine's tick count
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
+#pragma warning restore RS0030
         Mixer = new AudioMixer(() => Clock.timeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);

@@ -73,6 +73,7 @@ internal sealed class SceneWorld
         {
             build();
             AfterBuild?.Invoke(scene);
+            SceneWiring.Check(scene);
         }
     }
 
