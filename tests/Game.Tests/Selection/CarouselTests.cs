@@ -1,5 +1,4 @@
 using System.Numerics;
-using QuarterTurn.Game.Selection;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -30,7 +29,7 @@ public sealed class CarouselTests
         Assert.All(c.listCharacter, item => Assert.Same(c.transform, item.transform.parent));
         // A character faces its own +X; the ones not spinning turn that to the camera.
         var facing = c.listCharacter[1].transform.TransformDirection(Vector3.UnitX);
-        Assert.True(Vector3.Dot(facing, -Vector3.UnitZ) > 0.99f, facing.ToString());
+        Assert.True(Vector3.Dot(facing, -Vector3.UnitZ) > 0.99f, $"facing {facing.X:F3} {facing.Y:F3} {facing.Z:F3}");
         // The centred one spins about its own up axis.
         var before = c.currentCharacter.transform.eulerAngles.Y;
         game.Run(0.5);

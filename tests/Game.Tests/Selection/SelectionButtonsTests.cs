@@ -1,8 +1,8 @@
+using System.Globalization;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
@@ -33,10 +33,10 @@ public sealed class SelectionButtonsTests
         game.Step();
 
         Assert.Equal(shown, Buttons(c));
-        Assert.Equal(balance.ToString(), c.totalCoins.text);
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), c.totalCoins.text);
         Assert.Equal(priced, c.characterPriceText.gameObject.activeInHierarchy);
         Assert.Equal(priced, c.characterPriceImg.gameObject.activeInHierarchy);
-        if (priced) Assert.Equal(price.ToString(), c.characterPriceText.text);
+        if (priced) Assert.Equal(price.ToString(CultureInfo.InvariantCulture), c.characterPriceText.text);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using QuarterTurn.Game.Selection;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Selection;
@@ -74,7 +73,6 @@ internal static class SelectionKit
 
     public static void AssertCentredOn(this TestGame game, int index)
     {
-        var c = game.Carousel();
         Assert.Equal(index, game.CurrentIndex());
         var slots = game.Slots();
         for (var i = 0; i < slots.Length; i++) Assert.Equal(i - index, slots[i], 3);

@@ -57,6 +57,10 @@ internal static class Icons
         .Erase(p => Union(Box(p, new(0, -0.1f), new(0.045f, 0.8f)), Box(p, new(0, 0.03f), new(0.9f, 0.035f))))
         .ToTexture());
 
+    static readonly Lazy<Texture2D> play = new(() => new IconPainter(Size)
+        .Fill(p => Polygon(p, new(-0.42f, 0.62f), new(0.66f, 0), new(-0.42f, -0.62f)) - 0.12f, Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
         .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
         .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
@@ -104,6 +108,7 @@ internal static class Icons
     public static Texture2D Runner => runner.Value;
     public static Texture2D Pin => pin.Value;
     public static Texture2D Gift => gift.Value;
+    public static Texture2D Play => play.Value;
     public static Texture2D Restart => restart.Value;
     public static Texture2D Close => close.Value;
     public static Texture2D Back => back.Value;
