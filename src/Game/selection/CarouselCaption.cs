@@ -9,8 +9,8 @@ namespace QuarterTurn.Game.Selection;
 /// </summary>
 public sealed class CarouselCaption : Behaviour
 {
-    public SelectionCarousel carousel = null!;
-    public Text label = null!;
+    [Wired] public SelectionCarousel carousel = null!;
+    [Wired] public Text label = null!;
     public string[] names = [];
     public GameObject? free;
 

@@ -12,8 +12,8 @@ namespace QuarterTurn.Game.Selection;
 /// </summary>
 public sealed class CarouselKeys : Behaviour
 {
-    public SelectionCarousel carousel = null!;
-    public GotoMain back = null!;
+    [Wired] public SelectionCarousel carousel = null!;
+    [Wired] public GotoMain back = null!;
 
     protected override void OnEnable() => Input.keysTap = false;
 

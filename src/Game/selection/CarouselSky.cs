@@ -13,8 +13,8 @@ public sealed class CarouselSky : Behaviour
     /// <summary>How quickly the sky follows, per second: most of the way within a glide.</summary>
     const float Follow = 8;
 
-    public SelectionCarousel carousel = null!;
-    public Camera view = null!;
+    [Wired] public SelectionCarousel carousel = null!;
+    [Wired] public Camera view = null!;
     public Color[] skyTops = [];
     public Color[] horizons = [];
 

@@ -33,12 +33,12 @@ public abstract class SelectionCarousel : Behaviour
     public Vector3 centerPoint;
     public Vector3 originalScale = Vector3.One;
     public Vector3 originalRotation;
-    public Text totalCoins = null!;
-    public Text characterPriceText = null!;
-    public Image characterPriceImg = null!;
-    public Button selectButon = null!;
-    public Button unlockButton = null!;
-    public Button lockButton = null!;
+    [Wired] public Text totalCoins = null!;
+    [Wired] public Text characterPriceText = null!;
+    [Wired] public Image characterPriceImg = null!;
+    [Wired] public Button selectButon = null!;
+    [Wired] public Button unlockButton = null!;
+    [Wired] public Button lockButton = null!;
     public Color lockColor = Color.black;
     public List<GameObject> listCharacter = new();
     public GameObject? currentCharacter;
