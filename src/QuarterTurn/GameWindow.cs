@@ -95,7 +95,7 @@ public static class GameWindow
         });
         try
         {
-            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
         {

@@ -48,6 +48,9 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
         Xdo("keyup", key);
     }
 
+    /// <summary>Gives the game's window the keyboard focus again.</summary>
+    public void Focus() => Xdo("windowfocus", "--sync", window);
+
     public void MoveTo(int x, int y) => Xdo("mousemove", "--window", window, $"{x}", $"{y}");
 
     /// <summary>
@@ -57,6 +60,35 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     public void Tap()
     {
         Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>The button goes down where the pointer is, and stays down.</summary>
+    public void Press()
+    {
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+    }
+
+    public void ReleaseButton()
+    {
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>A press, a move in even steps a frame or two apart, and a release, as a hand drags.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps)
+    {
+        MoveTo(fromX, fromY);
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            Thread.Sleep(25);
+        }
         Thread.Sleep(50);
         Xdo("mouseup", "1");
         Thread.Sleep(50);

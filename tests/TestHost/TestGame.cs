@@ -217,6 +217,16 @@ public sealed class TestGame : IDisposable
 
     public void Release() => input.Release();
 
+    /// <summary>Wheel notches in the next frame; positive is up.</summary>
+    public void Scroll(float notches) => input.Scroll(notches);
+
+    /// <summary>Whether the pointer is over the window (a release outside it still reaches the game).</summary>
+    public bool PointerInWindow
+    {
+        get => input.InWindow;
+        set => input.InWindow = value;
+    }
+
     public void KeyDown(KeyCode key) => input.KeyDown(key);
 
     public void KeyUp(KeyCode key) => input.KeyUp(key);

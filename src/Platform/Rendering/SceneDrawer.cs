@@ -78,7 +78,7 @@ internal sealed class SceneDrawer(Engine engine)
             {
                 mesh = mesh,
                 localToWorld = r.transform.LocalToWorld,
-                color = material?.color ?? Color.white,
+                color = material is null ? Color.white : material.transparent ? material.color : material.color.WithAlpha(1),
                 materialId = material?.id ?? 0,
             });
         }

@@ -57,6 +57,10 @@ internal static class Icons
         .Erase(p => Union(Box(p, new(0, -0.1f), new(0.045f, 0.8f)), Box(p, new(0, 0.03f), new(0.9f, 0.035f))))
         .ToTexture());
 
+    static readonly Lazy<Texture2D> play = new(() => new IconPainter(Size)
+        .Fill(p => Polygon(p, new(-0.42f, 0.62f), new(0.66f, 0), new(-0.42f, -0.62f)) - 0.12f, Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
         .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
         .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
@@ -64,6 +68,15 @@ internal static class Icons
 
     static readonly Lazy<Texture2D> close = new(() => new IconPainter(Size)
         .Fill(p => Union(Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.12f), Segment(p, new(-0.5f, 0.5f), new(0.5f, -0.5f), 0.12f)), Color.white)
+        .ToTexture());
+
+    static readonly Lazy<Texture2D> back = new(() => Chevron(-1));
+    static readonly Lazy<Texture2D> next = new(() => Chevron(1));
+
+    static readonly Lazy<Texture2D> padlock = new(() => new IconPainter(Size)
+        .Fill(p => Arc(p, new(0, 0.2f), 0.36f, 0.1f, 0, 180), Color.white)
+        .Fill(p => Box(p, new(0, -0.32f), new(0.6f, 0.46f), 0.12f), Color.white)
+        .Erase(p => Union(Circle(p, new(0, -0.24f), 0.12f), Box(p, new(0, -0.42f), new(0.05f, 0.16f))))
         .ToTexture());
 
     static readonly Lazy<Texture2D> speakerOn = new(() => Speaker(muted: false));
@@ -100,8 +113,12 @@ internal static class Icons
     public static Texture2D Runner => runner.Value;
     public static Texture2D Pin => pin.Value;
     public static Texture2D Gift => gift.Value;
+    public static Texture2D Play => play.Value;
     public static Texture2D Restart => restart.Value;
     public static Texture2D Close => close.Value;
+    public static Texture2D Back => back.Value;
+    public static Texture2D Next => next.Value;
+    public static Texture2D Padlock => padlock.Value;
     public static Texture2D SpeakerOn => speakerOn.Value;
     public static Texture2D SpeakerOff => speakerOff.Value;
     public static Texture2D NoteOn => noteOn.Value;
@@ -140,6 +157,12 @@ internal static class Icons
         }
         return Union(body, teeth);
     }
+
+    /// <summary>An arrow head pointing left (-1) or right (+1).</summary>
+    static Texture2D Chevron(float side) => new IconPainter(Size)
+        .Fill(p => Union(Segment(p, new(0.2f * side, 0), new(-0.22f * side, 0.5f), 0.13f),
+            Segment(p, new(0.2f * side, 0), new(-0.22f * side, -0.5f), 0.13f)), Color.white)
+        .ToTexture();
 
     static Texture2D Speaker(bool muted)
     {
