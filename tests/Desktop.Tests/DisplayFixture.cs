@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
 
 /// <summary>
 /// The display the window tests draw on: the one in DISPLAY, else an Xvfb of our own on a free display
-/// number, stopped when the tests end. Without either, <see cref="SkipReason"/> says why.
+/// number, stopped when the tests end. Without either, <see cref="Missing"/> says why.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
@@ -22,14 +21,15 @@ public sealed class DisplayFixture : IDisposable
         }
         if (Tools.Find("Xvfb") is not { } server)
         {
-            SkipReason = "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb xdotool x11-utils)";
+            Missing = "there is no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
         if (Tools.Find("xdpyinfo") is null)
         {
-            SkipReason = "xdpyinfo is missing to wait for Xvfb (apt-get install x11-utils)";
+            Missing = "there is no display: DISPLAY is not set and xdpyinfo, which waits for Xvfb, is not installed (apt-get install x11-utils)";
             return;
         }
+        var lastWords = "";
         for (int number = 90; number < 200 && Display is null; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
@@ -38,7 +38,12 @@ public sealed class DisplayFixture : IDisposable
             foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(arg);
             var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
+            var said = new System.Text.StringBuilder();
+            process.ErrorDataReceived += (_, e) =>
+            {
+                lock (said)
+                    said.AppendLine(e.Data);
+            };
             process.OutputDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
@@ -50,26 +55,26 @@ public sealed class DisplayFixture : IDisposable
             else
             {
                 Tools.Stop(process);
+                lock (said)
+                    lastWords = said.ToString().Trim();
             }
         }
         if (Display is null)
-            SkipReason = "Xvfb did not start on any free display number";
+            Missing = $"there is no display: DISPLAY is not set and Xvfb did not start on any free display number (it said: {lastWords})";
     }
 
     /// <summary>For example ":93"; null when the tests cannot run.</summary>
     public string? Display { get; }
 
-    public string? SkipReason { get; }
+    /// <summary>Why there is no display; null when there is one.</summary>
+    public string? Missing { get; }
 
-    /// <summary>Whether a test cannot run here; if so, it says why in its output.</summary>
-    public bool Skips(ITestOutputHelper output, bool needsXdotool = false)
+    /// <summary>Skips the test when it cannot run here (fails it under CI): no display, or no xdotool to drive it.</summary>
+    public void Require(bool xdotool = false)
     {
-        var reason = SkipReason
-            ?? (needsXdotool && Tools.Find("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
-        if (reason is null)
-            return false;
-        output.WriteLine($"SKIPPED: {reason}");
-        return true;
+        Needs.Met(Missing);
+        if (xdotool)
+            Needs.Tool("xdotool", "xdotool");
     }
 
     /// <summary>The demo frame's screenshot and capture, made once for every test that looks at them.</summary>

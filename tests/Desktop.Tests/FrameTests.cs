@@ -12,11 +12,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
     // Left of every panel and of the track: nothing but sky from top to bottom.
     const int SkyColumn = 4;
 
-    [Fact]
+    [SkippableFact]
     public void The_sky_is_a_smooth_vertical_gradient_from_its_top_colour_to_the_horizon()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var shot = display.DemoFrame.Screenshot;
         Assert.Equal((W, H), (shot.Width, shot.Height));
         var top = shot[SkyColumn, 0];
@@ -33,11 +32,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_cube_is_lit_face_by_face_and_the_world_axes_point_the_right_way()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var shot = display.DemoFrame.Screenshot;
         float half = DemoScene.CubeSize / 2;
         var topFace = Sample(shot, DemoScene.CubeCenter + new Vector3(0, half, 0));
@@ -56,11 +54,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
         Assert.True(PinholeCamera.Project(DemoScene.MarkerCenter, W, H).x > PinholeCamera.Project(DemoScene.CubeCenter, W, H).x);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_positive_ui_rotation_turns_clockwise_on_screen()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var shot = display.DemoFrame.Screenshot;
         var r = DemoScene.NeedleRect;
         var (cx, cy) = (r.X + r.Width / 2, r.Y + r.Height / 2);
@@ -74,11 +71,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Each_line_of_a_two_line_text_is_centred_on_its_own()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var shot = display.DemoFrame.Screenshot;
         var r = DemoScene.HintRect;
         // Rows with white ink, grouped into runs: one run per line, each with its own left and right ends.
@@ -112,11 +108,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
         Assert.True(lines[1].right - lines[1].left > lines[0].right - lines[0].left + 10, "the second line is the longer one");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_turkish_letters_are_drawn_as_in_the_reference()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var rect = DemoScene.TurkishRect(W, H);
         var crop = display.DemoFrame.Screenshot.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         int ink = 0;
@@ -136,11 +131,10 @@ public sealed class FrameTests(DisplayFixture display, ITestOutputHelper output)
         Assert.True(matches, figures);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_capture_is_the_camera_picture_without_the_ui()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var shot = display.DemoFrame.Screenshot;
         var capture = display.DemoFrame.Capture;
         Assert.Equal((W, H), (capture.Width, capture.Height));

@@ -8,11 +8,10 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
 {
     static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
-    [Fact]
+    [SkippableFact]
     public void A_click_on_the_button_fires_and_a_click_beside_it_does_not()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         using var app = StartApp(out var window, out var button);
         var (bx, by) = (button.x + button.w / 2, button.y + button.h / 2);
 
@@ -42,11 +41,10 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
         output.WriteLine(app.Transcript);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Space_and_escape_reach_the_game_and_escape_does_not_close_the_window()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         using var app = StartApp(out var window, out _);
         Xdo("mousemove", "--window", window, "270", "600");
         Xdo("windowfocus", "--sync", window);

@@ -16,11 +16,10 @@ public sealed class KillTests(DisplayFixture display, ITestOutputHelper output) 
 
     readonly string root = Directory.CreateTempSubdirectory("qt-kill-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public async Task After_every_kill_the_preferences_load_and_hold_every_coin_counted()
     {
-        if (display.Skips(output))
-            return;
+        display.Require();
         var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane))));
         foreach (var (report, _) in lanes)
             output.WriteLine(report);

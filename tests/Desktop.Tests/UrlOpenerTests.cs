@@ -6,7 +6,7 @@ public sealed class UrlOpenerTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("qt-url-").FullName;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("https://example.com/app?id=1&x=2", true)]
     [InlineData("http://example.com", true)]
     [InlineData("mailto:help@example.com?subject=Quarter%20Turn&body=Hi", true)]
@@ -22,8 +22,12 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("", false)]
     public void Only_web_and_mail_links_reach_the_handler_as_one_argument(string url, bool opened)
     {
-        if (!OperatingSystem.IsLinux())
+        // The stand-in handler is a shell script that writes down the arguments it was given.
+        if (!OperatingSystem.IsLinux() || !File.Exists("/bin/sh"))
+        {
+            Needs.Met("the stand-in URL handler needs Linux and /bin/sh");
             return;
+        }
         var record = Path.Combine(folder, "args");
         var launcher = Path.Combine(folder, "open");
         File.WriteAllText(launcher, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{record}'\n");

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Testing;
+using KeyCode = QuarterTurn.Platform.Backend.KeyCode;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
@@ -11,10 +15,6 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-run-").FullName;
 
-    // Window pixels at 540 x 960, half the canvas's 1080 x 1920 units. Play Again lies on the canvas's centre;
-    // the exit dialog's Yes sits 175 units right of it and 60 up from the bottom of its 560-unit card.
-    const int CentreX = 270, CentreY = 480;
-    const int YesX = 357, YesY = 557;
     // Under the menu tiles: no widget there but the prompts that cover the whole canvas.
     const int SpareX = 270, SpareY = 930;
 
@@ -25,11 +25,10 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
     static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 305, 410, 330);
     static readonly (string, int, int, int, int) ExitCard = ("exit-dialog", 75, 350, 390, 260);
 
-    [Fact]
+    [SkippableFact]
     public void A_player_starts_falls_plays_again_and_quits_and_the_best_score_is_stored()
     {
-        if (display.Skips(output, needsXdotool: true))
-            return;
+        display.Require(xdotool: true);
         // No coins: the fall cannot buy a continue, so it ends the run.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0}""");
         using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
@@ -46,6 +45,19 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
 
     void Play(GameSession session)
     {
+        // Where the buttons are in the 540 x 960 window, read from the same scene laid out headless.
+        var playAgain = ButtonCentre("RestartBtn", game =>
+        {
+            game.Click("TapToStart");
+            PlayerController.PlayerFall.Raise();   // no point scored: no continue offered
+            game.Run(1);
+        });
+        var yes = ButtonCentre("YesBtn", game =>
+        {
+            game.PressKey(KeyCode.Escape);
+            game.Run(1);   // the card has grown to its size
+        });
+        output.WriteLine($"Play Again at {playAgain}, Yes at {yes}");
         var game = session.Game;
         session.MoveTo(SpareX, SpareY);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
@@ -67,7 +79,7 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
         Thread.Sleep(1000);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), GameOverCard);
 
-        session.Click(CentreX, CentreY);
+        session.Click((int)playAgain.X, (int)playAgain.Y);
         session.MoveTo(SpareX, SpareY);
         Thread.Sleep(500);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
@@ -75,7 +87,7 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
         session.Key("Escape");
         Thread.Sleep(500);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), ExitCard);
-        session.Click(YesX, YesY);
+        session.Click((int)yes.X, (int)yes.Y);
         Assert.Equal(0, game.WaitForExit(GameSession.Wait));
 
         var scores = game.Lines.Select(l => ScoreLine().Match(l)).Where(m => m.Success).ToList();
@@ -87,6 +99,14 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
         var prefs = StoredPrefs.Read(dataDir);
         Assert.Equal(best, prefs.GetInt("HIGHSCORE"));
         Assert.Equal($"Coins: {prefs.GetInt("COINS", -1)}", coins);
+    }
+
+    static Vector2 ButtonCentre(string name, Action<TestGame> reach)
+    {
+        using var game = TestGame.Start("Main", new TestGameOptions { WindowWidth = 540, WindowHeight = 960 });
+        game.Step();
+        reach(game);
+        return game.WindowRect(name).center;
     }
 
     [GeneratedRegex(@"^Score: (\d+) \(best (\d+)\)$")]

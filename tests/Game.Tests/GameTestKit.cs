@@ -10,14 +10,6 @@ namespace QuarterTurn.Game.Tests;
 /// <summary>Small helpers the game's tests share.</summary>
 internal static class GameTestKit
 {
-    /// <summary>Every value the broadcast carries from now on (until the next relaunch resets it).</summary>
-    public static List<T> Record<T>(this Broadcast<T> broadcast)
-    {
-        var seen = new List<T>();
-        broadcast.Add(seen.Add);
-        return seen;
-    }
-
     /// <summary>Preferences as a player left them: written before the first scene wakes, not again at reloads.</summary>
     public static TestGameOptions WithPrefs(params (string key, object value)[] entries)
     {

@@ -1,15 +1,20 @@
+using System.Globalization;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Testing;
 
 /// <summary>
 /// Drives the whole game in memory, frame by frame. Each <see cref="Start"/> and <see cref="Relaunch"/> is a new
 /// process as far as the game can tell: statics of the game and the platform start afresh.
+/// An exception that the game logs fails the test at the next <see cref="Step"/> (or at <see cref="Dispose"/>)
+/// unless the test declared it with <see cref="ExpectException{T}"/>.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -19,6 +24,9 @@ public sealed class TestGame : IDisposable
     readonly string sceneName;
     readonly bool ownsDataDir;
     readonly List<string> log = new();
+    readonly LoggedExceptions exceptions = new();
+    readonly (CultureInfo culture, CultureInfo ui)? savedCulture;
+    bool crashed;
     Engine engine = null!;
     ScriptedInput input = null!;
     HeadlessRenderer renderer = null!;
@@ -35,6 +43,11 @@ public sealed class TestGame : IDisposable
             ? options.Now
             : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(options.Now, DateTimeKind.Unspecified), options.TimeZone);
         Clock = new ManualDeviceClock(utc, options.TimeZone);
+        if (options.Culture is { } culture)
+        {
+            savedCulture = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture;
+        }
     }
 
     public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
@@ -73,8 +86,35 @@ public sealed class TestGame : IDisposable
         set => clipboard.Text = value;
     }
 
+    /// <summary>The exceptions the game logged so far, expected or not, across relaunches.</summary>
+    public IReadOnlyList<Exception> LoggedExceptions => exceptions.All;
+
+    /// <summary>
+    /// Declares an exception the game is meant to log here (of that type or a subtype, its message holding the text
+    /// when given): it no longer fails the test, and the test fails if it never comes.
+    /// </summary>
+    public void ExpectException<T>(string? messageContains = null) where T : Exception =>
+        exceptions.Expect(typeof(T), messageContains);
+
+    /// <summary>Every value the broadcast carries from now on, in order, until the next relaunch replaces it.</summary>
+    public List<T> Record<T>(Broadcast<T> broadcast)
+    {
+        var seen = new List<T>();
+        broadcast.Add(seen.Add);
+        return seen;
+    }
+
+    /// <summary>The frame number of each raise of the broadcast from now on, until the next relaunch replaces it.</summary>
+    public List<int> Record(Broadcast broadcast)
+    {
+        var frames = new List<int>();
+        broadcast.Add(() => frames.Add(engine.FrameCount));
+        return frames;
+    }
+
     void Boot()
     {
+        crashed = false;
         StaticState.ResetAll();
         input = new ScriptedInput();
         renderer = new HeadlessRenderer(options.WindowWidth, options.WindowHeight);
@@ -96,19 +136,38 @@ public sealed class TestGame : IDisposable
             DeviceClock = Clock,
             EchoLog = false,
         });
+        exceptions.Watch(engine);
         engine.AfterSceneBuilt = options.Configure;
         engine.LoadScene(sceneName);
     }
 
-    /// <summary>A new process over the same data folder.</summary>
+    /// <summary>A new process over the same data folder (after <see cref="Crash"/>, the one a kill left).</summary>
     public void Relaunch()
     {
         log.AddRange(engine.Session.Log.Lines);
-        engine.Dispose();
+        if (!crashed)
+            engine.Dispose();
         Boot();
     }
 
-    public void Step(float seconds = FrameSeconds) => engine.Frame(seconds);
+    /// <summary>
+    /// The process dies as a kill would end it: nothing pending is written, the data folder's lock goes with it.
+    /// Only <see cref="Relaunch"/> and <see cref="Dispose"/> may follow.
+    /// </summary>
+    public void Crash()
+    {
+        if (crashed) return;
+        engine.Abandon();
+        crashed = true;
+    }
+
+    public void Step(float seconds = FrameSeconds)
+    {
+        if (crashed)
+            throw new InvalidOperationException("The game has crashed; Relaunch it first.");
+        engine.Frame(seconds);
+        exceptions.ThrowIfUnexpected();
+    }
 
     /// <summary>Frames of 1/60 s until that much game time has passed (at time scale 1).</summary>
     public void Run(double seconds)
@@ -159,13 +218,27 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Presses and releases on the centre of the named, visible UI object.</summary>
-    public void Click(string objectName)
+    public void Click(string objectName) => Click(Named(objectName));
+
+    /// <summary>Presses and releases on the centre of the visible UI object.</summary>
+    public void Click(GameObject widget)
     {
-        var go = Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
-        if (!engine.Ui.TryGetWindowRect(go, out var x, out var y, out var w, out var h))
-            throw new InvalidOperationException($"\"{objectName}\" is not a visible UI object.");
-        PressAndRelease(x + w / 2, y + h / 2);
+        var centre = WindowRect(widget).center;
+        PressAndRelease(centre.X, centre.Y);
     }
+
+    public void Click(Button button) => Click(button.gameObject);
+
+    /// <summary>Where the visible UI object lies in the window, in pixels from the top left.</summary>
+    public Rect WindowRect(GameObject widget) =>
+        engine.Ui.TryGetWindowRect(widget, out var x, out var y, out var w, out var h)
+            ? new Rect(x, y, w, h)
+            : throw new InvalidOperationException($"\"{widget.name}\" is not a visible UI object.");
+
+    public Rect WindowRect(string objectName) => WindowRect(Named(objectName));
+
+    GameObject Named(string objectName) =>
+        Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
 
     void PressAndRelease(float x, float y)
     {
@@ -181,9 +254,13 @@ public sealed class TestGame : IDisposable
     /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
     public T? Find<T>() where T : class => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>();
 
+    /// <summary>Ends the game and fails the test on what it logged and no test expected, or expected and never came.</summary>
     public void Dispose()
     {
-        engine.Dispose();
+        if (!crashed)
+            engine.Dispose();
+        if (savedCulture is { } saved)
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = saved;
         if (ownsDataDir)
         {
             try
@@ -197,5 +274,7 @@ public sealed class TestGame : IDisposable
             {
             }
         }
+        exceptions.ThrowIfUnexpected();
+        exceptions.ThrowIfExpectedMissing();
     }
 }

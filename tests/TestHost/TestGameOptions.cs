@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Testing;
@@ -13,6 +14,9 @@ public sealed class TestGameOptions
     public DateTime Now { get; init; } = new(2026, 1, 1, 10, 0, 0, DateTimeKind.Local);
 
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+
+    /// <summary>The system's language and formats while the game runs (relaunches included); null keeps the test's own.</summary>
+    public CultureInfo? Culture { get; init; }
 
     /// <summary>Runs after each scene is built and before its objects wake.</summary>
     public Action<Scene>? Configure { get; init; }

@@ -6,8 +6,9 @@ using QuarterTurn.Platform.Physics;
 namespace QuarterTurn.Game.Run;
 
 /// <summary>
-/// Bobs and spins a gold piece from its first activation; once picked up, flies it up and puts it at the end of
-/// the pool under the coin wallet. The motions do not start again on a later activation.
+/// Bobs and spins a gold piece while it is out on the track; once picked up, flies it up and puts it at the end
+/// of the pool under the coin wallet. Each time a piece comes back out (from the pool, or with its turn path)
+/// it moves like a new one.
 /// </summary>
 public sealed class GoldController : Behaviour
 {
@@ -19,11 +20,23 @@ public sealed class GoldController : Behaviour
 
     public bool stop;
 
-    // Start, not Awake: pool pieces are made active and put away at once, and only their first real activation counts.
-    protected override void Start()
+    // Where the bob under way began: the piece's resting height.
+    float restY;
+    bool bobbing;
+
+    protected override void OnEnable()
     {
+        stop = false;
         StartCoroutine(Bounce());
         StartCoroutine(Rotate());
+    }
+
+    // A piece put away mid-bob (its turn path went back to its pool) comes out again at its resting height,
+    // so reuse never lifts it.
+    protected override void OnDisable()
+    {
+        if (bobbing) SetHeight(restY);
+        bobbing = false;
     }
 
     public void GoUp()
@@ -34,6 +47,7 @@ public sealed class GoldController : Behaviour
 
     public IEnumerator Rotate()
     {
+        yield return null; // from the frame after the piece comes out, as both motions
         while (true)
         {
             transform.Rotate(new(0, SpinDegrees, 0));
@@ -43,25 +57,33 @@ public sealed class GoldController : Behaviour
 
     public IEnumerator Bounce()
     {
+        // A piece is switched on before it is put in its place: the first bob starts from there, a frame later.
+        yield return null;
         while (true)
         {
             var half = BounceTime * 0.5f;
             var startY = transform.position.Y;
             var endY = startY + BounceHeight;
+            restY = startY;
+            bobbing = true;
             for (float t = 0; t < half;)
             {
-                if (stop) yield break;
+                if (stop) break;
                 t += Time.deltaTime;
                 SetHeight(startY + (endY - startY) * MathF.Min(t / half, 1));
                 yield return null;
             }
             for (float r = 0; r < half;)
             {
-                if (stop) yield break;
+                if (stop) break;
                 r += Time.deltaTime;
                 SetHeight(endY + (startY - endY) * MathF.Min(r / half, 1));
                 yield return null;
             }
+            if (!stop) continue;
+            // Picked up: the flight owns the height now.
+            bobbing = false;
+            yield break;
         }
     }
 

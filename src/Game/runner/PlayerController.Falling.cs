@@ -19,6 +19,7 @@ public sealed partial class PlayerController
         isRunning = false;
         anim.enabled = false;
         PlayerFall.Raise();
+        StopCentring();
         transform.SetParent(null, true);
         fallingRoutine = StartCoroutine(PlayerFalling());
     }
@@ -64,7 +65,12 @@ public sealed partial class PlayerController
         movingDirection = plane.transform.right;
         FixedRotation();
         cameraController.ResetPosition();
-        if (!Physics.Raycast(centre, movingDirection, out hit, AheadOfPlane)) gameManager.RotateAllBridge();
+        if (!Physics.Raycast(centre, movingDirection, out hit, AheadOfPlane))
+        {
+            // Locked as for a tap's swing: a tap inside it would start a second one from mid-turn.
+            touchDisable = true;
+            gameManager.RotateAllBridge();
+        }
         previousBridge = null;
     }
 

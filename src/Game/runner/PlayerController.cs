@@ -48,6 +48,8 @@ public sealed partial class PlayerController : Behaviour
     public RaycastHit hit;
     public bool isFixingPosition;
     public Coroutine? fallingRoutine;
+    // The centring routines under way: a fall stops them, since their local z would be world z once detached.
+    readonly List<Coroutine> centring = new(4);
 
     protected override void Awake() => instance = this;
 
@@ -149,8 +151,19 @@ public sealed partial class PlayerController : Behaviour
     void CentreOnParent()
     {
         var z = transform.localPosition.Z;
-        StartCoroutine(FixedPosition(MathF.Abs(z) / speed, z, 0));
+        centring.RemoveAll(IsDone);
+        var routine = StartCoroutine(FixedPosition(MathF.Abs(z) / speed, z, 0));
+        if (!routine.IsDone) centring.Add(routine);
         FixedRotation();
+    }
+
+    static readonly Predicate<Coroutine> IsDone = routine => routine.IsDone;
+
+    void StopCentring()
+    {
+        foreach (var routine in centring) StopCoroutine(routine);
+        centring.Clear();
+        isFixingPosition = false;
     }
 
     /// <summary>Brings the runner's sideways offset on its piece (its local z) from startZ to endZ in time seconds.</summary>

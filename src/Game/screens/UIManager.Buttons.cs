@@ -48,7 +48,16 @@ public sealed partial class UIManager
 
     public void ToggleMusic() => SoundManager.Instance.ToggleMusic();
 
-    public void SelectCharacter() => SceneManager.LoadScene("CharacterSelection");
+    public void SelectCharacter() => LoadSceneOrSay("CharacterSelection");
 
-    public void SelectMap() => SceneManager.LoadScene("MapSelection");
+    public void SelectMap() => LoadSceneOrSay("MapSelection");
+
+    public const string SceneNotBuilt = "This screen is not in the game yet";
+
+    /// <summary>A button whose scene this build does not have says so, rather than doing nothing.</summary>
+    void LoadSceneOrSay(string sceneName)
+    {
+        if (SceneManager.Exists(sceneName)) SceneManager.LoadScene(sceneName);
+        else toast?.Show(SceneNotBuilt);
+    }
 }

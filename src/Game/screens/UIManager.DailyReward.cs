@@ -10,6 +10,8 @@ public sealed partial class UIManager
 {
     const string TutorialKey = "Tutorial";
 
+    // The first hint's wait: the first counted tap ends it, so a tap before the hint is up keeps it from coming.
+    Coroutine? firstHint;
     long shownCountdown = long.MinValue;
     string countdownCaption = "";
 
@@ -80,6 +82,7 @@ public sealed partial class UIManager
             baloon1.SetActive(false);
             if (i == 1)
             {
+                StopCoroutine(firstHint);
                 Debug.Log("tıklandı");
                 StartCoroutine(tutorial22());
                 StartCoroutine(tutorial2son());

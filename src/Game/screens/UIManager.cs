@@ -12,6 +12,8 @@ namespace QuarterTurn.Game.Screens;
 /// The screen controller of a game scene: switches the panels of the menu and of the run as the run events
 /// come, keeps the score, best-score and coin texts current, and turns button presses into calls on the run
 /// controller, the sound service, the ad manager and the scene loader. Every reference comes from the scene.
+/// Its object is never hidden (the screens are its children), so its routines, such as the one that takes the
+/// second hint down, run through every screen.
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
@@ -50,6 +52,7 @@ public sealed partial class UIManager : Behaviour
     public GameObject musicOffBtn = null!;
     public GameObject shareUI = null!;
     public ShareUIController? shareUIController;
+    public Toast? toast;
     public GameObject tutorial1 = null!;
     public GameObject baloon1 = null!;
     public GameObject tutorial2 = null!;
@@ -77,7 +80,7 @@ public sealed partial class UIManager : Behaviour
     {
         scoreAnimator = score.GetComponent<Animator>();
         dailyRewardAnimator = dailyRewardBtn.GetComponent<Animator>();
-        if (Prefs.GetInt(TutorialKey, 0) == 0) StartCoroutine(tutorial11());
+        if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
         ShowStartUI();
     }

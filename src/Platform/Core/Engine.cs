@@ -14,7 +14,8 @@ namespace QuarterTurn.Platform.Core;
 /// <list type="number">
 /// <item>advance the clock (game time, frame time, real time, time scale; frame time capped at 1/3 s);</item>
 /// <item>sample input;</item>
-/// <item>UI events (a button fires on release over the widget that was pressed);</item>
+/// <item>UI events (a button fires on release over the widget that was pressed), and what of the pointer game code
+/// sees as a tap (nothing while a modal panel is open);</item>
 /// <item>trigger contacts;</item>
 /// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
 /// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>
@@ -62,6 +63,9 @@ public sealed class Engine : IDisposable
     internal static Engine? CurrentOrNull => current;
 
     internal static void LogLine(string line) => Debug.Log(line);
+
+    /// <summary>An exception that game code threw and the engine got past (see <see cref="LogSink.ExceptionLogged"/>).</summary>
+    internal static void LogException(string line, Exception exception) => Debug.LogException(line, exception);
 
     public EngineOptions Options { get; }
 
@@ -219,6 +223,15 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         Session.Dispose();
+        if (current == this) current = null;
+    }
+
+    /// <summary>Ends the engine as a kill would: nothing pending reaches the disk (the test host's crash).</summary>
+    public void Abandon()
+    {
+        if (disposed) return;
+        disposed = true;
+        Session.Abandon();
         if (current == this) current = null;
     }
 }

@@ -288,6 +288,6 @@ internal sealed class Lifecycle
     static void Report(Behaviour b, string what, Exception ex)
     {
         var objectName = b.destroyed ? b.name : b.gameObject.name;
-        Engine.LogLine($"{objectName}: {ex.GetType().Name} in {b.GetType().Name}.{what}: {ex.Message}");
+        Engine.LogException($"{objectName}: {ex.GetType().Name} in {b.GetType().Name}.{what}: {ex.Message}", ex);
     }
 }

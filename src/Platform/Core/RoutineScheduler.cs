@@ -127,7 +127,7 @@ internal sealed class RoutineScheduler
                 }
                 catch (Exception ex)
                 {
-                    Engine.LogLine($"{owner.name}: {ex.GetType().Name} in a routine's wait condition: {ex.Message}");
+                    Engine.LogException($"{owner.name}: {ex.GetType().Name} in a routine's wait condition: {ex.Message}", ex);
                     Finish(co);
                     return false;
                 }
@@ -149,7 +149,7 @@ internal sealed class RoutineScheduler
             catch (Exception ex)
             {
                 var who = co.owner is { destroyed: false } o ? o.gameObject.name : co.owner?.name;
-                Engine.LogLine($"{who}: {ex.GetType().Name} in a timed routine: {ex.Message}");
+                Engine.LogException($"{who}: {ex.GetType().Name} in a timed routine: {ex.Message}", ex);
                 Finish(co);
                 return;
             }
@@ -225,7 +225,7 @@ internal sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                Engine.LogLine($"{d.Owner.name}: {ex.GetType().Name} in a delayed call: {ex.Message}");
+                Engine.LogException($"{d.Owner.name}: {ex.GetType().Name} in a delayed call: {ex.Message}", ex);
             }
         }
     }

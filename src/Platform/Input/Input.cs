@@ -4,19 +4,22 @@ using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Input;
 
-/// <summary>The frame's input for game code. Button 0 is the primary pointer (mouse, first touch, Space, Enter).</summary>
+/// <summary>
+/// The frame's input for game code. Button 0 is the primary pointer (mouse, first touch, Space, Enter); it and
+/// "Fire1" report taps, which a modal panel or an advert keeps from the game (see <see cref="ModalPanel"/>).
+/// </summary>
 public static class Input
 {
     static InputSystem System => Engine.Current.Input;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && System.PointerDown;
-    public static bool GetMouseButton(int button) => button == 0 && System.PointerHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && System.PointerUp;
+    public static bool GetMouseButtonDown(int button) => button == 0 && System.TapDown;
+    public static bool GetMouseButton(int button) => button == 0 && System.TapHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && System.TapUp;
 
     /// <summary>"Fire1" is the primary pointer going down.</summary>
-    public static bool GetButtonDown(string buttonName) => buttonName == "Fire1" && System.PointerDown;
-    public static bool GetButton(string buttonName) => buttonName == "Fire1" && System.PointerHeld;
-    public static bool GetButtonUp(string buttonName) => buttonName == "Fire1" && System.PointerUp;
+    public static bool GetButtonDown(string buttonName) => buttonName == "Fire1" && System.TapDown;
+    public static bool GetButton(string buttonName) => buttonName == "Fire1" && System.TapHeld;
+    public static bool GetButtonUp(string buttonName) => buttonName == "Fire1" && System.TapUp;
 
     public static bool GetKeyDown(KeyCode key) => System.KeyDown(key);
     public static bool GetKey(KeyCode key) => System.KeyHeld(key);

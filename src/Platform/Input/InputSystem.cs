@@ -6,12 +6,15 @@ namespace QuarterTurn.Platform.Input;
 /// <summary>
 /// Turns the backend's raw input into the frame's input. Space and Enter are a tap: the key going down is a
 /// primary-pointer press and "Fire1", the key coming up the release, at the pointer when it is inside the
-/// window, else at the window's centre. While an overlay blocks input (an advert), the game sees none.
+/// window, else at the window's centre. While an overlay blocks input (an advert), the game sees none. Game
+/// code reads taps, which are the pointer as the UI sees it except while a modal panel is open (see
+/// <see cref="ModalPanel"/>): a press that meets a modal panel or a blocking overlay is no tap at all.
 /// </summary>
 internal sealed class InputSystem
 {
     readonly InputSnapshot raw = new();
     bool keyTapHeld;
+    bool pressHidden;
     InjectedTap injected;
 
     enum InjectedTap { None, PressNext, ReleaseNext }
@@ -21,6 +24,11 @@ internal sealed class InputSystem
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
+
+    /// <summary>What game code sees of the pointer: decided in the UI step, before any Update.</summary>
+    public bool TapDown { get; private set; }
+    public bool TapHeld { get; private set; }
+    public bool TapUp { get; private set; }
 
     /// <summary>Window pixels, top-left origin.</summary>
     public Vector2 PointerWindow { get; private set; }
@@ -56,6 +64,8 @@ internal sealed class InputSystem
             PointerDown = PointerUp = PointerHeld = false;
             keyTapHeld = false;
             injected = InjectedTap.None;
+            // The finger that closes an advert is still down when the game comes back.
+            if (raw.pointerHeld || raw.pointerDown) pressHidden = true;
             return;
         }
 
@@ -81,6 +91,17 @@ internal sealed class InputSystem
             : raw.pointerInWindow || raw.pointerDown || raw.pointerHeld || raw.pointerUp
                 ? new Vector2(raw.pointerX, raw.pointerY)
                 : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
+    }
+
+    /// <summary>Frame step 3: the frame's taps, given whether a modal panel was open as its events were decided.</summary>
+    public void ResolveTaps(bool modalOpen)
+    {
+        if (modalOpen && (PointerDown || PointerHeld || PointerUp)) pressHidden = true;
+        var hidden = modalOpen || pressHidden;
+        TapDown = PointerDown && !hidden;
+        TapHeld = PointerHeld && !hidden;
+        TapUp = PointerUp && !hidden;
+        if (!PointerHeld && !(Blocked && raw.pointerHeld)) pressHidden = false;
     }
 
     public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key);

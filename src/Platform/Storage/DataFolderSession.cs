@@ -59,4 +59,12 @@ public sealed class DataFolderSession : IDisposable
         Log.Dispose();
         folderLock?.Dispose();
     }
+
+    /// <summary>Lets the folder go as a killed process does: unsaved preferences are lost, the lock is released.</summary>
+    public void Abandon()
+    {
+        Prefs.Abandon();
+        Log.Dispose();
+        folderLock?.Dispose();
+    }
 }

@@ -11,7 +11,9 @@ public static class Debug
 
     public static void LogError(object? message) => Sink.Write(Text(message));
 
-    public static void LogException(Exception exception) => Sink.Write(exception.ToString());
+    public static void LogException(Exception exception) => Sink.WriteException(exception.ToString(), exception);
+
+    internal static void LogException(string line, Exception exception) => Sink.WriteException(line, exception);
 
     static string Text(object? message) => message?.ToString() ?? "Null";
 }

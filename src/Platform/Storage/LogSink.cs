@@ -46,6 +46,18 @@ public sealed class LogSink : IDisposable
     /// <summary>The last lines written, oldest first.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>
+    /// An exception that game code threw, with its log line: a component, routine, delayed call or UI listener the
+    /// engine played on past, or one the game logged itself. The game only logs it; the test host fails the test on it.
+    /// </summary>
+    public event Action<string, Exception>? ExceptionLogged;
+
+    public void WriteException(string line, Exception exception)
+    {
+        Write(line);
+        ExceptionLogged?.Invoke(line, exception);
+    }
+
     public void Write(string line)
     {
         lock (gate)

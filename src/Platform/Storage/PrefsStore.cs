@@ -106,6 +106,9 @@ public sealed class PrefsStore : IDisposable
         FilePath = null;
     }
 
+    /// <summary>Drops what is pending unwritten, as a kill would; the store then lives in memory only.</summary>
+    public void Abandon() => FilePath = null;
+
     void Set(string key, PrefValue value)
     {
         if (values.TryGetValue(key, out var old) && old == value)

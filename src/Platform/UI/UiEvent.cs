@@ -45,7 +45,7 @@ public sealed class UiEvent
             }
             catch (Exception ex)
             {
-                Debug.Log($"{ex.GetType().Name} in a UI listener ({current[i].Method.Name}): {ex.Message}");
+                Debug.LogException($"{ex.GetType().Name} in a UI listener ({current[i].Method.Name}): {ex.Message}", ex);
             }
         }
     }

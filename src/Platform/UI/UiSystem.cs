@@ -16,12 +16,19 @@ internal sealed class UiSystem(Engine engine)
     readonly List<Canvas> sorted = new(8);
     readonly List<UiEntry> entries = new(256);
     Button? hovered;
+    // The top-most open modal panel and the range of the frame's entries that lie under it.
+    ModalPanel? modal;
+    int modalFirst;
+    int modalEnd;
 
     public Engine Engine { get; } = engine;
 
     public bool PointerOverUi { get; private set; }
 
     public Button? Pressed { get; private set; }
+
+    /// <summary>A modal panel was open when this frame's pointer events were decided.</summary>
+    public bool ModalOpen => modal is not null;
 
     public void AddCanvas(Canvas canvas)
     {
@@ -46,13 +53,16 @@ internal sealed class UiSystem(Engine engine)
         {
             Pressed = hovered = null;
             PointerOverUi = false;
+            modal = null;
+            input.ResolveTaps(false);
             return;
         }
 
         Collect();
+        input.ResolveTaps(ModalOpen);
         var point = input.PointerWindow;
         var hit = HitTest(point);
-        PointerOverUi = hit is not null;
+        PointerOverUi = hit is not null || ModalOpen;
         var button = hit is null ? null : ButtonFor(hit);
         var pointerPresent = input.Raw.pointerInWindow || input.PointerHeld || input.PointerDown || input.PointerUp;
         hovered = pointerPresent ? button : null;
@@ -92,7 +102,8 @@ internal sealed class UiSystem(Engine engine)
 
     Graphic? HitTest(Vector2 point)
     {
-        for (var i = entries.Count - 1; i >= 0; i--)
+        var (first, end) = modal is null ? (0, entries.Count) : (modalFirst, modalEnd);
+        for (var i = end - 1; i >= first; i--)
         {
             var e = entries[i];
             if (e.graphic.raycastTarget && e.blocksRaycasts && e.window.Contains(point)) return e.graphic;
@@ -123,6 +134,7 @@ internal sealed class UiSystem(Engine engine)
     {
         entries.Clear();
         sorted.Clear();
+        modal = null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -170,6 +182,7 @@ internal sealed class UiSystem(Engine engine)
         Graphic? graphic = null;
         CanvasGroup? group = null;
         Button? button = null;
+        ModalPanel? panel = null;
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -180,7 +193,16 @@ internal sealed class UiSystem(Engine engine)
                 case Graphic g: graphic ??= g; break;
                 case CanvasGroup cg: group ??= cg; break;
                 case Button b: button ??= b; break;
+                case ModalPanel m: panel ??= m; break;
             }
+        }
+
+        // Whatever comes later in the walk draws on top, so the last panel entered is the top-most one.
+        var isModal = panel is not null && panel.enabled;
+        if (isModal)
+        {
+            modal = panel;
+            modalFirst = modalEnd = entries.Count;
         }
 
         if (!isRoot) frame = UiLayout.Child(frame, t, rt);
@@ -210,6 +232,7 @@ internal sealed class UiSystem(Engine engine)
         }
 
         for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i), frame, false, walk);
+        if (isModal && modal == panel) modalEnd = entries.Count;
     }
 
     Color TintOf(Button b, bool groupsInteractable)

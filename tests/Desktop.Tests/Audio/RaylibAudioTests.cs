@@ -14,16 +14,12 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
 {
     static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void The_stream_plays_what_the_mixer_renders()
     {
+        Needs.Tool("gcc", "gcc libc6-dev");
         using var libraries = TempDirectory();
-        if (!BuildUnloadableAlsa(libraries.Path, out string why))
-        {
-            // Only without a C compiler; CI installs one.
-            output.WriteLine($"Not run: {why}");
-            return;
-        }
+        Assert.True(BuildUnloadableAlsa(libraries.Path, out string why), why);
 
         var (exitCode, text) = RunProbe(libraries.Path);
         output.WriteLine(text);
@@ -94,7 +90,7 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            why = $"no C compiler to build the stand-in libasound ({e.Message})";
+            why = $"gcc did not start ({e.Message})";
             return false;
         }
     }

@@ -17,7 +17,7 @@ public sealed class RunLifecycleTests
     {
         using var game = GameTestKit.StartWithCoins(coins);
         game.Step();
-        var events = GameManager.NewGameEvent.Record();
+        var events = game.Record(GameManager.NewGameEvent);
         if (used)
         {
             game.StartAndFall(score);
@@ -47,7 +47,7 @@ public sealed class RunLifecycleTests
     {
         using var game = GameTestKit.StartWithCoins(30);
         game.Step();
-        var events = GameManager.NewGameEvent.Record();
+        var events = game.Record(GameManager.NewGameEvent);
         game.StartAndFall(1);
         var source = SoundManager.Instance.GetComponent<AudioSource>()!;
         Assert.False(source.isPlaying);
@@ -119,7 +119,7 @@ public sealed class RunLifecycleTests
         game.Manager().StartCoroutine(game.Manager().CRRestart(0.2f));
         game.Run(0.3);
 
-        var events = GameManager.NewGameEvent.Record();
+        var events = game.Record(GameManager.NewGameEvent);
         game.StartAndFall(1);
         Assert.Equal([GameEvent.Start, GameEvent.PreGameOver], events);
     }

@@ -17,13 +17,13 @@ public sealed class AutoPlayerTests
     {
         using var game = StartWithBot(1);
         game.Step();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         var coinsBefore = CoinManager.Instance.Coins;
         game.Manager().StartGame();
 
-        for (var frame = 0; frame < 60 * 600 && falls() == 0; frame++) game.Step();
+        for (var frame = 0; frame < 60 * 600 && falls.Count == 0; frame++) game.Step();
 
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.True(PlayerController.instance.isRunning);
         // About one bridge every two seconds at this speed, and a coin for most golds passed.
         Assert.InRange(ScoreManager.Instance.Score, 250, 500);
@@ -44,12 +44,12 @@ public sealed class AutoPlayerTests
     {
         using var game = StartWithBot(seed, scene);
         game.Step();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Manager().StartGame();
 
-        for (var frame = 0; frame < 60 * 60 * minutes && falls() == 0; frame++) game.Step();
+        for (var frame = 0; frame < 60 * 60 * minutes && falls.Count == 0; frame++) game.Step();
 
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.Equal(scene, game.ActiveSceneName);
         Assert.True(ScoreManager.Instance.Score > 25 * minutes, $"score {ScoreManager.Instance.Score}");
         game.AssertNoErrors();

@@ -64,9 +64,9 @@ public sealed class CameraTests
         var follow = manager.playerController.cameraController;
         var camera = follow.transform;
         var offset = camera.position - runner.transform.position;
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
-        game.RunUntil(() => falls() > 0); // the first bridge lies across the way
+        game.RunUntil(() => falls.Count > 0); // the first bridge lies across the way
 
         var frozen = camera.position;
         var velocity = follow.velocity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Game.Tests.Runner;
@@ -14,10 +15,10 @@ public sealed class ContinueTests
         var runner = game.Runner();
         var plane = manager.listPath[1].transform.GetChild(0); // at x = 8, before the first bridge
         var bridge = RunnerKit.NextBridge(manager, 0);
-        var falls = RunnerKit.CountFalls();
-        var events = GameManager.NewGameEvent.Record();
+        var falls = game.Record(PlayerController.PlayerFall);
+        var events = game.Record(GameManager.NewGameEvent);
         game.Click("TapToStart");
-        game.RunUntil(() => falls() > 0); // the bridge lies across the way
+        game.RunUntil(() => falls.Count > 0); // the bridge lies across the way
         Assert.Equal(1, ScoreManager.Instance.Score); // the look-ahead reached it before the gap opened
         game.Run(1);
         game.Click("ContinueByCoinsBtn");
@@ -50,7 +51,7 @@ public sealed class ContinueTests
         Assert.True(runner.anim.enabled);
         game.RunUntil(() => runner.transform.position.X > 12);
         Assert.Equal(2, ScoreManager.Instance.Score);
-        Assert.Equal(1, falls());
+        Assert.Single(falls);
         Assert.Equal(swings, game.Played("rotateBridge"));
         game.AssertNoErrors();
     }
@@ -75,12 +76,38 @@ public sealed class ContinueTests
         Assert.Equal(runner.transform.position.Z + camera.firstZDistance, camera.transform.position.Z);
 
         // And from there the run goes as from the start.
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         manager.StartGame();
         game.Run(1);
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.InRange(runner.transform.position.X, 3.8f, 4.1f);
         Assert.Equal(0f, runner.transform.position.Y);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Taps_made_while_the_continue_swings_the_bridges_are_dropped_as_in_any_swing()
+    {
+        using var game = RunnerKit.StartStraight("PAPP");
+        var manager = game.Manager();
+        var runner = game.Runner();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Click("TapToStart");
+        game.RunUntil(() => falls.Count > 0);
+        game.Run(1);
+        var swings = game.Played("rotateBridge");
+
+        game.Click("ContinueByCoinsBtn"); // nothing ahead of the plane: the bridges swing once
+        Assert.True(runner.touchDisable);
+        game.Click("TapToContinue");
+        game.Tap(); // three frames into a swing of nine
+
+        game.Run(0.5);
+        Assert.Equal(swings, game.Played("rotateBridge"));
+        Assert.False(runner.touchDisable);
+        Assert.All(GameTestKit.Bridges(manager), b => Assert.True(GameTestKit.YawApart(b.eulerAngles.Y, MathF.Round(b.eulerAngles.Y / 90) * 90) < 0.01f,
+            $"{b.gameObject.name} stands at {b.eulerAngles.Y} degrees"));
+        Assert.True(RunnerKit.Spans(RunnerKit.NextBridge(manager, runner.transform.position.X)));
         game.AssertNoErrors();
     }
 }

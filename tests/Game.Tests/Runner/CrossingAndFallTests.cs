@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Testing;
@@ -15,7 +16,7 @@ public sealed class CrossingAndFallTests
         var runner = game.Runner();
         var bridge = RunnerKit.NextBridge(manager, 0); // at x = 10
         var after = bridge.parent!.GetChild(bridge.GetSiblingIndex() + 1);
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
 
         var scores = new List<int>();
@@ -25,7 +26,7 @@ public sealed class CrossingAndFallTests
             return runner.transform.position.X > 12;
         });
 
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.Equal(1, ScoreManager.Instance.Score);
         // No point on the planes before it; then one, held all the way across.
         var first = scores.IndexOf(1);
@@ -43,12 +44,12 @@ public sealed class CrossingAndFallTests
         using var game = RunnerKit.StartStraight("PSPP");
         var manager = game.Manager();
         var runner = game.Runner();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
         game.RunUntil(() => runner.transform.position.X > 7.5f);
         game.Tap();
 
-        game.RunUntil(() => falls() > 0);
+        game.RunUntil(() => falls.Count > 0);
         Assert.Equal(0, game.Played("gameOver"));
         // The gap by the turned bridge opens between the plane's edge at x = 9 and the bridge's side.
         Assert.InRange(runner.transform.position.X, 9f, 9.4f);
@@ -77,7 +78,7 @@ public sealed class CrossingAndFallTests
         game.Run(0.5);
         Assert.Equal(-100f, runner.transform.position.Y);
         Assert.Equal(1, game.Played("gameOver"));
-        Assert.Equal(1, falls());
+        Assert.Single(falls);
         game.AssertNoErrors();
     }
 
@@ -89,14 +90,14 @@ public sealed class CrossingAndFallTests
         var runner = game.Runner();
         RunnerKit.LiftTrackBeyondFirstPath(manager);
         var edge = manager.firstPath.transform.GetChild(3).GetComponent<BoxCollider>()!.bounds.max.X; // about 7
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
         var step = runner.speed * TestGame.FrameSeconds;
 
         var before = 0f;
         game.RunUntil(() =>
         {
-            if (falls() > 0) return true;
+            if (falls.Count > 0) return true;
             before = runner.transform.position.X;
             return false;
         });
@@ -118,6 +119,49 @@ public sealed class CrossingAndFallTests
         game.Run(2);
         Assert.Equal(new Vector3(x, -100, 0), runner.transform.position);
         Assert.Equal(1, game.Played("gameOver"));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_fall_carries_the_runner_on_from_where_it_was_whatever_its_centring_was_doing()
+    {
+        // The track along +X at z = 34: a centring that kept writing the runner's local z after the fall would
+        // write world z, and the runner would jump to z of about 1.
+        var sideways = new Vector3(0, 0, 34);
+        using var game = RunnerKit.StartStraight("PSPP", configure: manager =>
+        {
+            manager.firstPath.transform.position += sideways;
+            manager.playerController.transform.position += sideways;
+            manager.playerController.cameraController.transform.position += sideways;
+        });
+        var runner = game.Runner();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Click("TapToStart");
+        game.RunUntil(() => runner.transform.position.X > 7.5f);
+        game.Tap(); // the bridge at x = 10 turns across the way: the runner joins it off its centre, then falls
+
+        var before = runner.transform.position;
+        game.RunUntil(() =>
+        {
+            if (falls.Count > 0) return true;
+            before = runner.transform.position;
+            return false;
+        });
+        Assert.False(runner.isFixingPosition);
+        var step = runner.movingDirection * runner.speed * TestGame.FrameSeconds;
+        var at = runner.transform.position;
+        Assert.True(Vector3.Distance(before + 2 * step, at) < 1e-3f, $"from {before} to {at} in the frame of the fall");
+        while (at.Y == 0)
+        {
+            game.Step();
+            var now = runner.transform.position;
+            var expected = now.Y == 0 ? at + step : at + step + new Vector3(0, -1, 0);
+            Assert.True(Vector3.Distance(expected, now) < 1e-3f, $"from {at} to {now} while sliding");
+            at = now;
+        }
+        game.Run(2);
+        Assert.Equal(new Vector3(at.X, -100, at.Z), runner.transform.position);
+        Assert.InRange(at.Z, 32.5f, 35.5f); // off the side of the plane it stood on, not back by z = 0
         game.AssertNoErrors();
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Physics;
@@ -109,6 +111,50 @@ public sealed class GoldTests
         var y = piece.transform.position.Y;
         game.Run(0.25);
         Assert.True(piece.transform.position.Y > y + 0.1f);
+        game.AssertNoErrors();
+    }
+
+    /// <summary>The gold waiting on the laid paths: on the track, not flying up.</summary>
+    static List<Transform> GoldOnTrack(GameManager manager) =>
+        [.. manager.listPath.SelectMany(Children)
+            .Where(c => c.CompareTag("Gold") && c.activeInHierarchy && c.GetComponent<MeshCollider>()!.enabled)
+            .Select(c => c.transform)];
+
+    static void AssertAllMove(TestGame game, string when)
+    {
+        var gold = GoldOnTrack(game.Manager());
+        Assert.True(gold.Count >= 5, $"{when}: {gold.Count} pieces on the track");
+        var before = gold.Select(g => (g.position.Y, g.eulerAngles.Y)).ToList();
+        game.Step();
+        game.Step();
+        var still = gold.Where((g, i) => g.position.Y == before[i].Item1 || YawApart(g.eulerAngles.Y, before[i].Item2) < 1).Count();
+        Assert.True(still == 0, $"{when}: {still} of {gold.Count} pieces on the track stand still");
+        // Put away mid-bob with its turn path and laid again, a piece still bobs from the height it was placed at.
+        Assert.All(gold, g => Assert.InRange(g.position.Y, 1f, 1.5f));
+    }
+
+    [Fact]
+    public void Every_piece_on_the_track_bobs_and_spins_however_often_it_came_back_and_after_a_restart()
+    {
+        using var game = TestGame.Start("Main", new TestGameOptions
+        {
+            Seed = 1,
+            Configure = scene => scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>(),
+        });
+        game.Step();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Manager().StartGame();
+        game.Run(60);
+        Assert.Empty(falls);
+        AssertAllMove(game, "after a minute");
+
+        var old = game.Manager();
+        old.RestartGame(0.2f);
+        game.RunUntil(() => game.Manager() != old, 2);
+        game.Step();
+        game.Manager().StartGame();
+        game.Run(20);
+        AssertAllMove(game, "after a restart");
         game.AssertNoErrors();
     }
 }

@@ -48,12 +48,12 @@ public sealed class RecycledTurnPathTests
         using var game = StartTurnsOnly(goldFrequency: 0, bot: true);
         game.Step();
         var manager = game.Manager();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         manager.StartGame();
 
         var lastSeen = new Dictionary<GameObject, float[]>();
         int leftTurned = 0, laidAgain = 0;
-        for (var frame = 0; frame < 60 * 60 && falls() == 0; frame++)
+        for (var frame = 0; frame < 60 * 60 && falls.Count == 0; frame++)
         {
             foreach (var path in manager.listPath.Where(IsTurn)) lastSeen[path] = BridgeYaws(path);
             var before = manager.listPath.ToList();
@@ -68,7 +68,7 @@ public sealed class RecycledTurnPathTests
             Assert.Equal(1, newest.GetComponent<PathController>()!.Turn);
         }
 
-        Assert.Equal(0, falls());
+        Assert.Empty(falls);
         Assert.True(leftTurned >= 3, $"only {leftTurned} turn paths left the track with their bridges turned");
         Assert.True(laidAgain >= 10, $"only {laidAgain} turn paths laid a second time");
         game.AssertNoErrors();

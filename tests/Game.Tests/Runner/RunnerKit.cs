@@ -42,14 +42,6 @@ internal static class RunnerKit
 
     public static int Played(this TestGame game, string clip) => game.Sounds.Count(s => s.Clip == clip);
 
-    /// <summary>Counts the falls from now on.</summary>
-    public static Func<int> CountFalls()
-    {
-        var falls = 0;
-        PlayerController.PlayerFall.Add(() => falls++);
-        return () => falls;
-    }
-
     /// <summary>Whether a track piece's collider lies under the spot, within the reach of a ray cast from half a unit above it.</summary>
     public static bool GroundUnder(GameManager manager, Vector3 spot)
     {

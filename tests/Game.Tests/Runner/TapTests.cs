@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Tests.Screens;
 using QuarterTurn.Platform.Core;
 using static QuarterTurn.Game.Tests.GameTestKit;
@@ -57,7 +58,7 @@ public sealed class TapTests
         RunnerKit.LiftTrackBeyondFirstPath(manager);
         var bridges = Bridges(manager);
         var recorded = bridges.Select(b => b.eulerAngles.Y).ToArray();
-        var falls = RunnerKit.CountFalls();
+        var falls = game.Record(PlayerController.PlayerFall);
         game.Click("TapToStart");
         game.RunUntil(() => runner.transform.position.X >= 5.5f);
 
@@ -71,14 +72,14 @@ public sealed class TapTests
         // Past the end of the starting path at x = 7 the runner keeps running over nothing while the swing lasts,
         // and falls in the first frame after the swing has let go of it.
         var released = -1;
-        for (; falls() == 0 && frames < 120; frames++)
+        for (; falls.Count == 0 && frames < 120; frames++)
         {
             Assert.Equal(0f, runner.transform.position.Y);
             Assert.True(runner.isRunning);
             game.Step();
             if (released < 0 && !runner.disableCheckGameOver) released = frames + 1;
         }
-        Assert.Equal(1, falls());
+        Assert.Single(falls);
         Assert.InRange(released, 60, 62); // a second of frames: the second tap did not add to it
         Assert.Equal(released + 1, frames);
         Assert.True(runner.transform.position.X > 9, $"fell at x = {runner.transform.position.X}");

@@ -17,7 +17,7 @@ public sealed class WholeRunTests
         readonly TestGame game;
         readonly GameManager manager;
         readonly PlayerController runner;
-        readonly Func<int> falls;
+        readonly List<int> falls;
         readonly HashSet<float> goldSpots = new();
         public readonly HashSet<Transform> Crossed = new();
         /// <summary>Bridges before this x are not counted: those of an earlier try.</summary>
@@ -30,16 +30,16 @@ public sealed class WholeRunTests
             this.game = game;
             manager = game.Manager();
             runner = manager.playerController;
-            falls = RunnerKit.CountFalls();
+            falls = game.Record(PlayerController.PlayerFall);
         }
 
-        public int Falls => falls();
+        public int Falls => falls.Count;
 
         /// <summary>Runs to the next bridge and taps on the plane before it when that is what crossing it (or falling at it) takes.</summary>
         public void Meet(bool cross)
         {
             var bridge = RunnerKit.NextBridge(manager, runner.transform.position.X);
-            var fallsBefore = falls();
+            var fallsBefore = falls.Count;
             // Only a bridge at rest tells whether it will span: the continue may have set it swinging.
             RunUntil(() => bridge.position.X - runner.transform.position.X < 2.5f && bridge.eulerAngles.Y % 90 is < 0.01f or > 89.99f);
             if (RunnerKit.Spans(bridge) != cross)
@@ -47,8 +47,8 @@ public sealed class WholeRunTests
                 game.Tap();
                 Taps++;
             }
-            RunUntil(() => falls() > fallsBefore || runner.transform.position.X > bridge.position.X + 1.5f);
-            Assert.Equal(cross, falls() == fallsBefore);
+            RunUntil(() => falls.Count > fallsBefore || runner.transform.position.X > bridge.position.X + 1.5f);
+            Assert.Equal(cross, falls.Count == fallsBefore);
         }
 
         public void RunUntil(Func<bool> done) => game.RunUntil(() =>
@@ -75,7 +75,7 @@ public sealed class WholeRunTests
     {
         using var game = RunnerKit.StartStraight("PAPP", goldFrequency: 1);
         var ui = game.Manager().uIManager;
-        var events = GameManager.NewGameEvent.Record();
+        var events = game.Record(GameManager.NewGameEvent);
         var player = new Player(game);
         game.Click("TapToStart");
 

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Tests.Runner;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
@@ -60,5 +61,71 @@ public sealed class ExitDialogTests
         game.PressKey(KeyCode.Escape);
         Assert.Equal("Çıkış", Said(game, "ExitTitle"));
         Assert.Equal("Oyundan çıkmak istiyor musun?", Said(game, "ExitMessage"));
+    }
+
+    /// <summary>Ways a player answers (or brushes past) the question while the run goes on behind it.</summary>
+    public static TheoryData<string> Answers => ["No", "backdrop, then Esc", "Space, then Esc", "Enter held over Esc", "finger held over Esc"];
+
+    static void Answer(Testing.TestGame game, string how)
+    {
+        switch (how)
+        {
+            case "No":
+                game.Click("NoBtn");
+                break;
+            case "backdrop, then Esc": // the question's backdrop does not close it
+                game.Press(10, 10);
+                game.Step();
+                game.Release();
+                game.Step();
+                Assert.NotNull(game.Find("Dialog"));
+                game.PressKey(KeyCode.Escape);
+                break;
+            case "Space, then Esc":
+                game.PressKey(KeyCode.Space);
+                game.PressKey(KeyCode.Escape);
+                break;
+            case "Enter held over Esc": // the key goes down with the question open and comes up after it closed
+                game.KeyDown(KeyCode.Return);
+                game.Step();
+                game.PressKey(KeyCode.Escape);
+                game.KeyUp(KeyCode.Return);
+                game.Step();
+                break;
+            case "finger held over Esc":
+                game.Press(10, 10);
+                game.Step();
+                game.PressKey(KeyCode.Escape);
+                game.Release();
+                game.Step();
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void No_press_or_key_made_while_the_question_is_open_reaches_the_run(string how)
+    {
+        using var game = RunnerKit.StartStraight("PSPP");
+        var runner = game.Runner();
+        var bridges = GameTestKit.Bridges(game.Manager());
+        var yaws = bridges.Select(b => b.eulerAngles.Y).ToArray();
+        game.Click("TapToStart");
+        game.Run(0.5);
+
+        game.PressKey(KeyCode.Escape);
+        Answer(game, how);
+        Assert.Null(game.Find("Dialog"));
+        game.Run(0.5);
+
+        Assert.Equal(0, game.Played("rotateBridge"));
+        Assert.False(runner.touchDisable);
+        Assert.Equal(yaws, bridges.Select(b => b.eulerAngles.Y));
+        Assert.True(runner.isRunning);
+
+        // With the question gone, a tap swings the bridges again.
+        game.Tap();
+        Assert.Equal(1, game.Played("rotateBridge"));
+        game.AssertNoErrors();
     }
 }

@@ -115,19 +115,6 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void A_button_to_a_scene_that_does_not_exist_yet_logs_one_line_and_stays_put()
-    {
-        using var game = ScreenKit.Start();
-        var before = game.Log.Count;
-        game.Click("MapSelectBtn");
-        game.Step();
-        var lines = game.Log.Skip(before).ToList();
-        Assert.Single(lines);
-        Assert.Contains("MapSelection", lines[0]);
-        Assert.Same(game.Ui(), UIManager.instance);
-    }
-
-    [Fact]
     public void Play_again_reloads_the_scene_which_opens_on_the_start_screen()
     {
         using var game = ScreenKit.Start(coins: 0);

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Tests.Screens;
@@ -55,6 +56,40 @@ public sealed class TutorialAndSwitchTests
         game.Run(2);
         Assert.True(game.Ui().menuButtons.activeSelf);
         Assert.False(game.Ui().shareUI.activeSelf);
+        game.AssertNoErrors();
+    }
+
+    public static TheoryData<string, double> FirstTaps => new()
+    {
+        { "the start prompt, before the first hint is up", 0.2 },
+        { "settings, with the first hint up", 0.6 }, // the main layer, and the hints on it, go away meanwhile
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstTaps))]
+    public void The_first_tap_ends_the_first_hint_for_good_and_the_second_comes_and_goes_on_time(string tap, double at)
+    {
+        using var game = Testing.TestGame.Start("Main");
+        var ui = game.Ui();
+        game.Run(at);
+        var settings = tap.StartsWith("settings", StringComparison.Ordinal);
+        Assert.Equal(settings, ui.tutorial1.activeInHierarchy);
+        game.Click(settings ? "SettingsBtn" : "TapToStart");
+        var tapped = Time.time - Testing.TestGame.FrameSeconds; // the press, a frame before the release
+        Assert.Equal(1, game.Prefs.GetInt("Tutorial", 0));
+        if (settings) game.Click("Close");
+
+        var seen = new List<string>();
+        while (Time.time < tapped + 8)
+        {
+            game.Step();
+            var since = Time.time - tapped;
+            if (ui.tutorial1.activeSelf || ui.baloon1.activeSelf) seen.Add($"first hint at {since:0.00} s");
+            var second = ui.tutorial2.activeSelf && ui.baloon2.activeSelf;
+            var due = since > 0.5f - 0.01f && since < 5f - 0.01f; // a frame's rounding either side
+            if (second != due) seen.Add($"second hint {(second ? "up" : "down")} at {since:0.00} s");
+        }
+        Assert.Empty(seen);
         game.AssertNoErrors();
     }
 }

@@ -92,26 +92,22 @@ public sealed class CatalogueTests
     [InlineData("en-US")]
     public void A_purchase_stored_under_the_turkish_capitals_is_kept_whatever_the_language(string culture)
     {
-        var saved = CultureInfo.CurrentCulture;
-        try
+        var prefs = GameTestKit.WithPrefs(("SİR CLANK", 1));
+        using var game = TestGame.Start("Main", new TestGameOptions
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            using var game = TestGame.Start("Main", GameTestKit.WithPrefs(("SİR CLANK", 1)));
-            game.Step();
-            var knight = Clone(3);
-            Assert.Equal("SIR CLANK", knight.characterName);
-            Assert.True(knight.IsUnlocked);
-            Assert.Equal(1, game.Prefs.GetInt("SIR CLANK"));
-            Assert.Equal(1, game.Prefs.GetInt("SİR CLANK")); // the old entry stays too
+            Configure = prefs.Configure,
+            Culture = CultureInfo.GetCultureInfo(culture),
+        });
+        game.Step();
+        var knight = Clone(3);
+        Assert.Equal("SIR CLANK", knight.characterName);
+        Assert.True(knight.IsUnlocked);
+        Assert.Equal(1, game.Prefs.GetInt("SIR CLANK"));
+        Assert.Equal(1, game.Prefs.GetInt("SİR CLANK")); // the old entry stays too
 
-            var coins = CoinManager.Instance.Coins;
-            Assert.True(knight.Unlock());
-            Assert.Equal(coins, CoinManager.Instance.Coins);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        var coins = CoinManager.Instance.Coins;
+        Assert.True(knight.Unlock());
+        Assert.Equal(coins, CoinManager.Instance.Coins);
     }
 
     [Fact]

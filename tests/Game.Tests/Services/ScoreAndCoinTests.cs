@@ -11,8 +11,8 @@ public sealed class ScoreAndCoinTests
         using var game = TestGame.Start("Main", GameTestKit.WithPrefs(("HIGHSCORE", 2)));
         game.Step();
         var score = ScoreManager.Instance;
-        var scores = ScoreManager.ScoreUpdated.Record();
-        var bests = ScoreManager.HighscoreUpdated.Record();
+        var scores = game.Record(ScoreManager.ScoreUpdated);
+        var bests = game.Record(ScoreManager.HighscoreUpdated);
 
         score.AddScore(2);
         Assert.False(score.HasNewHighScore); // equal is not a new best
@@ -39,7 +39,7 @@ public sealed class ScoreAndCoinTests
         using var game = TestGame.Start();
         game.Step();
         var wallet = CoinManager.Instance;
-        var announced = CoinManager.CoinsUpdated.Record();
+        var announced = game.Record(CoinManager.CoinsUpdated);
         Assert.Equal(100, wallet.Coins);
         Assert.False(game.Prefs.HasKey("COINS"));
 

@@ -15,6 +15,7 @@ internal static class ExitDialogBuilder
         root.AddComponent<Canvas>().sortingOrder = 100;
         var handler = root.AddComponent<AndroidBackButtonHandler>();
         handler.dialog = Fill("Dialog", root.transform);
+        handler.dialog.AddComponent<ModalPanel>();
         Backdrop(handler.dialog.transform);
         var (_, card) = FadingCard("Panel", handler.dialog.transform, Vector2.Zero, new Vector2(820, 560));
         handler.titleText = Label("ExitTitle", card, Top, new Vector2(0, -70), new Vector2(720, 110), handler.title,

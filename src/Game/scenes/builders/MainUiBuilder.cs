@@ -34,6 +34,7 @@ public static class MainUiBuilder
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
         ui.storeCanvas.SetActive(false);
 
+        ui.toast = ToastBuilder.Build();
         ExitDialogBuilder.Build();
         new GameObject("PremiumFeaturesManager").AddComponent<PremiumFeaturesManager>();
         return ui;

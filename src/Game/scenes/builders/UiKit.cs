@@ -117,10 +117,12 @@ internal static class UiKit
 
     /// <summary>
     /// A layer over the canvas with a card and its heading; a tap beside the card or on its close button leaves.
+    /// It is modal: nothing of the screen under it hears the taps made on it.
     /// </summary>
     public static (GameObject layer, Transform card) Sheet(string name, Transform parent, float height, string heading, Action close)
     {
         var layer = Fill(name, parent);
+        layer.AddComponent<ModalPanel>();
         Backdrop(layer.transform, close);
         var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(860, height));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), heading, UiStyle.HeadingSize, UiStyle.Ink, bold: true);

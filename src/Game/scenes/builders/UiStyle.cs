@@ -12,6 +12,7 @@ internal static class UiStyle
     public static readonly Color CardShade = new(0.08f, 0.12f, 0.25f, 0.22f);
     public static readonly Color Backdrop = new(0.05f, 0.08f, 0.18f, 0.5f);
     public static readonly Color Chip = new(0.06f, 0.1f, 0.22f, 0.32f);
+    public static readonly Color Toast = new(0.06f, 0.1f, 0.22f, 0.86f);
     public static readonly Color Go = Hex(0x3DBE6A);
     public static readonly Color Sky = Hex(0x4A8FE7);
     public static readonly Color Warm = Hex(0xFF8A3D);

@@ -1,0 +1,33 @@
+using System.Collections;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>
+/// A short line over the screens that goes by itself and never catches a tap. It counts real time, so it also
+/// goes while the game is paused.
+/// </summary>
+public sealed class Toast : Behaviour
+{
+    public GameObject panel = null!;
+    public Text message = null!;
+    public float seconds = 2f;
+
+    Coroutine? showing;
+
+    public void Show(string text)
+    {
+        message.text = text;
+        StopCoroutine(showing);
+        panel.SetActive(false); // shown again from the start of its fade
+        panel.SetActive(true);
+        showing = StartCoroutine(HideLater());
+    }
+
+    IEnumerator HideLater()
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        panel.SetActive(false);
+    }
+}
