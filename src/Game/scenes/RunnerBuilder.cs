@@ -16,7 +16,7 @@ public static class RunnerBuilder
     const float Speed = 4f;
 
     /// <summary>The body is drawn half as large again as its rig, so that it reads at a glance; its colliders keep their size.</summary>
-    public const float BodyScale = 1.7f;
+    public const float BodyScale = 1.8f;
 
     public static PlayerController Build(GameManager gameManager, GameObject camera)
     {

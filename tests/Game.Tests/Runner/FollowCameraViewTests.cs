@@ -11,11 +11,11 @@ namespace QuarterTurn.Game.Tests.Runner;
 public sealed class FollowCameraViewTests
 {
     /// <summary>
-    /// Window size, and how many tiles ahead stay in view whichever way the track turns. A portrait window is
-    /// too narrow for six with the runner 8 % of its height: a turn at the runner's tile sends the track across
-    /// the view as fast as along it (see the report of the issue); the nearly square one shows eight.
+    /// Window size, and how many tiles ahead stay in view whichever way the track turns. The portrait windows are
+    /// too narrow for six with the runner 8 % of their height: a turn at the runner's tile sends the track
+    /// across the view as fast as up it, and the view is half as wide as it is tall.
     /// </summary>
-    public static TheoryData<int, int, int> Windows => new() { { 540, 960, 4 }, { 720, 900, 6 }, { 400, 800, 4 } };
+    public static TheoryData<int, int, int> Windows => new() { { 540, 960, 5 }, { 720, 900, 6 }, { 400, 800, 4 } };
 
     static bool InView(Vector3 v) => v.Z > 0 && v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1;
 
@@ -82,15 +82,14 @@ public sealed class FollowCameraViewTests
         var runner = run.Runner();
         var ui = run.Find<QuarterTurn.Game.Screens.UIManager>()!;
         var camera = Camera.main!;
-        var falls = RunnerKit.CountFalls();
+        var falls = run.Record(PlayerController.PlayerFall);
         run.Click("TapToStart");
-        run.RunUntil(() => falls() > 0, maxSeconds: 10);
+        run.RunUntil(() => falls.Count > 0, maxSeconds: 10);
 
         var top = BodyTop(runner) - runner.transform.position.Y;
         for (var frame = 0; frame < 30; frame++)
         {
             var t = frame / 60.0;
-            Console.WriteLine($"DBG {frame} {runner.transform.position} {run.Played("gameOver")}");
             var centre = runner.transform.position + new Vector3(0, top / 2, 0);
             Assert.True(InView(camera.WorldToViewportPoint(centre)), $"out of view {t:0.00} s into the fall, at {centre}");
             Assert.False(ui.menuButtons.activeInHierarchy || ui.continueLostGame.activeInHierarchy, $"a panel covers the fall at {t:0.00} s");

@@ -17,11 +17,11 @@ public static class GameSceneBuilder
     /// behind sink below the view. Close enough that the runner stands over 8 % of the window's height; from
     /// 12 units away along a 42 degree view a falling runner stays in view for the first half second of its drop.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(-7.58f, 9f, -7.58f);
+    public static readonly Vector3 CameraPosition = new(-8.60f, 7.90f, -8.60f);
 
-    public const float CameraPitch = 40;
+    public const float CameraPitch = 33;
 
-    public const float CameraFieldOfView = 64;
+    public const float CameraFieldOfView = 68;
 
     public static void Build(MapTheme theme)
     {
