@@ -25,16 +25,19 @@ public sealed class ThemeContrastTests
         var theme = MapThemes.Find(map)!;
         var tiles = new[] { theme.tileColor, theme.tileAltColor };
         var problems = new List<string>();
-        void Check(string what, Color colour, float distance)
+        void Check(string what, Color colour, float distance, bool shaded = false)
         {
             foreach (var tile in tiles)
             {
-                var difference = DeltaE(Seen(theme, colour, distance), Seen(theme, tile, distance));
+                var difference = DeltaE(Seen(theme, colour, distance, shaded), Seen(theme, tile, distance));
                 if (difference < MinimumDifference) problems.Add($"{what} at {distance:0} units: {difference:0.0}");
             }
         }
         Check("gold", theme.goldColor, RunnerDistance);
         Check("gold", theme.goldColor, FarGoldDistance);
+        // A spinning coin turns its faces from the light too.
+        Check("gold in shade", theme.goldColor, RunnerDistance, shaded: true);
+        Check("gold in shade", theme.goldColor, FarGoldDistance, shaded: true);
         foreach (var look in CharacterLooks.All) Check(look.name, look.color, RunnerDistance);
         Assert.True(problems.Count == 0, $"{theme.displayName}: too close to a tile: {string.Join("; ", problems)}");
     }
@@ -42,15 +45,22 @@ public sealed class ThemeContrastTests
     [Fact]
     public void The_measure_tells_a_hidden_colour_from_a_clear_one()
     {
-        // The lava map as it was: dark stone tiles under a dim ambient, a dark purple runner lost on them.
-        var old = MapThemes.LavaNight with { tileColor = Color.FromHex(0x5A5262), ambientColor = Color.FromHex(0x5A3048) };
+        // The lava map as it was: dark stone tiles under a dim ambient, a dark purple runner and gold in shade lost
+        // on them, while gold in the light stood out.
+        var old = MapThemes.LavaNight with
+        {
+            tileColor = Color.FromHex(0x5A5262), ambientColor = Color.FromHex(0x5A3048), goldColor = Color.FromHex(0xFFB21E),
+            fogStart = 14, fogEnd = 38,
+        };
         Assert.True(DeltaE(Seen(old, Color.FromHex(0x5B2A86), 14), Seen(old, old.tileColor, 14)) < MinimumDifference);
+        Assert.True(DeltaE(Seen(old, old.goldColor, 22, shaded: true), Seen(old, old.tileColor, 22)) < MinimumDifference);
         Assert.True(DeltaE(Seen(old, old.goldColor, 14), Seen(old, old.tileColor, 14)) > MinimumDifference);
     }
 
-    static Color Seen(MapTheme theme, Color albedo, float distance)
+    /// <summary>A top face under the light, or with <paramref name="shaded"/> a face the light misses.</summary>
+    static Color Seen(MapTheme theme, Color albedo, float distance, bool shaded = false)
     {
-        var diffuse = MathF.Max(0, -theme.lightDirection.Y);
+        var diffuse = shaded ? 0 : MathF.Max(0, -theme.lightDirection.Y);
         Color lit = new(
             MathF.Min(1, albedo.r * (theme.ambientColor.r + theme.lightColor.r * theme.lightIntensity * diffuse)),
             MathF.Min(1, albedo.g * (theme.ambientColor.g + theme.lightColor.g * theme.lightIntensity * diffuse)),

@@ -25,10 +25,10 @@ public static class MapThemes
         ambientColor: Hex(0x9DB4CF));
 
     public static readonly MapTheme LavaNight = new("Map_2", "Lava Night",
-        skyTop: Hex(0x120A24), skyHorizon: Hex(0x6B1E1E), fogColor: Hex(0x3E1414), fogStart: 18, fogEnd: 50,
-        tileColor: Hex(0x8C8498), tileAltColor: Hex(0x7D7589), bridgeColor: Hex(0xE0652B), goldColor: Hex(0xFFB21E),
+        skyTop: Hex(0x120A24), skyHorizon: Hex(0x6B1E1E), fogColor: Hex(0x3E1414), fogStart: 20, fogEnd: 58,
+        tileColor: Hex(0x8C8498), tileAltColor: Hex(0x7D7589), bridgeColor: Hex(0xE0652B), goldColor: Hex(0xFFC23A),
         lightDirection: Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.3f)), lightColor: Hex(0xFF9A6A), lightIntensity: 1f,
-        ambientColor: Hex(0x6E4A66));
+        ambientColor: Hex(0x8C6C84));
 
     public static readonly MapTheme CandyLand = new("Map_3", "Candy Land",
         skyTop: Hex(0xF3A6D6), skyHorizon: Hex(0xFFEAF6), fogColor: Hex(0xFFE3F2), fogStart: 20, fogEnd: 48,
