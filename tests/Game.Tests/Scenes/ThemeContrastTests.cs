@@ -49,8 +49,11 @@ public sealed class ThemeContrastTests
         // on them, while gold in the light stood out.
         var old = MapThemes.LavaNight with
         {
-            tileColor = Color.FromHex(0x5A5262), ambientColor = Color.FromHex(0x5A3048), goldColor = Color.FromHex(0xFFB21E),
-            fogStart = 14, fogEnd = 38,
+            tileColor = Color.FromHex(0x5A5262),
+            ambientColor = Color.FromHex(0x5A3048),
+            goldColor = Color.FromHex(0xFFB21E),
+            fogStart = 14,
+            fogEnd = 38,
         };
         Assert.True(DeltaE(Seen(old, Color.FromHex(0x5B2A86), 14), Seen(old, old.tileColor, 14)) < MinimumDifference);
         Assert.True(DeltaE(Seen(old, old.goldColor, 22, shaded: true), Seen(old, old.tileColor, 22)) < MinimumDifference);
