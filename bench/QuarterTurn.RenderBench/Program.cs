@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using QuarterTurn.Platform.Desktop;
 using QuarterTurn.Platform.Desktop.Rendering;
@@ -45,8 +46,8 @@ switch (mode)
             return 0;
         }
     case "frames":
-        int rounds = args.Length > 1 && int.TryParse(args[1], out var b) ? b : 40;
-        int perBlock = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 15;
+        int rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var b) ? b : 40;
+        int perBlock = args.Length > 2 && int.TryParse(args[2], CultureInfo.InvariantCulture, out var f) ? f : 15;
         Frames(rounds, perBlock);
         return 0;
     default:

@@ -19,13 +19,13 @@ public sealed class DemoFrame : IDisposable
 
     internal static DemoFrame Make(string display)
     {
-        var folder = Directory.CreateTempSubdirectory("qt-desktop-").FullName;
-        var screenshot = Path.Combine(folder, "screenshot.png");
-        var capture = Path.Combine(folder, "capture.png");
+        var dir = Directory.CreateTempSubdirectory("qt-desktop-").FullName;
+        var screenshot = Path.Combine(dir, "screenshot.png");
+        var capture = Path.Combine(dir, "capture.png");
         using var app = TestAppProcess.Start(display, "--frames", "5", "--screenshot", screenshot, "--capture", capture);
         int exit = app.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(exit == 0, $"The test app failed with exit code {exit}:\n{app.Transcript}");
-        return new DemoFrame(folder, Picture.Load(screenshot), Picture.Load(capture), app.Transcript);
+        return new DemoFrame(dir, Picture.Load(screenshot), Picture.Load(capture), app.Transcript);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -8,7 +8,7 @@ namespace QuarterTurn.Desktop.Tests;
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
-    Process? xvfb;
+    readonly Process? xvfb;
     DemoFrame? demoFrame;
 
     public DisplayFixture()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
@@ -66,7 +67,7 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
         var title = $"Quarter Turn input {Guid.NewGuid():N}";
         var app = TestAppProcess.Start(display.Display!, "--events", "--title", title);
         var ready = app.WaitForLine(l => l.StartsWith("ready ", StringComparison.Ordinal), Wait).Split(' ');
-        button = (int.Parse(ready[4]), int.Parse(ready[5]), int.Parse(ready[6]), int.Parse(ready[7]));
+        button = (int.Parse(ready[4], CultureInfo.InvariantCulture), int.Parse(ready[5], CultureInfo.InvariantCulture), int.Parse(ready[6], CultureInfo.InvariantCulture), int.Parse(ready[7], CultureInfo.InvariantCulture));
         window = Xdo("search", "--sync", "--name", title).Split('\n')[0].Trim();
         return app;
     }

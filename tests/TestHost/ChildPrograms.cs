@@ -13,6 +13,7 @@ public static class ChildPrograms
     /// A program built by a project reference of the test project: same configuration, same framework.
     /// </summary>
     /// <param name="project">The program's project folder, relative to the test project's folder.</param>
+    /// <param name="dll">The file name of its built assembly.</param>
     public static string BuiltBeside(string project, string dll)
     {
         var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));

@@ -39,10 +39,7 @@ public sealed class TestGame : IDisposable
         this.options = options;
         ownsDataDir = options.DataDir is null;
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "qt-test-" + Guid.NewGuid().ToString("N"));
-        var utc = options.Now.Kind == DateTimeKind.Utc
-            ? options.Now
-            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(options.Now, DateTimeKind.Unspecified), options.TimeZone);
-        Clock = new ManualDeviceClock(utc, options.TimeZone);
+        Clock = new ManualDeviceClock(options.Now, options.Zone);
         if (options.Culture is { } culture)
         {
             savedCulture = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
@@ -53,13 +50,25 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(string sceneName = "Main", TestGameOptions? options = null)
     {
         var game = new TestGame(sceneName, options ?? new TestGameOptions());
-        game.Boot();
+        try
+        {
+            game.Boot();
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its engine and data folder to the next test.
+            game.Dispose();
+            throw;
+        }
         return game;
     }
 
     public string DataDir { get; }
 
-    /// <summary>The device clock; <c>Clock.Advance</c> moves the calendar, not the frames.</summary>
+    /// <summary>
+    /// The device clock; <c>Clock.Set</c> and <c>Clock.Advance</c> (back too) move the calendar, not the frames.
+    /// It runs on across relaunches, as a device's clock does.
+    /// </summary>
     public ManualDeviceClock Clock { get; }
 
     public Engine Engine => engine;

@@ -24,12 +24,12 @@ public sealed partial class GameManager : Behaviour
     public float rotateBridgeTime;
     public float goldFrequency;
     public int coinsToRecover = 30;
-    public UIManager uIManager = null!;
-    public PlayerController playerController = null!;
-    public GameObject turnLeftPathManager = null!;
-    public GameObject turnRightPathManager = null!;
-    public GameObject goldTemplate = null!;
-    public GameObject firstPath = null!;
+    [Wired] public UIManager uIManager = null!;
+    [Wired] public PlayerController playerController = null!;
+    [Wired] public GameObject turnLeftPathManager = null!;
+    [Wired] public GameObject turnRightPathManager = null!;
+    [Wired] public GameObject goldTemplate = null!;
+    [Wired] public GameObject firstPath = null!;
     public GameObject[] pathArray = [];
     public GameObject[] turnLeftPathArray = [];
     public GameObject[] turnRightPathArray = [];

@@ -24,6 +24,7 @@ public sealed class AutoPlayer : Behaviour
     // Longer than the first hint takes to appear, so that the bot's first tap clears it as a player's would.
     const float SecondsBeforeStart = 1f;
 
+    // The runner on the same object when left unset (Start looks it up).
     public PlayerController player = null!;
     /// <summary>Also taps the start and continue prompts once the runner has stood still a moment.</summary>
     public bool tapToStart;
@@ -115,7 +116,7 @@ public sealed class AutoPlayer : Behaviour
     static bool IsAtRest(GameObject bridge)
     {
         var yaw = bridge.transform.eulerAngles.Y % 90f;
-        return yaw < 1f || yaw > 89f;
+        return yaw is < 1f or > 89f;
     }
 
     /// <summary>The track runs along world axes; rounding keeps float noise out of the walk.</summary>

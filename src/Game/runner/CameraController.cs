@@ -11,7 +11,7 @@ public sealed class CameraController : Behaviour
 {
     const float SmoothTime = 0.1f;
 
-    public PlayerController playerController = null!;
+    [Wired] public PlayerController playerController = null!;
     public Vector3 velocity;
     public float firstXDistance;
     public float firstZDistance;

@@ -34,9 +34,9 @@ public sealed partial class PlayerController : Behaviour
 
     public static PlayerController instance { get; private set; } = null!;
 
-    public GameManager gameManager = null!;
-    public CameraController cameraController = null!;
-    public GameObject playerMesh = null!;
+    [Wired] public GameManager gameManager = null!;
+    [Wired] public CameraController cameraController = null!;
+    [Wired] public GameObject playerMesh = null!;
     public Vector3 movingDirection;
     public bool isRunning;
     public bool touchDisable;

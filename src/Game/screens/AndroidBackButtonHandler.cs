@@ -16,11 +16,11 @@ public sealed class AndroidBackButtonHandler : Behaviour
     public string yesButton = "Yes";
     public string noButton = "No";
 
-    public GameObject dialog = null!;
-    public Text titleText = null!;
-    public Text messageText = null!;
-    public Text yesText = null!;
-    public Text noText = null!;
+    [Wired] public GameObject dialog = null!;
+    [Wired] public Text titleText = null!;
+    [Wired] public Text messageText = null!;
+    [Wired] public Text yesText = null!;
+    [Wired] public Text noText = null!;
 
     float heldTimeScale = 1;
 

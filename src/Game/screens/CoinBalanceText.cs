@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Screens;
 /// <summary>Shows the wallet's coins on a screen that the screen controller does not refresh.</summary>
 public sealed class CoinBalanceText : Behaviour
 {
-    public Text label = null!;
+    [Wired] public Text label = null!;
 
     protected override void Update() => label.SetNumber(CoinManager.Instance.Coins);
 }

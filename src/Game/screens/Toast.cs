@@ -10,8 +10,8 @@ namespace QuarterTurn.Game.Screens;
 /// </summary>
 public sealed class Toast : Behaviour
 {
-    public GameObject panel = null!;
-    public Text message = null!;
+    [Wired] public GameObject panel = null!;
+    [Wired] public Text message = null!;
     public float seconds = 2f;
 
     Coroutine? showing;

@@ -36,14 +36,6 @@ public sealed partial class UIManager
     {
     }
 
-    public void OnCompleteRewardedAdToEarnCoins()
-    {
-    }
-
-    public void ShowLeaderboardUI()
-    {
-    }
-
     public void ToggleSound() => SoundManager.Instance.ToggleMute();
 
     public void ToggleMusic() => SoundManager.Instance.ToggleMusic();

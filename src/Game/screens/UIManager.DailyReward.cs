@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
@@ -42,7 +43,7 @@ public sealed partial class UIManager
         if (wholeSeconds != shownCountdown)
         {
             shownCountdown = wholeSeconds;
-            countdownCaption = string.Format("Sonraki ödül {0:00}:{1:00}:{2:00}", t.Hours, t.Minutes, t.Seconds);
+            countdownCaption = string.Format(CultureInfo.InvariantCulture, "Sonraki ödül {0:00}:{1:00}:{2:00}", t.Hours, t.Minutes, t.Seconds);
         }
         return countdownCaption;
     }
@@ -60,8 +61,6 @@ public sealed partial class UIManager
     }
 
     public void ShowRewardUI(int reward) => ads?.ShowVideoRewardAd(reward);
-
-    public void HideRewardUI() => rewardUI.SetActive(false);
 
     void TutorialStep()
     {

@@ -104,19 +104,15 @@ public sealed partial class UIManager
         storeCanvas.SetActive(false);
     }
 
-    public void ShowShareUI() => StartCoroutine(CRShowShareUI());
-
     /// <summary>Waits until the capture of the fall is surely done; with no sharer there is nothing to show.</summary>
     public IEnumerator CRShowShareUI()
     {
         yield return new WaitForSeconds(0.6f);
         var sharer = ScreenshotSharer.Instance;
         if (sharer is null || sharer.disableSharing) yield break;
-        if (shareUIController is not null) shareUIController.ImgTex = sharer.CapturedScreenshot;
+        shareUIController?.ImgTex = sharer.CapturedScreenshot;
         shareUI.SetActive(true);
     }
-
-    public void HideShareUI() => shareUI.SetActive(false);
 
     public void UpdateMuteButtons()
     {

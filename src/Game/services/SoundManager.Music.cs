@@ -37,8 +37,6 @@ public sealed partial class SoundManager
 
     public bool IsMusicOff() => Prefs.GetInt(MUSIC_PREF_KEY, MUSIC_ON) == MUSIC_OFF;
 
-    public void SetMute(bool isMuted) => Source.mute = isMuted;
-
     public void ToggleMute()
     {
         var wasMuted = IsMuted();

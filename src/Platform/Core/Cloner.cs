@@ -65,7 +65,7 @@ internal static class Cloner
         map[source] = clone;
         map[source.transform] = clone.transform;
         clone.transform.CopyLocalFrom(source.transform);
-        if (parent is not null) parent.AttachChildDirect(clone.transform);
+        parent?.AttachChildDirect(clone.transform);
 
         foreach (var c in source.components)
         {
@@ -83,7 +83,7 @@ internal static class Cloner
     {
         foreach (var f in Fields(from.GetType()))
             f.SetValue(to, CopyValue(f.GetValue(from), map));
-        if (from is ICloneCallback callback) callback.AfterClone((Component)to);
+        if (from is ICloneCallback callback) callback.AfterClone(to);
     }
 
     static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)

@@ -45,7 +45,9 @@ public sealed class Engine : IDisposable
         Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
+#pragma warning disable RS0030 // an unseeded run takes its seed from the machine's tick count
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
+#pragma warning restore RS0030
         Mixer = new AudioMixer(() => Clock.timeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -218,10 +220,16 @@ public sealed class Engine : IDisposable
         go.destroyed = true;
     }
 
+    /// <summary>
+    /// Quits: every object ends as at a scene unload (<c>OnDisable</c>, <c>OnDestroy</c>), so what they still hold
+    /// reaches the preference store before its last write.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        current = this;
+        Scenes.UnloadAll();
         Session.Dispose();
         if (current == this) current = null;
     }

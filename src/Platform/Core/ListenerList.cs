@@ -4,9 +4,27 @@ namespace QuarterTurn.Platform.Core;
 /// Copy on write: subscribing allocates, raising walks the current array and allocates nothing, and a change made
 /// by a listener during a raise cannot disturb the walk in progress.
 /// </summary>
-internal sealed class ListenerList<TDelegate>(TDelegate seed) where TDelegate : Delegate
+internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
-    TDelegate[] items = [seed];
+    TDelegate[] items;
+
+    // Listeners at the front that Remove leaves in place (a seed that spares a raise its null check).
+    readonly int fixedCount;
+
+    public ListenerList() => items = [];
+
+    /// <summary>A list whose first listener, never removed, is <paramref name="seed"/>.</summary>
+    public ListenerList(TDelegate seed)
+    {
+        items = [seed];
+        fixedCount = 1;
+    }
+
+    ListenerList(TDelegate[] items, int fixedCount)
+    {
+        this.items = items;
+        this.fixedCount = fixedCount;
+    }
 
     public TDelegate[] Snapshot => items;
 
@@ -23,8 +41,7 @@ internal sealed class ListenerList<TDelegate>(TDelegate seed) where TDelegate : 
 
     public bool Remove(TDelegate listener)
     {
-        // The seeded listener at index 0 stays.
-        for (var i = items.Length - 1; i >= 1; i--)
+        for (var i = items.Length - 1; i >= fixedCount; i--)
         {
             if (!items[i].Equals(listener)) continue;
             var next = new TDelegate[items.Length - 1];
@@ -35,4 +52,10 @@ internal sealed class ListenerList<TDelegate>(TDelegate seed) where TDelegate : 
         }
         return false;
     }
+
+    /// <summary>Removes every listener but the fixed ones.</summary>
+    public void Clear() => items = items[..fixedCount];
+
+    /// <summary>A separate list with the same listeners; a change to one leaves the other as it was.</summary>
+    public ListenerList<TDelegate> Copy() => new(items, fixedCount);
 }

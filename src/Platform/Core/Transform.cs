@@ -246,7 +246,7 @@ public sealed class Transform : Component
         var engine = Engine.CurrentOrNull;
         var nowInWorld = gameObject.InWorld;
         if (engine is not null && nowInWorld && !wasInWorld) engine.Lifecycle.ObjectEntered(gameObject);
-        else if (engine is not null) engine.Lifecycle.RefreshActive(gameObject);
+        else engine?.Lifecycle.RefreshActive(gameObject);
     }
 
     static float SafeDiv(float a, float b) => b == 0 ? a : a / b;

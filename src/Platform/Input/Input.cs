@@ -6,7 +6,7 @@ namespace QuarterTurn.Platform.Input;
 
 /// <summary>
 /// The frame's input for game code. Button 0 is the primary pointer (mouse, first touch, Space, Enter); it and
-/// "Fire1" report taps, which a modal panel or an advert keeps from the game (see <see cref="ModalPanel"/>).
+/// "Fire1" report taps, which a modal panel or an advert keeps from the game (see <see cref="UI.ModalPanel"/>).
 /// </summary>
 public static class Input
 {

@@ -8,7 +8,7 @@ namespace QuarterTurn.Platform.Input;
 /// primary-pointer press and "Fire1", the key coming up the release, at the pointer when it is inside the
 /// window, else at the window's centre. While an overlay blocks input (an advert), the game sees none. Game
 /// code reads taps, which are the pointer as the UI sees it except while a modal panel is open (see
-/// <see cref="ModalPanel"/>): a press that meets a modal panel or a blocking overlay is no tap at all.
+/// <see cref="UI.ModalPanel"/>): a press that meets a modal panel or a blocking overlay is no tap at all.
 /// </summary>
 internal sealed class InputSystem
 {

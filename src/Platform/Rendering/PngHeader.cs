@@ -29,7 +29,7 @@ internal readonly record struct PngHeader(int Width, int Height, int ColorType)
         if (body[12] != 0)
             throw new NotSupportedException("PNG: interlaced images are not read.");
         // Both the raw scanlines and the RGBA result must fit in one array.
-        if ((long)width * height * 4 > Array.MaxLength || (long)height * (width * 4L + 1) > Array.MaxLength)
+        if ((long)width * height * 4 > Array.MaxLength || height * (width * 4L + 1) > Array.MaxLength)
             throw new NotSupportedException($"PNG: {width} x {height} is too large.");
         return new PngHeader(width, height, colorType);
     }

@@ -14,6 +14,7 @@ public static class DataFolder
         Resolve(commandLineDir, name => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value
             : name == "HOME" ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : null);
 
+    /// <param name="commandLineDir">The <c>--data-dir</c> value, or null.</param>
     /// <param name="environment">Reads an environment variable; null or empty when unset.</param>
     public static string? Resolve(string? commandLineDir, Func<string, string?> environment)
     {

@@ -34,11 +34,11 @@ public sealed class DataFolderLock : IDisposable
         var directory = Path.GetFullPath(dataDir);
         System.IO.Directory.CreateDirectory(directory);
         var path = Path.Combine(directory, FileName);
-        FileStream stream;
+        FileStream file;
         try
         {
             // FileShare.None is an exclusive flock on Unix, a share lock on Windows.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
         }
         catch (IOException e) when (IsLockConflict(e.HResult))
         {
@@ -46,17 +46,17 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            LockExplicitly(stream, directory);
-            stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            stream.Flush();
+            LockExplicitly(file, directory);
+            file.SetLength(0);
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            file.Flush();
         }
         catch
         {
-            stream.Dispose();
+            file.Dispose();
             throw;
         }
-        return new DataFolderLock(directory, stream);
+        return new DataFolderLock(directory, file);
     }
 
     public void Dispose() => stream.Dispose();

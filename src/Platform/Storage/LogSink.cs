@@ -64,7 +64,9 @@ public sealed class LogSink : IDisposable
         {
             lines.Add(line);
             if (echo)
+#pragma warning disable RS0030 // the echo of the log to the terminal, asked for by the caller
                 Console.Out.WriteLine(line);
+#pragma warning restore RS0030
             if (file is null)
                 return;
             try

@@ -28,7 +28,9 @@ public sealed class PrefsStore : IDisposable
     public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
     {
         this.log = log;
+#pragma warning disable RS0030 // local time in the name a corrupt file is kept under, read before any engine exists
         this.now = now ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         if (dataDir is null)
             return;
         var directory = Path.GetFullPath(dataDir);

@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.UI;
@@ -8,35 +9,19 @@ namespace QuarterTurn.Platform.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    // Copy-on-write, so that calling allocates nothing and a listener may change the list while it runs.
-    Action[] listeners = [];
+    ListenerList<Action> listeners = new();
 
-    public int listenerCount => listeners.Length;
+    public int listenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[listeners.Length + 1];
-        listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        listeners = next;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        var i = Array.IndexOf(listeners, listener);
-        if (i < 0) return;
-        var next = new Action[listeners.Length - 1];
-        Array.Copy(listeners, 0, next, 0, i);
-        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
-        listeners = next;
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        var current = listeners;
+        var current = listeners.Snapshot;
         for (var i = 0; i < current.Length; i++)
         {
             try
@@ -51,5 +36,5 @@ public sealed class UiEvent
     }
 
     /// <summary>A separate event with the same listeners (a cloned button must not share its list with the template).</summary>
-    internal UiEvent Copy() => new() { listeners = listeners };
+    internal UiEvent Copy() => new() { listeners = listeners.Copy() };
 }

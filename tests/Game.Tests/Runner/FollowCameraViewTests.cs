@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Testing;
 

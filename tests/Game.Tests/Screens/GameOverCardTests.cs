@@ -1,7 +1,5 @@
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
-using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Services;
@@ -24,9 +25,9 @@ public sealed class ScreenTextTests
             ScoreManager.Instance.AddScore(1);
             CoinManager.Instance.AddCoins(1);
             game.Step();
-            Assert.Equal(point.ToString(), ui.score.text);
-            Assert.Equal(Math.Max(7, point).ToString(), ui.bestScore.text);
-            Assert.Equal((42 + point).ToString(), ui.gold.text);
+            Assert.Equal(point.ToString(CultureInfo.InvariantCulture), ui.score.text);
+            Assert.Equal(Math.Max(7, point).ToString(CultureInfo.InvariantCulture), ui.bestScore.text);
+            Assert.Equal((42 + point).ToString(CultureInfo.InvariantCulture), ui.gold.text);
         }
     }
 

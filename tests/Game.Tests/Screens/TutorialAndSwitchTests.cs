@@ -86,7 +86,7 @@ public sealed class TutorialAndSwitchTests
             var since = Time.time - tapped;
             if (ui.tutorial1.activeSelf || ui.baloon1.activeSelf) seen.Add($"first hint at {since:0.00} s");
             var second = ui.tutorial2.activeSelf && ui.baloon2.activeSelf;
-            var due = since > 0.5f - 0.01f && since < 5f - 0.01f; // a frame's rounding either side
+            var due = since is > 0.5f - 0.01f and < 5f - 0.01f; // a frame's rounding either side
             if (second != due) seen.Add($"second hint {(second ? "up" : "down")} at {since:0.00} s");
         }
         Assert.Empty(seen);

@@ -89,7 +89,7 @@ public sealed class AudioSourceTests
         source.Play();
         source.PlayOneShot(chime);
 
-        Action<bool> set = how == "disable" ? on => source.enabled = on : on => source.gameObject.SetActive(on);
+        Action<bool> set = how == "disable" ? on => source.enabled = on : source.gameObject.SetActive;
         set(false);
         Assert.False(source.isPlaying);
         Assert.Equal(0, fixture.Engine.Mixer.OneShotCount);

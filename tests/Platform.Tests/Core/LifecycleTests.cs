@@ -90,7 +90,7 @@ public sealed class LifecycleTests
         });
         f.Step();
         Assert.Contains("good.Update", Recorder.Calls);
-        Assert.Contains(f.Log, l => l.StartsWith("bad:") && l.Contains("Update") && l.Contains("boom"));
+        Assert.Contains(f.Log, l => l.StartsWith("bad:", StringComparison.Ordinal) && l.Contains("Update") && l.Contains("boom"));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class RoutineTests
         Time.timeScale = timeScale;
         r.StartCoroutine(r.Routine(new WaitForSeconds(seconds), 1));
         for (var i = 0; i < 60; i++) f.Step();
-        var end = Steps().FirstOrDefault(s => s.StartsWith("r.end@"));
+        var end = Steps().FirstOrDefault(s => s.StartsWith("r.end@", StringComparison.Ordinal));
         if (resumeFrame < 0) Assert.Null(end);
         else Assert.Equal($"r.end@{resumeFrame}", end);
     }
@@ -99,7 +99,7 @@ public sealed class RoutineTests
         parent.SetActive(false);
         parent.SetActive(true);
         f.Step();
-        Assert.DoesNotContain(Recorder.Calls, c => c.EndsWith("@3"));
+        Assert.DoesNotContain(Recorder.Calls, c => c.EndsWith("@3", StringComparison.Ordinal));
         Assert.True(stopped.IsDone);
     }
 

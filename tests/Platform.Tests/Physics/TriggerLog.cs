@@ -3,7 +3,7 @@ using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Platform.Tests.Physics;
 
-/// <summary>Writes "receiver<-other" for every trigger contact it is told of.</summary>
+/// <summary>Writes "receiver&lt;-other" for every trigger contact it is told of.</summary>
 public sealed class TriggerLog : Behaviour
 {
     public static readonly List<string> Calls = new();

@@ -33,7 +33,7 @@ public sealed class CameraTests
 
         Assert.Equal(z, v.Z, 4);
         if (expectX is 0.5f) Assert.Equal(0.5f, v.X, 4);
-        else Assert.True(v.X > 0.5f && v.X < 1f, $"x {v.X}");
+        else Assert.True(v.X is > 0.5f and < 1f, $"x {v.X}");
         if (expectY > 1) Assert.True(v.Y > 1, $"y {v.Y}");
         else if (expectY < 0) Assert.True(v.Y < 0, $"y {v.Y}");
         else Assert.Equal(expectY, v.Y, 4);

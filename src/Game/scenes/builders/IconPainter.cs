@@ -131,6 +131,4 @@ internal sealed class IconPainter
     static float Wrap(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     public static float Union(float a, float b) => MathF.Min(a, b);
-
-    public static float Subtract(float a, float b) => MathF.Max(a, -b);
 }

@@ -57,10 +57,6 @@ internal static class Icons
         .Erase(p => Union(Box(p, new(0, -0.1f), new(0.045f, 0.8f)), Box(p, new(0, 0.03f), new(0.9f, 0.035f))))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> play = new(() => new IconPainter(Size)
-        .Fill(p => Polygon(p, new(-0.42f, 0.62f), new(0.66f, 0), new(-0.42f, -0.62f)) - 0.12f, Color.white)
-        .ToTexture());
-
     static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
         .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
         .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
@@ -72,7 +68,7 @@ internal static class Icons
 
     /// <summary>Rays and sparks around an empty middle, behind a new best score.</summary>
     static readonly Lazy<Texture2D> burst = new(() => new IconPainter(Size)
-        .Fill(p => Rays(p), Color.white)
+        .Fill(p => Sparkle(p), Color.white)
         .ToTexture());
 
     static readonly Lazy<Texture2D> speakerOn = new(() => Speaker(muted: false));
@@ -104,7 +100,6 @@ internal static class Icons
     public static Texture2D Runner => runner.Value;
     public static Texture2D Pin => pin.Value;
     public static Texture2D Gift => gift.Value;
-    public static Texture2D Play => play.Value;
     public static Texture2D Restart => restart.Value;
     public static Texture2D Close => close.Value;
     public static Texture2D SpeakerOn => speakerOn.Value;
@@ -126,7 +121,7 @@ internal static class Icons
         return Union(Union(finger, palm), Union(knuckles, thumb));
     }
 
-    static float Rays(Vector2 p)
+    static float Sparkle(Vector2 p)
     {
         var shape = float.MaxValue;
         for (var i = 0; i < 12; i++)
@@ -137,7 +132,7 @@ internal static class Icons
         return shape;
     }
 
-    static float Star(Vector2 p, Vector2 centre, float outer, float inner)
+    internal static float Star(Vector2 p, Vector2 centre, float outer, float inner)
     {
         var corners = new Vector2[10];
         for (var i = 0; i < 10; i++)

@@ -21,7 +21,6 @@ internal static class UiStyle
     public static readonly Color TextShadow = new(0.05f, 0.1f, 0.25f, 0.35f);
 
     public const float CardRadius = 56;
-    public const float PillHeight = 132;
     public const float TitleSize = 150;
     public const float HeadingSize = 76;
     public const float ButtonTextSize = 54;

@@ -1,0 +1,6 @@
+namespace QuarterTurn.Platform.Scenes;
+
+/// <summary>A scene was built with a <see cref="Core.WiredAttribute"/> field still null.</summary>
+public sealed class SceneWiringException(string message) : Exception(message)
+{
+}
