@@ -79,6 +79,11 @@ internal static class Icons
         .Erase(p => Union(Circle(p, new(0, -0.24f), 0.12f), Box(p, new(0, -0.42f), new(0.05f, 0.16f))))
         .ToTexture());
 
+    /// <summary>Rays and sparks around an empty middle, behind a new best score.</summary>
+    static readonly Lazy<Texture2D> burst = new(() => new IconPainter(Size)
+        .Fill(p => Sparkle(p), Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> speakerOn = new(() => Speaker(muted: false));
     static readonly Lazy<Texture2D> speakerOff = new(() => Speaker(muted: true));
     static readonly Lazy<Texture2D> noteOn = new(() => Note(off: false));
@@ -127,6 +132,7 @@ internal static class Icons
     public static Texture2D Tap => tap.Value;
     public static Texture2D Hand => hand.Value;
     public static Texture2D Share => share.Value;
+    public static Texture2D Burst => burst.Value;
 
     /// <summary>A hand pointing up with its index finger.</summary>
     static float HandShape(Vector2 p)
@@ -136,6 +142,17 @@ internal static class Icons
         var knuckles = Union(Circle(p, new(0.15f, -0.1f), 0.14f), Circle(p, new(0.36f, -0.14f), 0.13f));
         var thumb = Segment(p, new(-0.22f, -0.42f), new(-0.5f, -0.2f), 0.12f);
         return Union(Union(finger, palm), Union(knuckles, thumb));
+    }
+
+    static float Sparkle(Vector2 p)
+    {
+        var shape = float.MaxValue;
+        for (var i = 0; i < 12; i++)
+        {
+            shape = Union(shape, Segment(p, Dir(i * 30) * 0.5f, Dir(i * 30) * (i % 2 == 0 ? 0.95f : 0.8f), 0.045f));
+            shape = Union(shape, Circle(p, Dir(i * 30 + 15) * 0.72f, 0.05f));
+        }
+        return shape;
     }
 
     internal static float Star(Vector2 p, Vector2 centre, float outer, float inner)
