@@ -13,6 +13,8 @@ public sealed class CommandLine
           --frames N          draw N frames, then quit
           --screenshot FILE   with --frames: save the last frame as PNG
           --autoplay          a bot plays the run
+          --fixed-step        every frame is 1/60 s of game and real time (the default with --frames)
+          --real-time         with --frames: frames take the time they really took
           --help              this text
           --version           the game's version
         """;
@@ -24,6 +26,10 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool RealTime { get; private set; }
+
+    /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
+    public bool FixedStep { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -49,6 +55,12 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--real-time":
+                    o.RealTime = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value();
@@ -79,6 +91,10 @@ public sealed class CommandLine
             }
         }
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames.");
+        if (o.FixedStep && o.RealTime) return (null, "--fixed-step and --real-time exclude each other.");
+        if (o.Frames is not null && !o.RealTime) o.FixedStep = true;
+        // A repeatable run needs a repeatable track too.
+        if (o.FixedStep) o.Seed ??= 0;
         return (o, null);
     }
 

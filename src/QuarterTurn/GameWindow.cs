@@ -19,6 +19,8 @@ namespace QuarterTurn;
 /// <summary>Opens the window, runs the game's frames in real time, and closes everything in order.</summary>
 public static class GameWindow
 {
+    const double FixedStep = 1.0 / 60;
+
     public static int Run(CommandLine options, string version)
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
@@ -62,7 +64,7 @@ public static class GameWindow
             while (!engine.QuitRequested)
             {
                 var now = clock.Elapsed.TotalSeconds;
-                engine.Frame(now - last);
+                engine.Frame(options.FixedStep ? FixedStep : now - last);
                 last = now;
                 frames++;
                 runLog.AfterFrame();
