@@ -21,7 +21,8 @@ public static class GameWindow
 {
     const double FixedStep = 1.0 / 60;
 
-    public static int Run(CommandLine options, string version)
+    /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
+    public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
         SoundBank.Prepare();
@@ -68,6 +69,7 @@ public static class GameWindow
                 last = now;
                 frames++;
                 runLog.AfterFrame();
+                afterFrame?.Invoke(engine);
                 if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
                 if (options.Frames is { } limit && frames >= limit)
                 {

@@ -11,6 +11,9 @@ using QuarterTurn.Platform.Rendering;
 //   --capture FILE      render the 3D view off-screen at the window's size and save it as PNG
 //   --events            print pointer and key events, one line each, until the window closes
 //   --window WxH, --title TEXT, --no-msaa
+//   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
+if (args.Length >= 2 && args[0] == "--reward")
+    return RewardShowcase.Run(args[1..]);
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, title = null;
 bool events = false, msaa = true;

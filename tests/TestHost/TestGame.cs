@@ -39,10 +39,7 @@ public sealed class TestGame : IDisposable
         this.options = options;
         ownsDataDir = options.DataDir is null;
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "qt-test-" + Guid.NewGuid().ToString("N"));
-        var utc = options.Now.Kind == DateTimeKind.Utc
-            ? options.Now
-            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(options.Now, DateTimeKind.Unspecified), options.TimeZone);
-        Clock = new ManualDeviceClock(utc, options.TimeZone);
+        Clock = new ManualDeviceClock(options.Now, options.Zone);
         if (options.Culture is { } culture)
         {
             savedCulture = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
@@ -68,7 +65,10 @@ public sealed class TestGame : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>The device clock; <c>Clock.Advance</c> moves the calendar, not the frames.</summary>
+    /// <summary>
+    /// The device clock; <c>Clock.Set</c> and <c>Clock.Advance</c> (back too) move the calendar, not the frames.
+    /// It runs on across relaunches, as a device's clock does.
+    /// </summary>
     public ManualDeviceClock Clock { get; }
 
     public Engine Engine => engine;

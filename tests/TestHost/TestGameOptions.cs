@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Testing;
@@ -10,10 +11,11 @@ public sealed class TestGameOptions
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>The device's local date-time at start.</summary>
+    /// <summary>The device's wall time at start, in <see cref="Zone"/>; a UTC-kind value is taken as that instant.</summary>
     public DateTime Now { get; init; } = new(2026, 1, 1, 10, 0, 0, DateTimeKind.Local);
 
-    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+    /// <summary>The device's time zone; by default one three hours east of UTC all year, so that no test mixes the two up unseen.</summary>
+    public ITimeZone Zone { get; init; } = TestZones.UtcPlus3;
 
     /// <summary>The system's language and formats while the game runs (relaunches included); null keeps the test's own.</summary>
     public CultureInfo? Culture { get; init; }

@@ -30,7 +30,11 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake() => LongLived.Claim(ref instance, this);
 
-    protected override void Start() => Reset();
+    protected override void Start()
+    {
+        Reset();
+        RewardUIController.PayPending(this);
+    }
 
     public void Reset() => Coins = Prefs.GetInt(COINS, INITIAL_COINS);
 

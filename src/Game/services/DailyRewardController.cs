@@ -1,17 +1,24 @@
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Services;
 
 /// <summary>
-/// The daily reward's timer as the screens read it: its switch, its interval and reward range, and the time left.
-/// The stored timer itself comes with the daily reward; until then no scene holds one.
+/// When the next daily reward is due, kept across launches, and how long is left. The due time is an instant:
+/// a change of summer time or of time zone moves the wall clock, not the wait.
 /// </summary>
 public sealed class DailyRewardController : Behaviour
 {
-    static DailyRewardController() => StaticState.Register(() => Instance = null);
+    public const string NEXT_DAILY_REWARD_TIME_KEY = "TOVAK_NEXT_DAILY_REWARD_TIME";
 
-    public static DailyRewardController? Instance { get; private set; }
+    static DailyRewardController instance = null!;
 
+    static DailyRewardController() => StaticState.Register(() => instance = null!);
+
+    /// <summary>The live controller; null until the first one wakes.</summary>
+    public static DailyRewardController? Instance => instance;
+
+    /// <summary>Zero or negative when the reward is due.</summary>
     public TimeSpan TimeUntilReward { get; private set; }
 
     public bool disable;
@@ -21,12 +28,45 @@ public sealed class DailyRewardController : Behaviour
     public float minRewardValue = 20;
     public float maxRewardValue = 50;
 
+    /// <summary>UTC.</summary>
     DateTime nextRewardTime;
 
-    protected override void Awake() => Instance ??= this;
+    TimeSpan RewardInterval =>
+        TimeSpan.FromSeconds(rewardIntervalHours * 3600.0 + rewardIntervalMinutes * 60.0 + rewardIntervalSeconds);
 
-    protected override void Update() => TimeUntilReward = nextRewardTime - DeviceClock.Now;
+    protected override void Awake() => LongLived.Claim(ref instance, this);
 
-    public void SetNextRewardTime(int hours, int minutes, int seconds) =>
-        nextRewardTime = DeviceClock.Now + TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);
+    protected override void Start()
+    {
+        nextRewardTime = GetNextRewardTime();
+        // The screens read the countdown in this frame already; before an update it would read zero: "collect".
+        Update();
+    }
+
+    protected override void Update()
+    {
+        TimeUntilReward = CalculateTimeUntil(nextRewardTime);
+        // A clock that was ahead when the reward was collected, or is set back since, would put it days away.
+        if (TimeUntilReward > RewardInterval)
+        {
+            nextRewardTime = DeviceClock.UtcNow + RewardInterval;
+            StoreNextRewardTime(nextRewardTime);
+            Debug.Log($"Daily reward: the next one lay {TimeUntilReward:c} away, more than its interval; it is due in {RewardInterval:c}.");
+            TimeUntilReward = RewardInterval;
+        }
+    }
+
+    /// <summary>The stored due time, or now (due at once) when none is stored or the stored text is not a time.</summary>
+    public DateTime GetNextRewardTime() => Utilities.GetInstant(NEXT_DAILY_REWARD_TIME_KEY, DeviceClock.UtcNow);
+
+    /// <summary>Stored as a local time, the format saves have always had; written from the instant itself.</summary>
+    public void StoreNextRewardTime(DateTime time) => Utilities.StoreInstant(NEXT_DAILY_REWARD_TIME_KEY, time);
+
+    public void SetNextRewardTime(int hours, int minutes, int seconds)
+    {
+        nextRewardTime = DeviceClock.UtcNow + TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);
+        StoreNextRewardTime(nextRewardTime);
+    }
+
+    public TimeSpan CalculateTimeUntil(DateTime time) => time - DeviceClock.UtcNow;
 }

@@ -220,10 +220,16 @@ public sealed class Engine : IDisposable
         go.destroyed = true;
     }
 
+    /// <summary>
+    /// Quits: every object ends as at a scene unload (<c>OnDisable</c>, <c>OnDestroy</c>), so what they still hold
+    /// reaches the preference store before its last write.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        current = this;
+        Scenes.UnloadAll();
         Session.Dispose();
         if (current == this) current = null;
     }

@@ -4,5 +4,5 @@ namespace QuarterTurn.Platform.Core;
 public interface IDeviceClock
 {
     DateTime UtcNow { get; }
-    TimeZoneInfo TimeZone { get; }
+    ITimeZone Zone { get; }
 }

@@ -1,12 +1,18 @@
 namespace QuarterTurn.Platform.Core;
 
-/// <summary>A device clock that moves only when told to.</summary>
-public sealed class ManualDeviceClock(DateTime utcNow, TimeZoneInfo? zone = null) : IDeviceClock
+/// <summary>A device clock that moves only when told to, in either direction, as a player's clock can.</summary>
+public sealed class ManualDeviceClock(DateTime now, ITimeZone? zone = null) : IDeviceClock
 {
-    public DateTime UtcNow { get; private set; } = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
-    public TimeZoneInfo TimeZone { get; set; } = zone ?? TimeZoneInfo.Utc;
+    public ITimeZone Zone { get; set; } = zone ?? FixedTimeZone.Utc;
+
+    public DateTime UtcNow { get; private set; } = ToUtc(now, zone ?? FixedTimeZone.Utc);
 
     public void Advance(TimeSpan by) => UtcNow += by;
 
-    public void Set(DateTime utc) => UtcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+    /// <summary>A UTC-kind value is that instant; any other is a wall time in <see cref="Zone"/>.</summary>
+    public void Set(DateTime now) => UtcNow = ToUtc(now, Zone);
+
+    static DateTime ToUtc(DateTime now, ITimeZone zone) => now.Kind == DateTimeKind.Utc
+        ? now
+        : DateTime.SpecifyKind(now - zone.OffsetAtLocal(now), DateTimeKind.Utc);
 }

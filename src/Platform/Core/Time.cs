@@ -11,6 +11,7 @@ public static class Time
     public static double timeAsDouble => Clock.timeAsDouble;
     public static float unscaledTime => (float)Clock.unscaledTimeAsDouble;
     public static float realtimeSinceStartup => (float)Clock.realtimeAsDouble;
+    public static double realtimeSinceStartupAsDouble => Clock.realtimeAsDouble;
     public static int frameCount => Clock.frameCount;
 
     public static float timeScale

@@ -60,11 +60,7 @@ internal sealed class SceneWorld
             return;
         }
 
-        var old = ActiveScene;
-        for (var i = old.roots.Count - 1; i >= 0; i--)
-            engine.DestroyNow(old.roots[i]);
-        old.roots.Clear();
-        old.isLoaded = false;
+        Unload(ActiveScene);
 
         RenderSettings.Reset();
         var scene = new Scene(sceneName);
@@ -75,6 +71,21 @@ internal sealed class SceneWorld
             AfterBuild?.Invoke(scene);
             SceneWiring.Check(scene);
         }
+    }
+
+    /// <summary>The end of the process: the active scene, then what was kept across loads.</summary>
+    public void UnloadAll()
+    {
+        Unload(ActiveScene);
+        Unload(Persistent);
+    }
+
+    void Unload(Scene scene)
+    {
+        for (var i = scene.roots.Count - 1; i >= 0; i--)
+            engine.DestroyNow(scene.roots[i]);
+        scene.roots.Clear();
+        scene.isLoaded = false;
     }
 
     public GameObject? FindActive(Func<GameObject, bool> match)

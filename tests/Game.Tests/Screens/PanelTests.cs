@@ -2,7 +2,6 @@ using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
-using QuarterTurn.Platform.Core;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Screens;
@@ -140,8 +139,7 @@ public sealed class PanelTests
     public void A_game_over_leaves_the_daily_reward_button_alone_when_the_reward_is_switched_off()
     {
         using var game = ScreenKit.Start(coins: 0);
-        var controller = new GameObject("DailyReward").AddComponent<DailyRewardController>();
-        controller.disable = true;
+        DailyRewardController.Instance!.disable = true;
         game.Step();
         var ui = game.Ui();
         Assert.True(ui.dailyRewardBtn.activeSelf); // the start screen does not look at the switch

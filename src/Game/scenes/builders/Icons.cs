@@ -115,7 +115,7 @@ internal static class Icons
         return Union(Union(finger, palm), Union(knuckles, thumb));
     }
 
-    static float Star(Vector2 p, Vector2 centre, float outer, float inner)
+    internal static float Star(Vector2 p, Vector2 centre, float outer, float inner)
     {
         var corners = new Vector2[10];
         for (var i = 0; i < 10; i++)

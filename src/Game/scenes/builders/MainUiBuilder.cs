@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
 
@@ -27,10 +28,10 @@ public static class MainUiBuilder
         StartScreenBuilder.BuildTutorial(ui, main);
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
-        ui.rewardUI = Later("RewardUI", main);
+        ui.rewardUI = RewardScreenBuilder.Build(main);
         ui.shareUI = Later("ShareUI", main);
 
-        ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform);
+        ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
         ui.storeCanvas.SetActive(false);
 
@@ -40,7 +41,7 @@ public static class MainUiBuilder
         return ui;
     }
 
-    /// <summary>The reward and share panels: kept hidden until their features fill them.</summary>
+    /// <summary>The share panel: kept hidden until its feature fills it.</summary>
     static GameObject Later(string name, Transform parent)
     {
         var go = UiKit.Fill(name, parent);

@@ -1,21 +1,30 @@
 using System.Numerics;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.UI;
 using static QuarterTurn.Game.Scenes.UiKit;
 
 namespace QuarterTurn.Game.Scenes;
 
-/// <summary>The settings layer: the sound and music switches, each with an on face and an off face.</summary>
+/// <summary>
+/// The settings layer: the sound and music switches, each with an on face and an off face, and under them a row for
+/// each outside link that is set.
+/// </summary>
 internal static class SettingsScreenBuilder
 {
-    public static GameObject Build(UIManager ui, Transform root)
-    {
-        var (layer, card) = Sheet("SettingsCanvas", root, 700, "Settings", ui.HideSettingsUI);
+    const float Height = 700, RowStep = 180;
 
-        (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", 70, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
-        (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", -110, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
+    public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
+    {
+        var (layer, card) = Sheet("SettingsCanvas", root, Height, "Settings", ui.HideSettingsUI);
+
+        (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", -280, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
+        (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", -280 - RowStep, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
+        Links(layer, card, utilities, -280 - 2 * RowStep);
 
         var version = Application.version;
         if (!string.IsNullOrEmpty(version))
@@ -28,15 +37,56 @@ internal static class SettingsScreenBuilder
     static (GameObject on, GameObject off) Switch(Transform card, string name, float y, Texture2D onPicture,
         Texture2D offPicture, Action toggle)
     {
-        var row = Node(name + "Row", card, Centre, new Vector2(0, y), new Vector2(720, 140));
-        Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(300, 140), name,
-            UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
-        var size = new Vector2(250, 104);
-        var right = new Vector2(1, 0.5f);
+        var row = Row(card, name, name, y);
         var key = name.ToLowerInvariant();
-        var on = Pill(key + "OnBtn", row.transform, right, new Vector2(-18, 0), size, UiStyle.Go, "On", onPicture, toggle, out _);
-        var off = Pill(key + "OffBtn", row.transform, right, new Vector2(-18, 0), size, UiStyle.Muted, "Off", offPicture, toggle, out _);
+        var on = Face(row, key + "OnBtn", UiStyle.Go, "On", onPicture, toggle);
+        var off = Face(row, key + "OffBtn", UiStyle.Muted, "Off", offPicture, toggle);
         return (on, off);
     }
+
+    /// <summary>The links, shown by <see cref="LinkButtons"/> when the sheet opens; the card grows by a row for each.</summary>
+    static void Links(GameObject layer, Transform card, Utilities utilities, float firstY)
+    {
+        var links = layer.AddComponent<LinkButtons>();
+        links.cardHeight = Height;
+        links.firstRowY = firstY;
+        links.rowStep = RowStep;
+        var panel = card.parent!;
+        links.card = [panel.parent!.GetComponent<RectTransform>()!, panel.GetComponent<RectTransform>()!, panel.Find("Shade")!.GetComponent<RectTransform>()!];
+        Link(links, card, "Rate", "Rate the game", LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
+        Link(links, card, "MoreGames", "More games", LinkIcons.Open, utilities.ShowMoreGames, MoreGamesLink);
+        Link(links, card, "Facebook", "Facebook", LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
+        Link(links, card, "Profile", "Follow us", LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
+        Link(links, card, "Contact", "Contact us", LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
+    }
+
+    /// <summary>The publisher's page of the platform's own store; a desktop has none.</summary>
+    static string? MoreGamesLink() => Application.platform switch
+    {
+        "Android" => AppInfo.Instance?.PLAYSTORE_HOMEPAGE,
+        "IPhonePlayer" => AppInfo.Instance?.APPSTORE_HOMEPAGE,
+        _ => null,
+    };
+
+    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link)
+    {
+        var row = Row(card, key, name, links.firstRowY);
+        Face(row, key + "Btn", UiStyle.Sky, "Open", picture, open, UiStyle.BodySize);
+        row.SetActive(false);
+        links.rows.Add((row, link));
+    }
+
+    static GameObject Row(Transform card, string key, string name, float y)
+    {
+        var row = Node(key + "Row", card, Top, new Vector2(0, y), new Vector2(720, 140));
+        Paint(row, UiStyle.Light, 44, catchesTaps: false);
+        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(400, 140), name,
+            UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        return row;
+    }
+
+    static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D picture, Action action,
+        float fontSize = UiStyle.ButtonTextSize) =>
+        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), color, caption, picture, action, out _,
+            fontSize: fontSize);
 }

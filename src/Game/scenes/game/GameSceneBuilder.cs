@@ -20,7 +20,7 @@ public static class GameSceneBuilder
 
     public static void Build(MapTheme theme)
     {
-        ServiceObjects.Build();
+        var dailyReward = ServiceObjects.Build();
         var camera = BuildCamera(theme);
         BuildLight(theme);
 
@@ -44,6 +44,7 @@ public static class GameSceneBuilder
 
         gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
         gameManager.uIManager = MainUiBuilder.Build(gameManager);
+        gameManager.uIManager.dailyRewardController = dailyReward;
         new GameObject("ADManager");
         new GameObject("ADManager2");
     }

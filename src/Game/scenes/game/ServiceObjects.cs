@@ -11,13 +11,16 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 internal static class ServiceObjects
 {
-    public static void Build()
+    /// <summary>The services; the daily reward timer is returned for the screens, which read its values.</summary>
+    public static DailyRewardController Build()
     {
         new GameObject("ScoreManager").AddComponent<ScoreManager>();
         new GameObject("CoinManager").AddComponent<CoinManager>();
         BuildSound();
         new GameObject("CharacterManager").AddComponent<CharacterManager>().characters = Catalogues.Characters();
         new GameObject("MapManager").AddComponent<MapManager>().Maps = Catalogues.Maps();
+        new GameObject("AppInfo").AddComponent<AppInfo>();
+        return new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
     }
 
     static void BuildSound()
