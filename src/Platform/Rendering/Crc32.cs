@@ -1,7 +1,7 @@
 namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>The CRC-32 of PNG chunks and zip files (reflected polynomial 0xEDB88320).</summary>
-internal static class Crc32
+public static class Crc32
 {
     static readonly uint[] Table = CreateTable();
 
