@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
@@ -44,9 +45,10 @@ public static class GameWindow
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
         window.Opened(renderer);
         Engine engine;
+        RunRecorder? recorder;
         try
         {
-            engine = building.GetAwaiter().GetResult();
+            (engine, recorder) = building.GetAwaiter().GetResult();
         }
         catch (DataFolderLockedException e)
         {
@@ -60,13 +62,12 @@ public static class GameWindow
             if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog();
             var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+            var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
             var frames = 0;
             while (!engine.QuitRequested)
             {
                 var now = clock.Elapsed.TotalSeconds;
-                engine.Frame(options.FixedStep ? FixedStep : now - last);
-                last = now;
+                engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
                 frames++;
                 runLog.AfterFrame();
                 afterFrame?.Invoke(engine);
@@ -77,11 +78,13 @@ public static class GameWindow
                     break;
                 }
             }
+            // A run that ended in the last frames is still being written.
+            recorder?.Dispose();
         }
         return 0;
     }
 
-    static Engine Build(Backends backends, CommandLine options, string? dataDir, string version)
+    static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -91,6 +94,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
         });
+        var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
@@ -100,7 +104,7 @@ public static class GameWindow
             engine.Dispose();
             throw;
         }
-        return engine;
+        return (engine, recorder);
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
