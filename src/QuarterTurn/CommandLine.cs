@@ -18,6 +18,7 @@ public sealed class CommandLine
           --replay FILE|best  watch a recorded run (best: the best run of the stored map);
                               Space pauses, Right steps a frame, Esc leaves
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
+          --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
           --help              this text
           --version           the game's version
         """;
@@ -35,6 +36,7 @@ public sealed class CommandLine
 
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
+    public string? FrameTimes { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -91,6 +93,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) return (null, "--screenshot needs a file name.");
+                    break;
+                case "--frame-times":
+                    o.FrameTimes = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameTimes)) return (null, "--frame-times needs a file name.");
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))

@@ -60,7 +60,8 @@ public static class GameWindow
         {
             engine.TargetFrameRate = 60;
             if (options.Autoplay) AutoPlayer.Attach();
-            var runLog = new RunLog();
+            var runLog = new RunLog(engine.Session.Prefs);
+            var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
             var clock = Stopwatch.StartNew();
             var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
             var frames = 0;
@@ -72,6 +73,8 @@ public static class GameWindow
                 runLog.AfterFrame();
                 afterFrame?.Invoke(engine);
                 if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+                // The frame's whole share of the wall clock: its work and the wait for the cap.
+                frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
                 if (options.Frames is { } limit && frames >= limit)
                 {
                     if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
@@ -80,6 +83,7 @@ public static class GameWindow
             }
             // A run that ended in the last frames is still being written.
             recorder?.Dispose();
+            frameTimes?.Save(options.FrameTimes!);
         }
         return 0;
     }
@@ -97,7 +101,7 @@ public static class GameWindow
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
-            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
         {

@@ -12,6 +12,7 @@ public sealed class GameProgramTests
     [InlineData("--seed")]
     [InlineData("--screenshot", "a.png")]   // a screenshot needs a number of frames
     [InlineData("--frames", "5", "--fixed-step", "--real-time")]
+    [InlineData("--frame-times")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {
         using var game = TestAppProcess.StartGame(null, args);

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using QuarterTurn.Platform.Input;
-using QuarterTurn.Platform.Rendering;
+using System.IO.Hashing;
 
 namespace QuarterTurn.Game.Replay;
 
@@ -60,7 +60,7 @@ public static class RunRecordCodec
         var bytes = new byte[length];
         stream.GetBuffer().AsSpan(0, (int)stream.Length).CopyTo(bytes);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(5), length);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(length - TrailerLength), Crc32.Compute(bytes.AsSpan(0, length - TrailerLength)));
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(length - TrailerLength), Crc32.HashToUInt32(bytes.AsSpan(0, length - TrailerLength)));
         return bytes;
     }
 
@@ -95,7 +95,7 @@ public static class RunRecordCodec
         if (length > bytes.Length) return (null, "the file is cut short");
         if (length != bytes.Length || length < HeaderLength + TrailerLength) return (null, "the file is damaged (its length does not match)");
         var stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(length - TrailerLength)..]);
-        if (Crc32.Compute(bytes[..(length - TrailerLength)]) != stored) return (null, "the file is damaged (its checksum does not match)");
+        if (Crc32.HashToUInt32(bytes[..(length - TrailerLength)]) != stored) return (null, "the file is damaged (its checksum does not match)");
         var format = bytes[4];
         if (format > RunRecord.FormatVersion)
             return (null, $"it was written in a newer format (version {format}; this game reads up to {RunRecord.FormatVersion})");

@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Rendering;
+
 namespace QuarterTurn.Platform.Backend;
 
 /// <summary>
@@ -11,9 +13,13 @@ public sealed class DrawList
     public readonly List<MeshDraw> meshes = new(512);
     public readonly List<UiDraw> ui = new(256);
 
+    /// <summary>When set, the renderer scales the frame's 3D view (under the UI) into it and applies it.</summary>
+    public Texture2D? viewCopy;
+
     public void Clear()
     {
         hasCamera = false;
+        viewCopy = null;
         meshes.Clear();
         ui.Clear();
     }

@@ -21,6 +21,12 @@ internal sealed class InputSystem
 
     public bool Blocked { get; set; }
 
+    /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
+    public bool KeysTap { get; set; } = true;
+
+    /// <summary>Wheel notches this frame, positive up; none while input is blocked.</summary>
+    public float Wheel => Blocked ? 0 : raw.wheel;
+
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
@@ -56,9 +62,10 @@ internal sealed class InputSystem
         raw.BeginFrame();
         source.Poll(raw);
 
-        var keyDown = raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return);
-        var keyUp = raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return);
-        var keyHeld = raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return);
+        var keysTap = KeysTap;
+        var keyDown = keysTap && (raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return));
+        var keyUp = keysTap && (raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return));
+        var keyHeld = keysTap && (raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return));
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Platform.Rendering;
+using System.IO.Hashing;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Game.Tests.Replay;
@@ -62,7 +62,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
 
     static byte[] WithCrc(byte[] bytes)
     {
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.Compute(bytes.AsSpan(0, bytes.Length - 4)));
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.HashToUInt32(bytes.AsSpan(0, bytes.Length - 4)));
         return bytes;
     }
 
