@@ -17,8 +17,10 @@ public sealed class ReplayOverlay : IOverlay
     static readonly Color RingColour = new(1f, 0.95f, 0.55f);
     static readonly Color LabelBack = new(0.1f, 0.12f, 0.2f, 0.7f);
 
+    // A light ring edged in dark, so that it shows on the bright tiles and on the sky alike.
     readonly Texture2D ring = new IconPainter(128)
-        .Fill(p => IconPainter.Ring(p, default, 0.8f, 0.12f), Color.white)
+        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.19f), new Color(0.1f, 0.1f, 0.15f, 0.55f))
+        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.11f), Color.white)
         .ToTexture();
     readonly List<(float x, float y, int age)> rings = new(8);
 
@@ -73,7 +75,7 @@ public sealed class ReplayOverlay : IOverlay
                 y = y - size / 2,
                 width = size,
                 height = size,
-                color = RingColour with { a = 1f - t },
+                color = RingColour with { a = 1f - t * t },
             });
         }
 
