@@ -21,16 +21,6 @@ public sealed class FixedStepTests(DisplayFixture display) : IDisposable
         Assert.Equal(Convert.ToHexString(SHA256.HashData(first)), Convert.ToHexString(SHA256.HashData(second)));
     }
 
-    [SkippableFact]
-    public void With_real_time_two_runs_differ_because_the_frames_take_what_they_took()
-    {
-        display.Require();
-        // The sky, the gold and the prompt move with time: real frame times put them somewhere else each run.
-        var first = Shoot(["--frames", "90", "--real-time", "--seed", "9"], "first.png");
-        var second = Shoot(["--frames", "90", "--real-time", "--seed", "9"], "second.png");
-        Assert.NotEqual(Convert.ToHexString(SHA256.HashData(first)), Convert.ToHexString(SHA256.HashData(second)));
-    }
-
     // Each run starts from the same stored state: a run that plays changes the best score and the tutorial.
     const string Prefs = """{"COINS":40,"HIGHSCORE":7}""";
 

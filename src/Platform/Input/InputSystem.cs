@@ -125,6 +125,10 @@ internal sealed class InputSystem
         }
         raw.pointerHeld = (flags & InputTape.InputFlags.RawHeld) != InputTape.InputFlags.None;
         raw.pointerDown = (flags & InputTape.InputFlags.RawDown) != InputTape.InputFlags.None;
+        raw.pointerUp = (flags & InputTape.InputFlags.RawUp) != InputTape.InputFlags.None;
+        raw.pointerX = position.X;
+        raw.pointerY = position.Y;
+        raw.pointerInWindow = true;
         injected = InjectedTap.None;
         PointerDown = (flags & InputTape.InputFlags.Down) != InputTape.InputFlags.None;
         PointerUp = (flags & InputTape.InputFlags.Up) != InputTape.InputFlags.None;

@@ -30,6 +30,7 @@ public sealed class InputTape
         RawDown = 16,
         Moved = 32,
         Keys = 64,
+        RawUp = 128,
     }
 
     /// <summary>Key codes, with 1 added for a key going up: (code &lt;&lt; 1) | up.</summary>
@@ -58,11 +59,13 @@ public sealed class InputTape
         var raw = input.Raw;
         var flags = (input.PointerDown ? InputFlags.Down : InputFlags.None) | (input.PointerUp ? InputFlags.Up : InputFlags.None)
             | (input.PointerHeld ? InputFlags.Held : InputFlags.None) | (raw.pointerHeld ? InputFlags.RawHeld : InputFlags.None)
-            | (raw.pointerDown ? InputFlags.RawDown : InputFlags.None);
+            | (raw.pointerDown ? InputFlags.RawDown : InputFlags.None) | (raw.pointerUp ? InputFlags.RawUp : InputFlags.None);
         // Where the pointer is matters only while it presses: hovering is not kept.
-        var pressing = (flags & (InputFlags.Down | InputFlags.Up | InputFlags.Held)) != InputFlags.None;
-        var x = Fraction(input.PointerWindow.X, input.WindowWidth);
-        var y = Fraction(input.PointerWindow.Y, input.WindowHeight);
+        // An advert reads the pointer itself, so a press it hides from the game still counts.
+        var pressing = (flags & ~InputFlags.Moved & ~InputFlags.Keys) != InputFlags.None;
+        var at = input.Blocked ? new Vector2(raw.pointerX, raw.pointerY) : input.PointerWindow;
+        var x = Fraction(at.X, input.WindowWidth);
+        var y = Fraction(at.Y, input.WindowHeight);
         var moved = pressing && (x != lastX || y != lastY);
         if (moved) flags |= InputFlags.Moved;
         var keys = raw.keysDown.Count + raw.keysUp.Count;

@@ -43,8 +43,10 @@ internal static class StartScreenBuilder
         Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             "Swing the bridges. Keep running.", UiStyle.BodySize, Color.white));
 
-        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(640, 128), UiStyle.Warm,
-            "Ödülünü Al", Icons.Gift, ui.GrabDailyReward, out var caption);
+        // Laid out for the longer of its two captions, the countdown, so that neither runs over the gift.
+        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(780, 128), UiStyle.Warm,
+            "Sonraki ödül 00:00:00", Icons.Gift, ui.GrabDailyReward, out var caption, fontSize: 48);
+        caption.text = "Ödülünü Al";
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
 
