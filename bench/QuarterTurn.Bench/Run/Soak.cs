@@ -23,8 +23,8 @@ public static class Soak
     {
         var replays = Directory.CreateTempSubdirectory("qt-soak-").FullName;
         Console.WriteLine($"Soak: seed {seed}, {minutes} min of game time each; records of falls in {replays}");
-        Console.WriteLine("| map | character | score | avoidable falls | update median µs | p99 µs | bytes/min | gen-2 | working set 1 min | 10 min |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| map | character | score | avoidable falls | update median µs | p99 µs | bytes/min | after 1 min | gen-2 | working set 1 min | 10 min |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         var characters = new[] { 0, CharacterLooks.All.Count - 1 };
         foreach (var theme in MapThemes.All)
             foreach (var character in characters)
@@ -65,6 +65,12 @@ public static class Soak
         var ticks = new long[frames];
         var process = Process.GetCurrentProcess();
         long workingSetAt1 = 0;
+        long allocatedAt1 = 0;
+        var gen2At1 = 0;
+        // The soaks before this one leave their garbage: it is not this one's to collect.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var played = 0;
@@ -77,9 +83,15 @@ public static class Soak
             {
                 process.Refresh();
                 workingSetAt1 = process.WorkingSet64;
+                allocatedAt1 = GC.GetAllocatedBytesForCurrentThread();
+                gen2At1 = GC.CollectionCount(2);
             }
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        // From the first minute on: the start's one-time work (first paths, warm-up) left out.
+        var steadyPerMinute = played > FramesPerMinute ? (allocatedAtEnd - allocatedAt1) / ((played - FramesPerMinute) / (double)FramesPerMinute) : double.NaN;
+        allocated = allocatedAtEnd - allocated;
+        var gen2After1 = GC.CollectionCount(2) - gen2At1;
         gen2 = GC.CollectionCount(2) - gen2;
         process.Refresh();
         var workingSetAtEnd = process.WorkingSet64;
@@ -91,7 +103,7 @@ public static class Soak
         var p99 = Micro(ticks[Math.Min(played - 1, (int)(played * 0.99))]);
         var perMinute = allocated / (played / (double)FramesPerMinute);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {scene} | {CharacterLooks.All[character].name} | {score} | {falls} | {median:F1} | {p99:F1} | {perMinute:F0} | {gen2} | {workingSetAt1 / 1048576.0:F1} MiB | {workingSetAtEnd / 1048576.0:F1} MiB |"));
+            $"| {scene} | {CharacterLooks.All[character].name} | {score} | {falls} | {median:F1} | {p99:F1} | {perMinute:F0} | {steadyPerMinute:F0} | {gen2} ({gen2After1} after 1 min) | {workingSetAt1 / 1048576.0:F1} MiB | {workingSetAtEnd / 1048576.0:F1} MiB |"));
         if (falls > 0)
         {
             game.TryRunUntil(() => recorder!.LastRecord is not null, 10);

@@ -84,7 +84,12 @@ public sealed class RunRecorder : IDisposable
         var record = current;
         if (record is null || engine.FrameCount < record.Input.Origin) return;
         record.AddFrameTime(engine.Clock.realDeltaAsDouble);
-        if (!ending) return;
+        if (ending) Finish(record);
+    }
+
+    // Apart from the per-frame part: the worker's closure would otherwise be allocated in every frame.
+    void Finish(RunRecord record)
+    {
         ending = false;
         engine.InputRecording = null;
         GameManager.NewGameEvent.Remove(onRunEvent);
