@@ -41,8 +41,10 @@ public static class ReplayWindow
             Console.Error.WriteLine($"Replay refused: {path}: {(e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message)}.");
             return 1;
         }
+        var scenes = GameScenes.Create();
         var (record, refusal) = RunRecordCodec.Decode(bytes, version);
-        if (record is null)
+        if (record is not null) refusal = ReplayPlayer.Refusal(record, scenes);
+        if (refusal is not null)
         {
             Console.Error.WriteLine($"Replay refused: {path}: {refusal}.");
             return 1;
@@ -60,11 +62,11 @@ public static class ReplayWindow
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
-        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version);
+        using var player = ReplayPlayer.Open(record!, backends, scenes, version);
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
         player.Engine.TargetFrameRate = 60;
-        Console.WriteLine($"Replay: {path} ({record.Scene}, {record.Frames} frames, score {record.FinalScore})");
+        Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
 
         var viewer = new InputSnapshot();
         var paused = false;

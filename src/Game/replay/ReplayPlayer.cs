@@ -15,7 +15,8 @@ namespace QuarterTurn.Game.Replay;
 public sealed class ReplayPlayer : IDisposable
 {
     readonly ManualDeviceClock clock;
-    readonly List<double> frameTimes;
+    int run;
+    int inRun;
     readonly Action<GameEvent> onRunEvent;
     bool seeded;
 
@@ -23,9 +24,6 @@ public sealed class ReplayPlayer : IDisposable
     {
         Record = record;
         clock = new ManualDeviceClock(record.StartUtc);
-        frameTimes = new List<double>(record.Frames);
-        foreach (var (seconds, count) in record.FrameTimes)
-            for (var i = 0; i < count; i++) frameTimes.Add(seconds);
         Engine = new Engine(new EngineOptions
         {
             Backends = backends,
@@ -53,6 +51,10 @@ public sealed class ReplayPlayer : IDisposable
         Engine.LoadScene(record.Scene);
         GameManager.NewGameEvent.Add(onRunEvent);
     }
+
+    /// <summary>Why the record cannot be played here (its map is not one of the game's), or null.</summary>
+    public static string? Refusal(RunRecord record, SceneRegistry scenes) =>
+        scenes.Contains(record.Scene) ? null : $"its map \"{record.Scene}\" is not one of this game's";
 
     /// <summary>A replay of the record; the game's statics start afresh, as in a new process.</summary>
     public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version)
@@ -84,7 +86,13 @@ public sealed class ReplayPlayer : IDisposable
     public bool Step()
     {
         if (Done) return false;
-        var seconds = frameTimes[Frame];
+        // Walked run by run: a record's frame count is not trusted with memory.
+        var (seconds, count) = Record.FrameTimes[run];
+        if (++inRun == count)
+        {
+            run++;
+            inRun = 0;
+        }
         Frame++;
         Engine.Frame(seconds);
         clock.Advance(TimeSpan.FromSeconds(seconds));
