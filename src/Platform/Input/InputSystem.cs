@@ -50,10 +50,15 @@ internal sealed class InputSystem
         if (injected == InjectedTap.None) injected = InjectedTap.PressNext;
     }
 
-    public void Sample(IInputSource source, int windowWidth, int windowHeight)
+    public void Sample(IInputSource source, int windowWidth, int windowHeight, InputTape? playback = null, int frame = 0)
     {
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
+        if (playback is not null)
+        {
+            playback.Play(frame, this);
+            return;
+        }
         raw.BeginFrame();
         source.Poll(raw);
 
@@ -98,6 +103,38 @@ internal sealed class InputSystem
             : raw.pointerInWindow || raw.pointerDown || raw.pointerHeld || raw.pointerUp
                 ? new Vector2(raw.pointerX, raw.pointerY)
                 : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
+    }
+
+    /// <summary>A frame of input from a tape, in place of the backend's (a replay).</summary>
+    internal void Apply(InputTape.InputFlags flags, Vector2 position, List<int> keys, int first, int count)
+    {
+        raw.BeginFrame();
+        for (var i = first; i < first + count; i++)
+        {
+            var key = (KeyCode)(keys[i] >> 1);
+            if ((keys[i] & 1) == 0)
+            {
+                raw.keysDown.Add(key);
+                raw.keysHeld.Add(key);
+            }
+            else
+            {
+                raw.keysUp.Add(key);
+                raw.keysHeld.Remove(key);
+            }
+        }
+        raw.pointerHeld = (flags & InputTape.InputFlags.RawHeld) != InputTape.InputFlags.None;
+        raw.pointerDown = (flags & InputTape.InputFlags.RawDown) != InputTape.InputFlags.None;
+        raw.pointerUp = (flags & InputTape.InputFlags.RawUp) != InputTape.InputFlags.None;
+        raw.pointerX = position.X;
+        raw.pointerY = position.Y;
+        raw.pointerInWindow = true;
+        injected = InjectedTap.None;
+        PointerDown = (flags & InputTape.InputFlags.Down) != InputTape.InputFlags.None;
+        PointerUp = (flags & InputTape.InputFlags.Up) != InputTape.InputFlags.None;
+        PointerHeld = (flags & InputTape.InputFlags.Held) != InputTape.InputFlags.None;
+        PointerWindow = position;
+        if (Blocked && (raw.pointerHeld || raw.pointerDown)) pressHidden = true;
     }
 
     /// <summary>Frame step 3: the frame's taps, given whether a modal panel was open as its events were decided.</summary>
