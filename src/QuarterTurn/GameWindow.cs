@@ -30,11 +30,12 @@ public static class GameWindow
         var dataDir = DataFolder.Resolve(options.DataDir);
         using var audio = new RaylibAudioOutput(Console.WriteLine);
         var window = new OpeningWindow(options.Width, options.Height);
+        var keys = new RaylibInputSource();
         var backends = new Backends
         {
             Renderer = window,
             Audio = audio,
-            Input = new RaylibInputSource(),
+            Input = keys,
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
             Advert = new HouseAdvertView(),
@@ -56,36 +57,67 @@ public static class GameWindow
             return 1;
         }
 
-        using (engine)
+        var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (true)
         {
-            engine.TargetFrameRate = 60;
-            if (options.Autoplay) AutoPlayer.Attach();
-            var runLog = new RunLog(engine.Session.Prefs);
-            var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
-            var clock = Stopwatch.StartNew();
-            var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
-            var frames = 0;
-            while (!engine.QuitRequested)
+            RunRecord? watch;
+            try
             {
-                var now = clock.Elapsed.TotalSeconds;
-                engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
-                frames++;
-                runLog.AfterFrame();
-                afterFrame?.Invoke(engine);
-                if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
-                // The frame's whole share of the wall clock: its work and the wait for the cap.
-                frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
-                if (options.Frames is { } limit && frames >= limit)
-                {
-                    if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
-                    break;
-                }
+                watch = Play(engine, recorder, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame);
             }
-            // A run that ended in the last frames is still being written.
-            recorder?.Dispose();
-            frameTimes?.Save(options.FrameTimes!);
+            finally
+            {
+                // A run that ended in the last frames is still being written.
+                recorder?.Dispose();
+                engine.Dispose();
+                ReplayWatch.Recorder = null;
+            }
+            if (watch is null) break;
+            // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
+            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version);
+            StaticState.ResetAll();
+            if (!open) break;
+            (engine, recorder) = Build(backends, options, dataDir, version);
         }
+        frameTimes?.Save(options.FrameTimes!);
         return 0;
+    }
+
+    /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
+    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
+    {
+        engine.TargetFrameRate = 60;
+        ReplayWatch.Recorder = recorder;
+        if (options.Autoplay) AutoPlayer.Attach();
+        var runLog = new RunLog(engine.Session.Prefs);
+        var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
+        while (!engine.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
+            frames++;
+            runLog.AfterFrame();
+            afterFrame?.Invoke(engine);
+            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+            // The frame's whole share of the wall clock: its work and the wait for the cap.
+            frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                break;
+            }
+            if (ReplayWatch.TakeRequest() is { } bytes)
+            {
+                var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
+                if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
+                if (record is not null && refusal is null) return record;
+                Debug.Log($"Replay refused: {refusal}.");
+            }
+        }
+        return null;
     }
 
     static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version)

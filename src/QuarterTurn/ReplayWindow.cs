@@ -63,11 +63,38 @@ public static class ReplayWindow
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
         using var player = ReplayPlayer.Open(record!, backends, scenes, version);
+        Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
+        var frames = Play(player, renderer, keys, frame =>
+            (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
+        if (player.Done && options.AutoQuit) return Verdict(player);
+        if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+        return 0;
+    }
+
+    /// <summary>
+    /// A record asked for from the game's own screens, played in its window; the game's engine is gone by now, and
+    /// the caller builds it afresh. False when the window was closed during the replay.
+    /// </summary>
+    public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version)
+    {
+        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version);
+        Debug.Log($"Replay: {record.Scene}, {record.Frames} frames, score {record.FinalScore}");
+        // The end holds a second before the game comes back.
+        var end = -1;
+        Play(player, renderer, keys, frame =>
+        {
+            if (player.Done && end < 0) end = frame;
+            return end >= 0 && frame - end >= 60;
+        });
+        return !renderer.CloseRequested;
+    }
+
+    /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
+    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, Func<int, bool> stop)
+    {
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
         player.Engine.TargetFrameRate = 60;
-        Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
-
         var viewer = new InputSnapshot();
         var paused = false;
         var frames = 0;
@@ -89,14 +116,9 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
-            if (player.Done && options.AutoQuit) return Verdict(player);
-            if (options.Frames is { } limit && frames >= limit)
-            {
-                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
-                break;
-            }
+            if (stop(frames)) break;
         }
-        return 0;
+        return frames;
     }
 
     static int Verdict(ReplayPlayer player)

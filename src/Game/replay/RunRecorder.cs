@@ -35,8 +35,11 @@ public sealed class RunRecorder : IDisposable
     /// <summary>The record of the run under way, or of the last one that ended.</summary>
     public RunRecord? Current => current;
 
-    /// <summary>The last run that ended, as written.</summary>
+    /// <summary>The run that ended in the scene now loaded, as written; null until it ends.</summary>
     public byte[]? LastRecord { get; private set; }
+
+    /// <summary>The replays folder; null when the records stay in memory.</summary>
+    public ReplayFolder? Folder => folder;
 
     /// <summary>Where the last run was written; null until one is.</summary>
     public string? LastPath { get; private set; }
@@ -48,6 +51,7 @@ public sealed class RunRecorder : IDisposable
     {
         GameManager.NewGameEvent.Remove(onRunEvent);
         current = null;
+        LastRecord = null;
         ending = false;
         engine.InputRecording = null;
         if (Paused || !IsGameScene(scene)) return;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -19,6 +20,8 @@ public sealed class GameOverCard : Behaviour
     public Text best = null!;
     public GameObject newBest = null!;
     public Image burst = null!;
+    /// <summary>Watch: offered once the run's record is complete.</summary>
+    public GameObject watch = null!;
 
     protected override void OnEnable()
     {
@@ -29,6 +32,16 @@ public sealed class GameOverCard : Behaviour
         newBest.SetActive(isNew);
         burst.gameObject.SetActive(isNew);
         if (isNew) StartCoroutine(Flare());
+        Offer();
+    }
+
+    // The record is complete at the end of the frame of the game over, which may come after the card shows.
+    protected override void Update() => Offer();
+
+    void Offer()
+    {
+        var offered = ReplayWatch.LastRun is not null;
+        if (watch.activeSelf != offered) watch.SetActive(offered);
     }
 
     // Real time, like the card's own fade, so the moment plays the same whatever the game's clock does.

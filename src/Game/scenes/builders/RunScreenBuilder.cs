@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Backend;
@@ -44,7 +45,8 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
-        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 80), new Vector2(860, 820));
+        // Grown downwards for Watch: everything above it stays where it was.
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 10), new Vector2(860, 960));
         Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
         figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), "Score");
@@ -54,11 +56,15 @@ internal static class RunScreenBuilder
         figures.best = Figure(best, "Best");
         figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), "New best!", UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true).gameObject;
-        Pill("RestartBtn", card, Centre, new Vector2(0, -110), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -290), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -290), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
-        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
+        Pill("RestartBtn", card, Centre, new Vector2(0, -40), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -220), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -220), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -30), new Vector2(620, 120),
             UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
+        // Low on the card and off its centre: neither Space's nor a default key's press lands on it.
+        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 85), new Vector2(440, 110), UiStyle.Sky, ReplayWatch.WatchCaption,
+            Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 46);
+        figures.watch.SetActive(false);
     }
 
     /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>

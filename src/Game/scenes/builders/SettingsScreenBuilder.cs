@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -12,7 +13,7 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// The settings layer: the sound and music switches, each with an on face and an off face, and under them a row for
-/// each outside link that is set.
+/// each outside link that is set and, once there is one, the stored map's best run to watch.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
@@ -58,6 +59,8 @@ internal static class SettingsScreenBuilder
         Link(links, card, "Facebook", "Facebook", LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
         Link(links, card, "Profile", "Follow us", LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
         Link(links, card, "Contact", "Contact us", LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
+        Offer(links, card, "WatchBest", ReplayWatch.BestRunCaption, ReplayWatch.WatchCaption, Icons.Play, ReplayWatch.WatchBestRun,
+            () => ReplayWatch.BestRunPath() is not null);
     }
 
     /// <summary>The publisher's page of the platform's own store; a desktop has none.</summary>
@@ -68,12 +71,15 @@ internal static class SettingsScreenBuilder
         _ => null,
     };
 
-    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link)
+    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link) =>
+        Offer(links, card, key, name, "Open", picture, open, () => LinkButtons.IsReal(link()));
+
+    static void Offer(LinkButtons links, Transform card, string key, string name, string caption, Texture2D picture, Action open, Func<bool> offered)
     {
         var row = Row(card, key, name, links.firstRowY);
-        Face(row, key + "Btn", UiStyle.Sky, "Open", picture, open, UiStyle.BodySize);
+        Face(row, key + "Btn", UiStyle.Sky, caption, picture, open, UiStyle.BodySize);
         row.SetActive(false);
-        links.rows.Add((row, link));
+        links.rows.Add((row, offered));
     }
 
     static GameObject Row(Transform card, string key, string name, float y)
