@@ -14,6 +14,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     readonly SceneRenderer scene;
     readonly UiPainter ui;
+    bool handCursor;
     RenderTexture2D offscreen;
     long frameIndex;
     bool disposed;
@@ -58,6 +59,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
         scene.Draw(frame, Width, Height, frameIndex);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
+        if (frame.pointerOverButton != handCursor)
+        {
+            handCursor = frame.pointerOverButton;
+            Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
         if (frameIndex % SweepEveryFrames == 0)
         {
             scene.EndFrame(frameIndex);

@@ -10,10 +10,13 @@ public sealed class DrawList
     public bool hasCamera;
     public readonly List<MeshDraw> meshes = new(512);
     public readonly List<UiDraw> ui = new(256);
+    /// <summary>The pointer rests on a button that a click would press: the window shows a hand.</summary>
+    public bool pointerOverButton;
 
     public void Clear()
     {
         hasCamera = false;
+        pointerOverButton = false;
         meshes.Clear();
         ui.Clear();
     }

@@ -22,8 +22,10 @@ internal static class ExitDialogBuilder
             UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         handler.messageText = Label("ExitMessage", card, Top, new Vector2(0, -190), new Vector2(720, 110), handler.message,
             UiStyle.BodySize, UiStyle.SoftInk);
-        Pill("NoBtn", card, Bottom, new Vector2(-175, 60), new Vector2(320, 130), UiStyle.Light, handler.noButton, null,
-            handler.Cancel, out handler.noText, UiStyle.Ink);
+        var no = Pill("NoBtn", card, Bottom, new Vector2(-175, 60), new Vector2(320, 130), UiStyle.Light, handler.noButton, null,
+            handler.Cancel, out handler.noText, UiStyle.Ink).GetComponent<Button>()!;
+        // Staying is the safe answer.
+        no.isDefault = no.isCancel = true;
         Pill("YesBtn", card, Bottom, new Vector2(175, 60), new Vector2(320, 130), UiStyle.Warm, handler.yesButton, null,
             handler.Confirm, out handler.yesText);
         handler.dialog.SetActive(false);

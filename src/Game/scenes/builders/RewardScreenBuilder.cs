@@ -47,6 +47,7 @@ internal static class RewardScreenBuilder
 
         ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420), new Vector2(560, 132), UiStyle.Go,
             "Collect", Icons.Coin, ui.Close, out _);
+        ui.closeButton.GetComponent<Button>()!.isDefault = true;
 
         foreach (var part in new[] { ui.sunburst, ui.animatedGiftBox, ui.reward, ui.congratsText, ui.closeButton })
             part.SetActive(false);

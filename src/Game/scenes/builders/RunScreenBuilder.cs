@@ -43,11 +43,11 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 20), new Vector2(860, 700));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
-        Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        restart.GetComponent<Button>()!.isDefault = true;
         Pill("RunnersBtn", card, Centre, new Vector2(-182, -210), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
         Pill("MapsBtn", card, Centre, new Vector2(182, -210), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
@@ -57,15 +57,18 @@ internal static class RunScreenBuilder
     public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)
     {
         ui.continueLostGame = Fill("ContinueLostGame", main);
+        // A sheet: Enter pays, Esc declines; Space presses only what the player has focused, so the run's key
+        // never spends coins.
+        ui.continueLostGame.AddComponent<ModalPanel>().focusOnOpen = false;
         Backdrop(ui.continueLostGame.transform);
-        // Clear of the daily reward button under it; the coin button stays off the canvas's centre, where Space
-        // taps when the pointer is outside the window, so that a key press never spends coins.
+        // Clear of the daily reward button under it.
         var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
 
         ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
             "Continue", null, ui.ResumeLostGameByCoins, out var caption);
+        ui.continueByCoinsBtn.GetComponent<Button>()!.isDefault = true;
         // Left-aligned, to leave the right of the button to the price.
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
         caption.alignment = TextAnchor.MiddleLeft;
@@ -82,7 +85,7 @@ internal static class RunScreenBuilder
 
         var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
         Paint(decline, Color.clear);
-        Press(decline, ui.EndGame);
+        Press(decline, ui.EndGame).isCancel = true;
         Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);
     }
 }

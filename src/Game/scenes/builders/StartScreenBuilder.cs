@@ -22,7 +22,9 @@ internal static class StartScreenBuilder
     {
         var go = Fill(name, parent);
         Paint(go, Color.clear);
-        Press(go, action, click: false);
+        var button = Press(go, action, click: false);
+        button.isDefault = true;
+        button.navigable = false;
         // A dark chip keeps the call readable over any map's sky and track. It hangs from the canvas's centre,
         // as the camera holds the runner there, so that it stays just under the runner's feet at any window size.
         var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(780, 270));
