@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using QuarterTurn.Bench.Run;
+using QuarterTurn.Bench.Selection;
 
 // Headless figures, from the repository root, always in Release:
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*AutoplayBenchmarks*'
@@ -9,6 +10,17 @@ using QuarterTurn.Bench.Run;
 //       bytes of the frames in which nothing happens (--list names each such frame that allocates)
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- restart-memory
 //       the managed heap over a thousand restarts of "Main"
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- prefs-latency
+//       two minutes of autoplay: what a frame that changes the preferences costs, and how soon the file holds them
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- autoplay-maps [SEED]
+//       ten minutes of autoplay on each of the six maps (seed 1 unless given): falls, score, coins
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- carousel-figures
+//       what the carousel frames allocate, at rest and while dragging
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*SelectionBenchmarks*'
+//       opening each selection scene from "Main", and going back
 if (args is ["restart-memory", ..]) RestartMemory.Run();
+else if (args is ["prefs-latency", ..]) PrefsLatency.Run();
+else if (args is ["autoplay-maps", .. var seeds]) AutoplayMaps.Run(seeds is [var seed, ..] ? int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) : 1);
+else if (args is ["carousel-figures", ..]) CarouselFigures.Run();
 else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -9,6 +9,7 @@ using Raylib_cs;
 //   frames [rounds] [framesPerBlock]  our renderer against bare Raylib-cs on the same frame, same window
 //   first-frame [--screenshot FILE]   our renderer: open the window, draw the bench frame once, quit
 //   first-frame-bare                  bare Raylib-cs: open a window, draw one frame, quit
+//   clip                              the share screen's clip: its cost a frame in the game, and its GIF
 const string Font = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 var mode = args.Length > 0 ? args[0] : "frames";
 var options = new DesktopOptions
@@ -45,6 +46,9 @@ switch (mode)
             Raylib.CloseWindow();
             return 0;
         }
+    case "clip":
+        ClipFigures.Run();
+        return 0;
     case "frames":
         int rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var b) ? b : 40;
         int perBlock = args.Length > 2 && int.TryParse(args[2], CultureInfo.InvariantCulture, out var f) ? f : 15;

@@ -13,6 +13,7 @@ public sealed class CommandLine
           --frames N          draw N frames, then quit
           --screenshot FILE   with --frames: save the last frame as PNG
           --autoplay          a bot plays the run
+          --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
           --help              this text
           --version           the game's version
         """;
@@ -24,6 +25,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
+    public string? FrameTimes { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -67,6 +69,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) return (null, "--screenshot needs a file name.");
+                    break;
+                case "--frame-times":
+                    o.FrameTimes = Value();
+                    if (string.IsNullOrWhiteSpace(o.FrameTimes)) return (null, "--frame-times needs a file name.");
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))

@@ -56,7 +56,8 @@ public static class GameWindow
         {
             engine.TargetFrameRate = 60;
             if (options.Autoplay) AutoPlayer.Attach();
-            var runLog = new RunLog();
+            var runLog = new RunLog(engine.Session.Prefs);
+            var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds - 1.0 / 60;
             var frames = 0;
@@ -69,12 +70,15 @@ public static class GameWindow
                 runLog.AfterFrame();
                 afterFrame?.Invoke(engine);
                 if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+                // The frame's whole share of the wall clock: its work and the wait for the cap.
+                frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
                 if (options.Frames is { } limit && frames >= limit)
                 {
                     if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
                     break;
                 }
             }
+            frameTimes?.Save(options.FrameTimes!);
         }
         return 0;
     }
@@ -91,7 +95,7 @@ public static class GameWindow
         });
         try
         {
-            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString("MAPSS")));
+            engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
         {

@@ -28,7 +28,8 @@ public sealed class OpeningWindow(int width, int height) : IRenderer
 
     public void Render(DrawList frame) => Window.Render(frame);
 
-    public byte[] RenderOffscreen(DrawList frame, int width, int height) => Window.RenderOffscreen(frame, width, height);
+    public void RenderOffscreen(DrawList frame, int width, int height, Span<byte> rgba) =>
+        Window.RenderOffscreen(frame, width, height, rgba);
 
     public void SaveScreenshot(string path) => Window.SaveScreenshot(path);
 

@@ -6,29 +6,47 @@ namespace QuarterTurn;
 
 /// <summary>
 /// Plain log lines about the run, for players' bug reports and the window tests: run events as they are raised,
-/// and the wallet and score once a frame has ended (by then the preference store holds them on disk).
+/// and the wallet and score once the preference file holds them (the store writes in the background, so that
+/// can be a frame or two after they changed).
 /// </summary>
 public sealed class RunLog
 {
-    int loggedCoins = int.MinValue;
-    int loggedScore = int.MinValue;
+    readonly PrefsStore prefs;
+    int seenCoins = int.MinValue, loggedCoins = int.MinValue;
+    int seenScore = int.MinValue, loggedScore = int.MinValue, seenBest;
+    long coinsChange, scoreChange;
 
-    public RunLog() => GameManager.NewGameEvent.Add(e => Debug.Log($"Run: {e}"));
+    public RunLog(PrefsStore prefs)
+    {
+        this.prefs = prefs;
+        GameManager.NewGameEvent.Add(e => Debug.Log($"Run: {e}"));
+    }
 
     /// <summary>Called after each frame.</summary>
     public void AfterFrame()
     {
         var wallet = CoinManager.Instance;
-        if (wallet && wallet.Coins != loggedCoins)
-        {
-            loggedCoins = wallet.Coins;
-            Debug.Log($"Coins: {loggedCoins}");
-        }
+        if (wallet) Seen(wallet.Coins, ref seenCoins, ref coinsChange);
+        if (Settled(seenCoins, ref loggedCoins, coinsChange)) Debug.Log($"Coins: {loggedCoins}");
         var score = ScoreManager.Instance;
-        if (score && score.Score != loggedScore)
-        {
-            loggedScore = score.Score;
-            Debug.Log($"Score: {loggedScore} (best {score.HighScore})");
-        }
+        if (score && Seen(score.Score, ref seenScore, ref scoreChange)) seenBest = score.HighScore;
+        if (Settled(seenScore, ref loggedScore, scoreChange)) Debug.Log($"Score: {loggedScore} (best {seenBest})");
+    }
+
+    /// <summary>Notes a new value with the store's change count at the frame it was seen.</summary>
+    bool Seen(int value, ref int seen, ref long change)
+    {
+        if (value == seen) return false;
+        seen = value;
+        change = prefs.Changes;
+        return true;
+    }
+
+    /// <summary>True once, when the value seen is new to the log and the file holds it.</summary>
+    bool Settled(int seen, ref int logged, long change)
+    {
+        if (seen == logged || !prefs.HasSaved(change)) return false;
+        logged = seen;
+        return true;
     }
 }

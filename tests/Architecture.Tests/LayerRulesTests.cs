@@ -41,7 +41,8 @@ public sealed class LayerRulesTests
         { "Physics", "Core Mathematics Rendering", false },
         { "Scenes", "Core Rendering", false },
         { "UI", "Core Backend Input Mathematics Rendering Storage", false },
-        { "Headless", "Audio Backend Mathematics", false },
+        // The headless renderer fills the texture a frame's view copy asks for, as the window's renderer does.
+        { "Headless", "Audio Backend Mathematics Rendering", false },
     };
 
     [Theory]
@@ -88,7 +89,8 @@ public sealed class LayerRulesTests
     /// <summary>assembly, the assemblies of ours or of a package it may reference.</summary>
     public static TheoryData<string, string> References => new()
     {
-        { "Platform", "" },
+        // The image codecs are managed: the engine stays free of native code.
+        { "Platform", "SixLabors.ImageSharp StbImageSharp StbImageWriteSharp" },
         { "Platform.Desktop", "Platform Raylib-cs" },
         { "Game", "Platform" },
         { "QuarterTurn", "Platform Platform.Desktop Game Raylib-cs" },

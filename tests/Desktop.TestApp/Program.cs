@@ -75,7 +75,8 @@ using (renderer)
         renderer.SaveScreenshot(screenshot);
     if (capture is not null)
     {
-        var pixels = renderer.RenderOffscreen(scene.List, renderer.Width, renderer.Height);
+        var pixels = new byte[renderer.Width * renderer.Height * 4];
+        renderer.RenderOffscreen(scene.List, renderer.Width, renderer.Height, pixels);
         File.WriteAllBytes(capture, Png.Encode(renderer.Width, renderer.Height, pixels));
     }
 }

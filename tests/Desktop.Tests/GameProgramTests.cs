@@ -11,6 +11,7 @@ public sealed class GameProgramTests
     [InlineData("--frames", "many")]
     [InlineData("--seed")]
     [InlineData("--screenshot", "a.png")]   // a screenshot needs a number of frames
+    [InlineData("--frame-times")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {
         using var game = TestAppProcess.StartGame(null, args);

@@ -14,9 +14,14 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     public TestAppProcess Game => game;
 
     /// <summary>Starts the game on its own data folder at 540 x 960 and waits for its first drawn frame.</summary>
-    public static GameSession Start(string display, string dataDir, params string[] args)
+    public static GameSession Start(string display, string dataDir, params string[] args) =>
+        Start(display, dataDir, new Dictionary<string, string>(), AppContext.BaseDirectory, args);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, from a working folder and with more environment.</summary>
+    public static GameSession Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment,
+        string workingDirectory, params string[] args)
     {
-        var game = TestAppProcess.StartGame(display, ["--data-dir", dataDir, "--window", "540x960", .. args]);
+        var game = TestAppProcess.StartGame(display, environment, workingDirectory, ["--data-dir", dataDir, "--window", "540x960", .. args]);
         try
         {
             // The wallet's first line follows the first frame.
@@ -35,6 +40,17 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
 
     public void Key(string key) => Xdo("key", key);
 
+    /// <summary>A key held long enough for raylib's own once-a-frame look at the keys to see it.</summary>
+    public void HoldKey(string key)
+    {
+        Xdo("keydown", key);
+        Thread.Sleep(300);
+        Xdo("keyup", key);
+    }
+
+    /// <summary>Gives the game's window the keyboard focus again.</summary>
+    public void Focus() => Xdo("windowfocus", "--sync", window);
+
     public void MoveTo(int x, int y) => Xdo("mousemove", "--window", window, $"{x}", $"{y}");
 
     /// <summary>
@@ -44,6 +60,35 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     public void Tap()
     {
         Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>The button goes down where the pointer is, and stays down.</summary>
+    public void Press()
+    {
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+    }
+
+    public void ReleaseButton()
+    {
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>A press, a move in even steps a frame or two apart, and a release, as a hand drags.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps)
+    {
+        MoveTo(fromX, fromY);
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            Thread.Sleep(25);
+        }
         Thread.Sleep(50);
         Xdo("mouseup", "1");
         Thread.Sleep(50);

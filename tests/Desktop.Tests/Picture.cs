@@ -59,5 +59,15 @@ sealed class Picture(int width, int height, byte[] rgba)
         return new Picture(width, height, pixels);
     }
 
+    /// <summary>This picture stretched to another size, each pixel taken from the nearest one.</summary>
+    public Picture Resized(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                Array.Copy(rgba, ((y * Height / height) * Width + x * Width / width) * 4, pixels, (y * width + x) * 4, 4);
+        return new Picture(width, height, pixels);
+    }
+
     public void Save(string path) => File.WriteAllBytes(path, Png.Encode(Width, Height, rgba));
 }

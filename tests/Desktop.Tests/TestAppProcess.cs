@@ -28,15 +28,22 @@ sealed class TestAppProcess : IDisposable
     /// <summary>The game itself.</summary>
     public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
 
-    static TestAppProcess StartProgram(string program, string? display, string[] args)
+    /// <summary>The game, started from <paramref name="workingDirectory"/> with more environment variables.</summary>
+    public static TestAppProcess StartGame(string? display, IReadOnlyDictionary<string, string> environment,
+        string workingDirectory, params string[] args) => StartProgram("QuarterTurn.dll", display, args, environment, workingDirectory);
+
+    static TestAppProcess StartProgram(string program, string? display, string[] args,
+        IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(ChildPrograms.DotnetHost)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

@@ -34,8 +34,16 @@ public sealed class UrlOpenerTests : IDisposable
         File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var log = new List<string>();
 
-        using (var process = new XdgUrlOpener(log.Add, launcher).Launch(url))
-            process?.WaitForExit();
+        // A script written a moment ago can fail to start with "Text file busy" while another test's child
+        // process, forked in that moment, still holds it open for writing; that is the stand-in, not the opener.
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            log.Clear();
+            using (var process = new XdgUrlOpener(log.Add, launcher).Launch(url))
+                process?.WaitForExit();
+            if (log is not [var line] || !line.Contains("could not start", StringComparison.Ordinal))
+                break;
+        }
 
         Assert.Equal(opened, File.Exists(record));
         if (opened)

@@ -22,7 +22,8 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
     // the breathing prompt or the beckoning reward button.
     static readonly (string, int, int, int, int) StartTitle = ("start-title", 95, 155, 350, 180);
     static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
-    static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 305, 410, 330);
+    // Only the buttons: the figures above them change with the run, and a new best flares over them.
+    static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 463, 410, 162);
     static readonly (string, int, int, int, int) ExitCard = ("exit-dialog", 75, 350, 390, 260);
 
     [SkippableFact]
@@ -79,8 +80,9 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
             Thread.Sleep(random.Next(100, 500));
         }
         Assert.DoesNotContain("Run: PreGameOver", game.Lines);
-        // The card comes half a second after the fall and fades in; a shot before that only costs a retry.
-        Thread.Sleep(1000);
+        // The share screen comes over the game-over card; its close button leaves the card in sight.
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), ShareTests.Heading);
+        session.Click(ShareTests.CloseX, ShareTests.CloseY);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), GameOverCard);
 
         session.Click((int)playAgain.X, (int)playAgain.Y);

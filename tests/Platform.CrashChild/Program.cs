@@ -23,6 +23,7 @@ for (int counter = session.Prefs.GetInt("COUNTER") + 1; ; counter++)
     // Names its counter, and changes the file's length at every write, so a torn or mixed write shows.
     session.Prefs.SetString("PADDING", $"{counter}:{new string('x', counter % 97 * 31)}");
     session.Prefs.FlushIfDirty();
+    session.Prefs.WaitForDisk();
     if (session.Prefs.IsDirty)
     {
         Console.Error.WriteLine("write failed");

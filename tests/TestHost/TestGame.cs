@@ -65,6 +65,9 @@ public sealed class TestGame : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The player's pictures folder, inside the data folder so that tests never write to the real one.</summary>
+    public string PicturesDir => Path.Combine(DataDir, "Pictures");
+
     /// <summary>
     /// The device clock; <c>Clock.Set</c> and <c>Clock.Advance</c> (back too) move the calendar, not the frames.
     /// It runs on across relaunches, as a device's clock does.
@@ -143,6 +146,7 @@ public sealed class TestGame : IDisposable
             DataDir = DataDir,
             Seed = options.Seed,
             DeviceClock = Clock,
+            PicturesDir = PicturesDir,
             EchoLog = false,
         });
         exceptions.Watch(engine);
@@ -212,6 +216,16 @@ public sealed class TestGame : IDisposable
     public void MoveTo(float x, float y) => input.MoveTo(x, y);
 
     public void Release() => input.Release();
+
+    /// <summary>Wheel notches in the next frame; positive is up.</summary>
+    public void Scroll(float notches) => input.Scroll(notches);
+
+    /// <summary>Whether the pointer is over the window (a release outside it still reaches the game).</summary>
+    public bool PointerInWindow
+    {
+        get => input.InWindow;
+        set => input.InWindow = value;
+    }
 
     public void KeyDown(KeyCode key) => input.KeyDown(key);
 

@@ -87,9 +87,9 @@ public sealed partial class PlayerController : Behaviour
     {
         var manager = CharacterManager.Instance;
         if (!manager || manager.characters.Length == 0) return null;
-        // The stored index is not checked against the catalogue when it is written; a stale one shows the first character.
-        var index = manager.CurrentCharacterIndex;
-        return manager.characters[index >= 0 && index < manager.characters.Length ? index : 0];
+        // The stored index is not checked against the catalogue when it is written; a stale one is clamped here, as
+        // the carousel clamps it, so that the runner wears the character the carousel shows.
+        return manager.characters[Math.Clamp(manager.CurrentCharacterIndex, 0, manager.characters.Length - 1)];
     }
 
     public void GameManager_NewGameEvent(GameEvent e)

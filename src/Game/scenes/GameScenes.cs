@@ -10,6 +10,8 @@ public static class GameScenes
         var scenes = new SceneRegistry();
         foreach (var theme in MapThemes.All)
             scenes.Add(theme.mapName, () => GameSceneBuilder.Build(theme));
+        scenes.Add("CharacterSelection", SelectionSceneBuilder.BuildCharacters);
+        scenes.Add("MapSelection", SelectionSceneBuilder.BuildMaps);
         return scenes;
     }
 }

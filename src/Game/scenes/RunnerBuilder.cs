@@ -15,6 +15,9 @@ public static class RunnerBuilder
 {
     const float Speed = 4f;
 
+    /// <summary>The body is drawn half as large again as its rig, so that it reads at a glance; its colliders keep their size.</summary>
+    public const float BodyScale = 1.8f;
+
     public static PlayerController Build(GameManager gameManager, GameObject camera)
     {
         var runner = new GameObject("Player") { layer = TrackKit.IgnoreRaycastLayer };
@@ -44,6 +47,7 @@ public static class RunnerBuilder
     static GameObject BuildBody(Transform runner)
     {
         var mesh = new GameObject("PlayerMesh", runner) { layer = TrackKit.IgnoreRaycastLayer };
+        mesh.transform.localScale = Vector3.One * BodyScale;
         CharacterLooks.All[0].AddParts(mesh.transform, TrackKit.IgnoreRaycastLayer);
         RunnerClips.SetUp(mesh.AddComponent<Animator>());
         return mesh;

@@ -114,6 +114,9 @@ public sealed partial class UIManager
         shareUI.SetActive(true);
     }
 
+    /// <summary>The share screen's close button and the tap beside its card.</summary>
+    public void HideShareUI() => shareUI.SetActive(false);
+
     public void UpdateMuteButtons()
     {
         var muted = SoundManager.Instance.IsMuted();

@@ -61,7 +61,8 @@ public sealed partial class SoundManager : Behaviour
         var volume = maxVolumeScale;
         if (autoScaleVolume && sound.simultaneousPlayCount >= 1) volume /= sound.simultaneousPlayCount;
         Source.PlayOneShot(sound.clip, volume);
-        yield return new WaitForSeconds(0.7f * sound.clip.length);
+        // Real time, as the mixer plays it: a game that stands still (the exit question) must not keep the count.
+        yield return new WaitForSecondsRealtime(0.7f * sound.clip.length);
         sound.simultaneousPlayCount--;
     }
 

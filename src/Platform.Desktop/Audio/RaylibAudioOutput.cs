@@ -8,7 +8,8 @@ namespace QuarterTurn.Platform.Desktop.Audio;
 /// <summary>
 /// The sound card, through one raylib audio stream (44100 Hz, 32-bit float, stereo) that the mixer fills on the
 /// main thread whenever raylib has played one of its two halves. With no device the game runs silent and says
-/// so once. Dispose before the window closes: it unloads the stream and closes the device.
+/// so once, and the mixer is rendered into nothing so that its voices still end. Dispose before the window
+/// closes: it unloads the stream and closes the device.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -18,6 +19,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public const int SubBufferFrames = 2048;
 
+    // With no device the mixer is rendered into this, which keeps nothing.
+    readonly HeadlessAudioOutput silent = new();
     AudioStream stream;
     float* buffer;
     bool deviceOpen;
@@ -49,7 +52,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         ArgumentNullException.ThrowIfNull(mixer);
         if (!streamLoaded)
+        {
+            silent.Pump(mixer, frameSeconds);
             return;
+        }
         // After a long frame both halves may have drained.
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {

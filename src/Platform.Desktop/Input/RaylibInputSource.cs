@@ -49,6 +49,7 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.pointerX = position.X;
         snapshot.pointerY = position.Y;
         snapshot.pointerInWindow = touching || Raylib.IsCursorOnScreen();
+        snapshot.wheel = Raylib.GetMouseWheelMove();
         pointerWasHeld = held;
     }
 

@@ -5,16 +5,17 @@ namespace QuarterTurn.Platform.Desktop.Rendering;
 
 static unsafe class ImageReadback
 {
-    /// <summary>RGBA8 bytes, top row first, fully opaque: captures stand for an opaque picture.</summary>
-    public static byte[] ToRgba(ref RlImage image)
+    /// <summary>Copies a bottom-up image into <paramref name="rgba"/> top row first, fully opaque.</summary>
+    public static void CopyFlipped(ref RlImage image, Span<byte> rgba)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var bytes = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-        for (int i = 3; i < bytes.Length; i += 4)
-            bytes[i] = 255;
-        return bytes;
+        var stride = image.Width * 4;
+        var source = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
+        for (var y = 0; y < image.Height; y++)
+            source.Slice((image.Height - 1 - y) * stride, stride).CopyTo(rgba.Slice(y * stride, stride));
+        for (var i = 3; i < rgba.Length; i += 4)
+            rgba[i] = 255;
     }
 
     /// <summary>Writes the image as PNG whatever the path's extension, never leaving half a file behind.</summary>

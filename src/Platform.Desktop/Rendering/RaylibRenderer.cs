@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        OpenWindow(options);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened: " + DisplayCheck.NoDisplay);
@@ -45,6 +45,31 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         scene = new SceneRenderer(options.Log);
         ui = new UiPainter(options.Log);
+    }
+
+    /// <summary>
+    /// raylib answers a held F12 with a capture of its own, screenshotNNN.png (Ctrl+F12: a GIF recording), written
+    /// into the folder that was current when the window opened; the game saves its own picture. The window is
+    /// opened from an empty folder that is removed at once, so raylib's copy has nowhere to go. The folder lies in
+    /// the player's own files where possible: in the shared temporary folder another user could make it again.
+    /// </summary>
+    static void OpenWindow(DesktopOptions options)
+    {
+        var current = Directory.GetCurrentDirectory();
+        var own = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var nowhere = Directory.Exists(own)
+            ? Directory.CreateDirectory(Path.Combine(own, $".quarter-turn-window-{Guid.NewGuid():N}"))
+            : Directory.CreateTempSubdirectory("quarter-turn-window-");
+        Directory.SetCurrentDirectory(nowhere.FullName);
+        try
+        {
+            Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(current);
+            nowhere.Delete();
+        }
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -57,6 +82,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         frameIndex++;
         Raylib.BeginDrawing();
         scene.Draw(frame, Width, Height, frameIndex);
+        if (frame.viewCopy is { } copy && frame.hasCamera)
+            ViewCopy.Into(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
         if (frame.pointerOverButton != handCursor)
@@ -71,11 +98,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    public byte[] RenderOffscreen(DrawList frame, int width, int height)
+    public void RenderOffscreen(DrawList frame, int width, int height, Span<byte> rgba)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"Expected {width * height * 4} bytes for {width} x {height}, got {rgba.Length}.", nameof(rgba));
         if (offscreen.Id == 0 || offscreen.Texture.Width != width || offscreen.Texture.Height != height)
         {
             if (offscreen.Id != 0)
@@ -90,8 +119,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         try
         {
             // GL hands render targets back bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-            return ImageReadback.ToRgba(ref image);
+            ImageReadback.CopyFlipped(ref image, rgba);
         }
         finally
         {

@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Rendering;
+
 namespace QuarterTurn.Platform.Backend;
 
 /// <summary>
@@ -13,10 +15,14 @@ public sealed class DrawList
     /// <summary>The pointer rests on a button that a click would press: the window shows a hand.</summary>
     public bool pointerOverButton;
 
+    /// <summary>When set, the renderer scales the frame's 3D view (under the UI) into it and applies it.</summary>
+    public Texture2D? viewCopy;
+
     public void Clear()
     {
         hasCamera = false;
         pointerOverButton = false;
+        viewCopy = null;
         meshes.Clear();
         ui.Clear();
     }

@@ -13,8 +13,11 @@ public interface IRenderer : IDisposable
     /// <summary>Draws one frame and presents it.</summary>
     void Render(DrawList frame);
 
-    /// <summary>Draws only the 3D view into an off-screen image of the given size: RGBA8, top row first.</summary>
-    byte[] RenderOffscreen(DrawList frame, int width, int height);
+    /// <summary>
+    /// Draws only the 3D view into <paramref name="rgba"/>, an image of the given size: RGBA8, top row first,
+    /// opaque. The caller owns the buffer, so that a picture taken every few frames allocates nothing.
+    /// </summary>
+    void RenderOffscreen(DrawList frame, int width, int height, Span<byte> rgba);
 
     /// <summary>Saves the last presented frame as PNG.</summary>
     void SaveScreenshot(string path);

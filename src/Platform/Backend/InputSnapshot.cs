@@ -9,6 +9,8 @@ public sealed class InputSnapshot
     public float pointerX;
     public float pointerY;
     public bool pointerInWindow;
+    /// <summary>Wheel notches turned this frame: positive away from the player (up).</summary>
+    public float wheel;
     /// <summary>Keys that went down this frame.</summary>
     public readonly HashSet<KeyCode> keysDown = new();
     /// <summary>Keys held this frame.</summary>
@@ -20,6 +22,7 @@ public sealed class InputSnapshot
     {
         pointerDown = false;
         pointerUp = false;
+        wheel = 0;
         keysDown.Clear();
         keysUp.Clear();
     }

@@ -11,4 +11,11 @@ public static class DeviceClock
     public static DateTime UtcNow => Source.UtcNow;
 
     public static ITimeZone Zone => Source.Zone;
+
+    /// <summary>A clock's wall time in its own zone, with kind Local: for names and messages, never for due times.</summary>
+    public static DateTime LocalTime(IDeviceClock clock)
+    {
+        var utc = clock.UtcNow;
+        return DateTime.SpecifyKind(utc + clock.Zone.OffsetAt(utc), DateTimeKind.Local);
+    }
 }

@@ -24,7 +24,7 @@ namespace QuarterTurn.Platform.Core;
 /// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>deferred destroys, then a requested scene load;</item>
-/// <item>the preference store reaches the disk if anything changed; the audio device is fed.</item>
+/// <item>the preference store hands a snapshot to its background writer if anything changed; the audio device is fed.</item>
 /// </list>
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         Backends = options.Backends;
-        Session = DataFolderSession.Open(options.DataDir, options.EchoLog);
+        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(options.DeviceClock));
         Session.Install();
         Clock = new GameClock();
         DeviceClock = options.DeviceClock;
@@ -70,6 +70,9 @@ public sealed class Engine : IDisposable
     internal static void LogException(string line, Exception exception) => Debug.LogException(line, exception);
 
     public EngineOptions Options { get; }
+
+    public string? PicturesFolder => picturesFolder ??= Options.PicturesDir ?? Storage.PicturesFolder.Resolve(Options.DataDir);
+    string? picturesFolder;
 
     /// <summary>The data folder's lock, log and preference store.</summary>
     public DataFolderSession Session { get; }
@@ -137,6 +140,8 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdate();
 
         drawList.Clear();
+        drawList.viewCopy = pendingViewCopy;
+        pendingViewCopy = null;
         Drawing.Build(drawList);
         Ui.Draw(drawList);
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
@@ -164,6 +169,11 @@ public sealed class Engine : IDisposable
             if (Overlays[i].BlocksInput) return true;
         return false;
     }
+
+    Texture2D? pendingViewCopy;
+
+    /// <summary>At this frame's draw, the 3D view is scaled into <paramref name="texture"/>.</summary>
+    internal void RequestViewCopy(Texture2D texture) => pendingViewCopy = texture;
 
     internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
 

@@ -19,6 +19,9 @@ public sealed class EngineOptions
     /// <summary>Echo log lines to standard output.</summary>
     public bool EchoLog { get; init; } = true;
 
+    /// <summary>Where shared pictures go; null finds the desktop's pictures folder.</summary>
+    public string? PicturesDir { get; init; }
+
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";
 }

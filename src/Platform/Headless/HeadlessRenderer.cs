@@ -12,6 +12,7 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
     public int LastMeshCount { get; private set; }
     public int LastUiCount { get; private set; }
     public int TargetFrameRate { get; private set; } = -1;
+    public int OffscreenRenders { get; private set; }
     public List<string> Screenshots { get; } = new();
 
     public void Render(DrawList frame)
@@ -19,12 +20,17 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
         FramesRendered++;
         LastMeshCount = frame.meshes.Count;
         LastUiCount = frame.ui.Count;
+        if (frame.viewCopy is { } copy && frame.hasCamera)
+        {
+            RenderOffscreen(frame, copy.width, copy.height, copy.pixels);
+            copy.Apply();
+        }
     }
 
     /// <summary>Gives the sky's horizon colour over the whole image: enough for code that only needs a picture.</summary>
-    public byte[] RenderOffscreen(DrawList frame, int width, int height)
+    public void RenderOffscreen(DrawList frame, int width, int height, Span<byte> pixels)
     {
-        var pixels = new byte[width * height * 4];
+        OffscreenRenders++;
         var c = frame.view.clearColor;
         for (var i = 0; i < pixels.Length; i += 4)
         {
@@ -33,7 +39,6 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
             pixels[i + 2] = ToByte(c.b);
             pixels[i + 3] = 255;
         }
-        return pixels;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputSource
     bool held;
     bool down;
     bool up;
+    float wheel;
     readonly HashSet<KeyCode> keysDown = new();
     readonly HashSet<KeyCode> keysUp = new();
     readonly HashSet<KeyCode> keysHeld = new();
@@ -36,6 +37,9 @@ public sealed class ScriptedInput : IInputSource
         held = false;
     }
 
+    /// <summary>Wheel notches for the next frame: positive is up.</summary>
+    public void Scroll(float notches) => wheel += notches;
+
     public void KeyDown(KeyCode key)
     {
         if (keysHeld.Add(key)) keysDown.Add(key);
@@ -54,6 +58,8 @@ public sealed class ScriptedInput : IInputSource
         snapshot.pointerX = X;
         snapshot.pointerY = Y;
         snapshot.pointerInWindow = InWindow;
+        snapshot.wheel = wheel;
+        wheel = 0;
         snapshot.keysHeld.Clear();
         foreach (var k in keysHeld) snapshot.keysHeld.Add(k);
         foreach (var k in keysDown) snapshot.keysDown.Add(k);

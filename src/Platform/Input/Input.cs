@@ -35,6 +35,19 @@ public static class Input
         }
     }
 
+    /// <summary>The wheel this frame: y in notches, positive up.</summary>
+    public static Vector2 mouseScrollDelta => new(0, System.Wheel);
+
+    /// <summary>
+    /// Whether Space and Enter are a tap (the primary pointer); true in every scene unless a screen that reads
+    /// the keys itself turns it off while it is shown.
+    /// </summary>
+    public static bool keysTap
+    {
+        get => System.KeysTap;
+        set => System.KeysTap = value;
+    }
+
     public static int screenWidth => (int)System.WindowWidth;
     public static int screenHeight => (int)System.WindowHeight;
 }

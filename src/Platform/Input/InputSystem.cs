@@ -23,6 +23,12 @@ internal sealed class InputSystem
 
     public bool Blocked { get; set; }
 
+    /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
+    public bool KeysTap { get; set; } = true;
+
+    /// <summary>Wheel notches this frame, positive up; none while input is blocked.</summary>
+    public float Wheel => Blocked ? 0 : raw.wheel;
+
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
@@ -110,7 +116,7 @@ internal sealed class InputSystem
             }
             return;
         }
-        if (raw.pointerHeld) return;
+        if (raw.pointerHeld || !KeysTap) return;
         var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
             : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
             : KeyCode.None;

@@ -78,9 +78,9 @@ public sealed class Camera : Behaviour
     public void Render()
     {
         if (targetTexture is null) return;
-        var engine = Engine.Current;
-        var pixels = engine.Drawing.RenderOffscreen(this, targetTexture.width, targetTexture.height);
-        targetTexture.Store(pixels);
+        targetTexture.Create();
+        Engine.Current.Drawing.RenderOffscreen(this, targetTexture.width, targetTexture.height, targetTexture.Pixels);
+        targetTexture.drawn = true;
     }
 
     internal override void OnEnterWorld() => Engine.Current.Drawing.Add(this);

@@ -4,7 +4,8 @@ namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// A shared drawing asset: a tint ("_Color") that multiplies the mesh's vertex colours. Renderers that share a
-/// material share its changes; <see cref="Renderer.material"/> gives one renderer its own copy.
+/// material share its changes; <see cref="Renderer.material"/> gives one renderer its own copy. An opaque
+/// material (the default) ignores the tint's alpha: a black tint of alpha 0 draws black, not nothing.
 /// </summary>
 public sealed class Material
 {
@@ -24,12 +25,16 @@ public sealed class Material
     {
         name = source.name;
         color = source.color;
+        transparent = source.transparent;
         if (source.otherColors is not null) otherColors = new Dictionary<string, Color>(source.otherColors);
     }
 
     public string name;
 
     public Color color { get; set; } = Color.white;
+
+    /// <summary>Blended by the tint's alpha; otherwise drawn opaque whatever the alpha.</summary>
+    public bool transparent;
 
     /// <summary>Distinct per material, copies included: the renderer batches draws by it.</summary>
     public int id { get; } = Interlocked.Increment(ref nextId);

@@ -45,16 +45,24 @@ public sealed class RenderTexture
     public void Release()
     {
         pixels = null;
+        drawn = false;
         if (active == this) active = null;
     }
 
-    /// <summary>The last picture drawn into it (RGBA8, top row first), or null before the first.</summary>
-    internal byte[]? Pixels => pixels;
+    /// <summary>Set once a picture has been drawn into the pixels; a release forgets it.</summary>
+    internal bool drawn;
 
-    internal void Store(byte[] rgba)
+    /// <summary>The pixels (RGBA8, top row first); created on first use.</summary>
+    internal byte[] Pixels => pixels ??= new byte[width * height * 4];
+
+    /// <summary>The last picture drawn into it, or null before the first.</summary>
+    internal byte[]? Picture => drawn ? pixels : null;
+
+    internal void Store(ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != width * height * 4)
-            throw new InvalidOperationException($"The renderer gave {rgba.Length} bytes for a {width} x {height} texture.");
-        pixels = rgba;
+            throw new InvalidOperationException($"{rgba.Length} bytes given for a {width} x {height} texture.");
+        rgba.CopyTo(Pixels);
+        drawn = true;
     }
 }

@@ -53,11 +53,11 @@ internal sealed class SceneDrawer(Engine engine)
         if (camera is not null) Build(list, camera);
     }
 
-    public byte[] RenderOffscreen(Camera camera, int width, int height)
+    public void RenderOffscreen(Camera camera, int width, int height, Span<byte> rgba)
     {
         offscreen.Clear();
         Build(offscreen, camera);
-        return Engine.Backends.Renderer.RenderOffscreen(offscreen, width, height);
+        Engine.Backends.Renderer.RenderOffscreen(offscreen, width, height, rgba);
     }
 
     void Build(DrawList list, Camera camera)
@@ -78,7 +78,7 @@ internal sealed class SceneDrawer(Engine engine)
             {
                 mesh = mesh,
                 localToWorld = r.transform.LocalToWorld,
-                color = material?.color ?? Color.white,
+                color = material is null ? Color.white : material.transparent ? material.color : material.color.WithAlpha(1),
                 materialId = material?.id ?? 0,
             });
         }

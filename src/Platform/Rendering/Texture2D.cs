@@ -74,7 +74,7 @@ public sealed class Texture2D
         {
             sw = active.width;
             sh = active.height;
-            src = active.Pixels;
+            src = active.Picture;
             if (src is null)
             {
                 Engine.LogLine("ReadPixels: the active render texture has not been drawn into.");
@@ -85,25 +85,25 @@ public sealed class Texture2D
         {
             sw = engine.Backends.Renderer.Width;
             sh = engine.Backends.Renderer.Height;
-            src = engine.Backends.Renderer.RenderOffscreen(engine.LastDrawList, sw, sh);
+            src = new byte[sw * sh * 4];
+            engine.Backends.Renderer.RenderOffscreen(engine.LastDrawList, sw, sh, src);
         }
 
+        // Whole rows at a time: a capture of the window is a million pixels.
+        int x0 = Math.Max(Math.Max(x, 0), x - destX), x1 = Math.Min(Math.Min(x + w, sw), x - destX + width);
+        if (x1 <= x0) return;
         var opaque = format == TextureFormat.RGB24;
         for (var row = 0; row < h; row++)
         {
             int sy = y + row, dy = destY + row;
             if ((uint)sy >= (uint)sh || (uint)dy >= (uint)height) continue;
-            for (var col = 0; col < w; col++)
-            {
-                int sx = x + col, dx = destX + col;
-                if ((uint)sx >= (uint)sw || (uint)dx >= (uint)width) continue;
-                var si = ((sh - 1 - sy) * sw + sx) * 4;
-                var di = ((height - 1 - dy) * width + dx) * 4;
-                pixels[di] = src[si];
-                pixels[di + 1] = src[si + 1];
-                pixels[di + 2] = src[si + 2];
-                pixels[di + 3] = opaque ? (byte)255 : src[si + 3];
-            }
+            var si = ((sh - 1 - sy) * sw + x0) * 4;
+            var di = ((height - 1 - dy) * width + x0 - x + destX) * 4;
+            var count = (x1 - x0) * 4;
+            var target = pixels.AsSpan(di, count);
+            src.AsSpan(si, count).CopyTo(target);
+            if (opaque)
+                for (var i = 3; i < count; i += 4) target[i] = 255;
         }
     }
 

@@ -4,10 +4,12 @@ using System.Globalization;
 namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
-/// The persistent store of named ints and strings. Writes change memory at once; the disk follows at
-/// <see cref="FlushIfDirty"/> (end of every frame), <see cref="Save"/> and <see cref="Dispose"/>, always
-/// through <see cref="AtomicFile"/>, so a kill at any instant leaves a file that loads.
+/// The persistent store of named ints and strings. Writes change memory at once; at <see cref="FlushIfDirty"/>
+/// (end of every frame that changed it) a snapshot goes to a <see cref="PrefsWriter"/>, which puts it on disk
+/// from its own thread, always through <see cref="AtomicFile"/>, so a kill at any instant leaves a file that
+/// loads. <see cref="Save"/> and <see cref="Dispose"/> wait for the disk.
 /// A value of the other type reads as the default. Without a usable data folder the store lives in memory.
+/// Used from one thread.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -18,18 +20,23 @@ public sealed class PrefsStore : IDisposable
     readonly Func<DateTime> now;
     readonly List<string> keyScratch = [];
     readonly ArrayBufferWriter<byte> buffer = new();
+    // Kept after Dispose, for what it saved; FilePath tells whether the store still writes.
+    readonly PrefsWriter? writer;
     long changes;
-    // The change count of the last failed write; -1 while writes succeed.
-    long failedAtChange = -1;
+    // The change count of the last snapshot handed to the writer.
+    long handedChange;
 
     /// <param name="dataDir">The data folder, created when missing; null for a store in memory only.</param>
     /// <param name="log">Where problems with the folder or the file are reported; null: <see cref="Debug"/>.</param>
-    /// <param name="now">Local time, for the name a corrupt file is kept under.</param>
+    /// <param name="now">
+    /// Local time by the device clock, for the name a corrupt file is kept under; null (a store outside the engine,
+    /// as in tools): the machine's UTC time, so that no zone is read behind the clock's back.
+    /// </param>
     public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
     {
         this.log = log;
-#pragma warning disable RS0030 // local time in the name a corrupt file is kept under, read before any engine exists
-        this.now = now ?? (() => DateTime.Now);
+#pragma warning disable RS0030 // a store outside the engine (tools) has no device clock; UTC reads no zone
+        this.now = now ?? (() => DateTime.UtcNow);
 #pragma warning restore RS0030
         if (dataDir is null)
             return;
@@ -45,18 +52,26 @@ public sealed class PrefsStore : IDisposable
             Log($"Cannot write to the data folder {directory} ({e.Message}); preferences are kept in memory only.");
             return;
         }
-        if (Load(path))
-            FilePath = path;
+        if (!Load(path))
+            return;
+        FilePath = path;
+        writer = new PrefsWriter(path, Log);
     }
 
     /// <summary>The file the store writes, or null when it lives in memory only.</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>True while memory holds a change the disk does not.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => changes != SavedChanges;
 
-    /// <summary>How many writes changed a value so far; a frame that moves it is a frame that reaches the disk.</summary>
+    /// <summary>How many writes changed a value so far; a frame that moves it is a frame that hands a snapshot over.</summary>
     public long Changes => changes;
+
+    /// <summary>The value of <see cref="Changes"/> that the file on disk holds (0 for a store in memory).</summary>
+    public long SavedChanges => writer?.SavedChange ?? 0;
+
+    /// <summary>True once the file holds change <paramref name="change"/> or a later one, or when there is no file to wait for.</summary>
+    public bool HasSaved(long change) => writer is null || SavedChanges >= change;
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value.Kind == PrefKind.Int ? value.Number : defaultValue;
@@ -84,32 +99,45 @@ public sealed class PrefsStore : IDisposable
         Changed();
     }
 
-    /// <summary>Writes to disk now, changed or not.</summary>
+    /// <summary>Writes to disk, changed or not, and returns once the file holds it (or the write failed).</summary>
     public void Save()
     {
-        if (FilePath is not null)
-            Write(FilePath);
+        if (writer is not null && FilePath is not null)
+            writer.WaitFor(Hand(writer));
     }
 
     /// <summary>
-    /// Writes only when something changed since the last write. After a failed write it waits for the
-    /// next change before trying again, so a full disk costs one attempt per change, not one per frame.
+    /// Hands a snapshot to the writer when something changed since the last one, and returns at once. After a
+    /// failed write it waits for the next change before trying again, so a full disk costs one attempt per
+    /// change, not one per frame.
     /// </summary>
     public void FlushIfDirty()
     {
-        if (IsDirty && changes != failedAtChange && FilePath is not null)
-            Write(FilePath);
+        if (writer is not null && FilePath is not null && changes != handedChange)
+            Hand(writer);
     }
 
-    /// <summary>Writes what is pending; the store then lives in memory only.</summary>
+    /// <summary>Returns once every snapshot handed over so far is on disk (or its write failed).</summary>
+    public void WaitForDisk() => writer?.WaitForAll();
+
+    /// <summary>Writes what is pending and waits for it; the store then lives in memory only.</summary>
     public void Dispose()
     {
         FlushIfDirty();
+        writer?.Dispose();
         FilePath = null;
     }
 
-    /// <summary>Drops what is pending unwritten, as a kill would; the store then lives in memory only.</summary>
-    public void Abandon() => FilePath = null;
+    /// <summary>
+    /// Drops the changes no frame has handed over yet, as a kill would; the store then lives in memory only. A
+    /// snapshot already handed over still reaches the file first, since the writer finishes one within
+    /// milliseconds of its frame: a test's crash after a frame stands for a kill a moment after it.
+    /// </summary>
+    public void Abandon()
+    {
+        FilePath = null;
+        writer?.Dispose();
+    }
 
     void Set(string key, PrefValue value)
     {
@@ -119,31 +147,14 @@ public sealed class PrefsStore : IDisposable
         Changed();
     }
 
-    void Changed()
-    {
-        changes++;
-        IsDirty = true;
-    }
+    void Changed() => changes++;
 
-    void Write(string path)
+    long Hand(PrefsWriter to)
     {
         buffer.ResetWrittenCount();
         PrefsJson.Write(values, keyScratch, buffer);
-        try
-        {
-            AtomicFile.Replace(path, buffer.WrittenSpan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (failedAtChange < 0)
-                Log($"Cannot write preferences to {path} ({e.Message}); will try again at the next change.");
-            failedAtChange = changes;
-            return;
-        }
-        IsDirty = false;
-        if (failedAtChange >= 0)
-            Log($"Preferences written to {path} again.");
-        failedAtChange = -1;
+        handedChange = changes;
+        return to.Hand(buffer.WrittenSpan, changes);
     }
 
     static void ProbeWritable(string path)

@@ -13,6 +13,8 @@ namespace QuarterTurn.Platform.UI;
 /// default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
 /// always the run's key and never a press on whatever the mouse rests on. Esc presses a sheet's cancel button
 /// and goes no further; with no sheet open, or one without a cancel button, it is left to the game.
+/// The ring shows while the player uses the keys, as a browser shows focus: a press of the pointer hides it
+/// (the focus stays), the next key brings it back.
 /// </summary>
 internal sealed class KeyboardFocus
 {
@@ -23,11 +25,15 @@ internal sealed class KeyboardFocus
     Button? focused;
     int focusSlot;
     bool ringShown;
+    bool keysInUse;
 
     /// <summary>The button a key tap holds down, fired when the key comes up.</summary>
     public Button? KeyPressed { get; private set; }
 
     public Button? Focused => ringShown ? focused : null;
+
+    /// <summary>The ring is drawn: there is a focus and the player is on the keys.</summary>
+    public bool RingVisible => ringShown && focused is not null && keysInUse;
 
     public void Clear()
     {
@@ -38,6 +44,9 @@ internal sealed class KeyboardFocus
 
     public void Process(InputSystem input, List<FocusTarget> targets, int first, int end, ModalPanel? sheet)
     {
+        if (input.Raw.pointerDown) keysInUse = false;
+        foreach (var key in UiKeys)
+            if (input.Raw.keysDown.Contains(key)) keysInUse = true;
         if (sheet != scope)
         {
             scope = sheet;
@@ -85,6 +94,10 @@ internal sealed class KeyboardFocus
         }
     }
 
+    /// <summary>The keys that drive the focus: a screenshot key or a game's own letter keys do not bring the ring.</summary>
+    static readonly KeyCode[] UiKeys =
+        [KeyCode.Space, KeyCode.Return, KeyCode.Tab, KeyCode.Escape, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+
     static readonly (KeyCode key, int direction)[] Arrows =
         [(KeyCode.DownArrow, 1), (KeyCode.RightArrow, 1), (KeyCode.UpArrow, -1), (KeyCode.LeftArrow, -1)];
 
@@ -120,7 +133,7 @@ internal sealed class KeyboardFocus
     /// <summary>The ring around the focused button, a dark edge outside a bright line, over everything else.</summary>
     public void EmitRing(List<UiDraw> output, List<FocusTarget> targets)
     {
-        if (!ringShown || focused is null) return;
+        if (!RingVisible) return;
         for (var i = 0; i < targets.Count; i++)
         {
             var t = targets[i];

@@ -51,6 +51,22 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
             Assert.Equal(["log: Sound: no sound device; the game runs silent."], lines);
     }
 
+    [Fact]
+    public void With_no_device_the_clicks_played_are_not_held()
+    {
+        // An empty sound configuration and an unreachable sound server leave no device to open, whatever the machine has.
+        using var config = TempDirectory();
+        string empty = Path.Combine(config.Path, "empty.conf");
+        File.WriteAllText(empty, "");
+        var (exitCode, text) = RunProbe(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = empty, ["PULSE_SERVER"] = "unix:" + Path.Combine(config.Path, "none") }, "silent");
+        output.WriteLine(text);
+
+        Assert.True(exitCode == 0, $"the probe exited with {exitCode} (4: a sound device opened after all):\n{text}");
+        Assert.Contains("log: Sound: no sound device; the game runs silent.", text);
+        // A click lasts six frames and ends in the sixth one's render.
+        Assert.Contains("result: silent played=1000 held-max=5", text);
+    }
+
     [GeneratedRegex(@"result: ok updates=(?<updates>\d+) framesPulled=(?<pulled>\d+) mixerFrames=(?<mixed>\d+) peak=(?<peak>[\d.]+)")]
     private static partial Regex ResultLine();
 
@@ -95,7 +111,10 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
         }
     }
 
-    static (int ExitCode, string Text) RunProbe(string? libraryPath, params string[] args)
+    static (int ExitCode, string Text) RunProbe(string? libraryPath, params string[] args) =>
+        RunProbe(libraryPath is null ? [] : new() { ["LD_LIBRARY_PATH"] = libraryPath }, args);
+
+    static (int ExitCode, string Text) RunProbe(Dictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo(ChildPrograms.DotnetHost)
         {
@@ -106,8 +125,8 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
         info.ArgumentList.Add(ProbePath);
         foreach (string arg in args)
             info.ArgumentList.Add(arg);
-        if (libraryPath is not null)
-            info.Environment["LD_LIBRARY_PATH"] = libraryPath;
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         using var probe = Process.Start(info)!;
         var stdout = probe.StandardOutput.ReadToEndAsync();
         var stderr = probe.StandardError.ReadToEndAsync();

@@ -3,12 +3,33 @@ using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Desktop.Audio;
 
 // Plays a tone through the real raylib stream and reports what the device took; with "open", only opens the
-// device and closes it. Run by Desktop.Tests in a child process, because the library path that hides the
-// sound card is read only when a process starts.
+// device and closes it; with "silent", plays a thousand clicks with no device and reports how many the mixer
+// held. Run by Desktop.Tests in a child process, because the library path and the sound configuration that
+// hide the sound card are read only when a process starts.
 var log = new List<string>();
 using var output = new RaylibAudioOutput(log.Add);
 foreach (string line in log)
     Console.WriteLine($"log: {line}");
+if (args is ["silent"])
+{
+    if (output.IsReady)
+    {
+        Console.WriteLine("result: ready");
+        return 4;
+    }
+    var silentMixer = new AudioMixer();
+    var channel = silentMixer.CreateChannel();
+    var click = AudioClip.Create("click", new float[AudioMixer.SampleRate / 10], AudioMixer.SampleRate);
+    int held = 0;
+    for (int frame = 0; frame < 1000; frame++)
+    {
+        channel.PlayOneShot(click, 1);
+        output.Pump(silentMixer, 1 / 60f);
+        held = Math.Max(held, silentMixer.OneShotCount);
+    }
+    Console.WriteLine($"result: silent played=1000 held-max={held}");
+    return 0;
+}
 if (!output.IsReady || args is ["open"])
 {
     Console.WriteLine(output.IsReady ? "result: ready" : $"result: no-device lines={log.Count}");

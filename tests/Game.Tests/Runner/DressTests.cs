@@ -12,7 +12,7 @@ public sealed class DressTests
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(7, 7)]
-    [InlineData(8, 0)]  // a stored choice the catalogue no longer has: the first character
+    [InlineData(8, 7)]  // a stored choice past the catalogue's end: the last character, as the carousel shows
     [InlineData(-1, 0)]
     public void The_chosen_character_dresses_the_body_in_its_part_meshes_and_the_material_of_its_Main(int stored, int shown)
     {

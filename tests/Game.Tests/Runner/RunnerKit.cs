@@ -14,11 +14,14 @@ internal static class RunnerKit
     /// A returning player on "Main" whose straight paths all have one layout (see <see cref="GameTestKit.Layout"/>),
     /// with no turn for the first fifty paths: the track runs along world +X at z = 0.
     /// </summary>
-    public static TestGame StartStraight(string layout, float goldFrequency = 0, Action<GameManager>? configure = null)
+    public static TestGame StartStraight(string layout, float goldFrequency = 0, Action<GameManager>? configure = null,
+        int windowWidth = 540, int windowHeight = 960)
     {
         var prefs = GameTestKit.WithPrefs(("Tutorial", 1));
         var game = TestGame.Start("Main", new TestGameOptions
         {
+            WindowWidth = windowWidth,
+            WindowHeight = windowHeight,
             Configure = scene =>
             {
                 prefs.Configure!(scene);

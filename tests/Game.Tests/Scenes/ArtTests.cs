@@ -46,7 +46,7 @@ public sealed class ArtTests
     public void Track_pieces_fit_the_runner_s_rays()
     {
         var plane = TrackLooks.Plane().bounds;
-        AssertNear(new Vector3(-1, -0.4f, -1), plane.min);
+        AssertNear(new Vector3(-1, -TrackLooks.TileThickness - TrackLooks.ColumnDepth, -1), plane.min);
         AssertNear(new Vector3(1, 0, 1), plane.max);
 
         // Wider than the 0.5 side offset of the look-ahead ray, narrower than the gap it spans.

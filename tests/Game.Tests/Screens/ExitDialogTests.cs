@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Runner;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
@@ -34,6 +35,27 @@ public sealed class ExitDialogTests
         Assert.True(Time.time > frozen);
         Assert.True(frozen >= before);
         Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Clicks_keep_sounding_while_the_question_holds_the_game_still()
+    {
+        using var game = ScreenKit.Start();
+        game.PressKey(KeyCode.Escape);
+        var sound = SoundManager.Instance;
+        var frozen = Time.time;
+
+        // Ten clicks, two frames apart: each copy frees its place after 0.7 of the click's length of real time.
+        for (var i = 0; i < 10; i++)
+        {
+            sound.PlaySound(sound.buttonClick);
+            game.Step();
+            game.Step();
+        }
+        game.Click("NoBtn");
+
+        Assert.Equal(frozen, Time.time);
+        Assert.Equal(11, game.Sounds.Count(s => s.Clip == "buttonClick"));
     }
 
     [Fact]

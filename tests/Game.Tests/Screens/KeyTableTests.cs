@@ -16,7 +16,8 @@ public sealed class KeyTableTests
         ["run"] = g => g.Click("TapToStart"),
         ["offer"] = g => { g.PlayAndFall(1); g.Run(1); },
         ["prompt"] = g => { g.PlayAndFall(1); g.Run(1); g.Click("ContinueByCoinsBtn"); },
-        ["game over"] = g => { g.PlayAndFall(0); g.Run(1); },
+        ["share"] = g => { g.PlayAndFall(0); g.Run(1.2); },
+        ["game over"] = g => { g.PlayAndFall(0); g.Run(1.2); g.Ui().HideShareUI(); },
         ["settings"] = g => g.Click("SettingsBtn"),
         ["store"] = g => g.Click("StoreBtn"),
         ["exit question"] = g => g.PressKey(KeyCode.Escape),
@@ -41,6 +42,9 @@ public sealed class KeyTableTests
         { "offer", "Escape", "game over" },
         { "prompt", "Space", "run coins 70" },
         { "prompt", "Return", "run coins 70" },
+        { "share", "Return", "game over" },
+        { "share", "Space", "game over" },
+        { "share", "Escape", "game over" },
         { "game over", "Return", "start" },
         { "game over", "Space", "start" },
         { "game over", "Escape", "exit question" },
@@ -91,6 +95,7 @@ public sealed class KeyTableTests
             : exit.IsOpen ? "exit question"
             : ui.settingsCanvas.activeSelf ? "settings"
             : ui.storeCanvas.activeSelf ? "store"
+            : ui.shareUI.activeInHierarchy ? "share"
             : ui.continueLostGame.activeInHierarchy ? "offer"
             : ui.tapToContinue.activeInHierarchy ? "prompt"
             : ui.menuButtons.activeInHierarchy ? "game over"

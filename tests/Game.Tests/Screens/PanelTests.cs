@@ -40,8 +40,6 @@ public sealed class PanelTests
         ["settings closed by the backdrop"] = g => { g.Click("SettingsBtn"); g.Press(20, 480); g.Step(); g.Release(); g.Step(); },
         ["store"] = g => g.Click("StoreBtn"),
         ["store closed"] = g => { g.Click("StoreBtn"); g.Click("Close"); },
-        ["character button, no such scene yet"] = g => g.Click("CharacterSelectBtn"),
-        ["map button, no such scene yet"] = g => g.Click("MapSelectBtn"),
         ["daily reward, no advert layer"] = g => g.Click("DailyRewardBtn"),
     };
 
@@ -63,8 +61,6 @@ public sealed class PanelTests
     [InlineData("settings closed by the backdrop", StartScreen)]
     [InlineData("store", "storeCanvas")]
     [InlineData("store closed", StartScreen)]
-    [InlineData("character button, no such scene yet", StartScreen)]
-    [InlineData("map button, no such scene yet", StartScreen)]
     [InlineData("daily reward, no advert layer", StartScreen)]
     public void Each_run_event_and_button_leaves_its_panels_on_screen(string path, string expected)
     {

@@ -48,17 +48,6 @@ public sealed class TutorialAndSwitchTests
         Assert.True(first);
     }
 
-    [Fact]
-    public void A_game_over_with_premium_features_but_no_screenshot_service_shows_no_share_screen()
-    {
-        using var game = ScreenKit.Start(coins: 0);
-        game.PlayAndFall(3);
-        game.Run(2);
-        Assert.True(game.Ui().menuButtons.activeSelf);
-        Assert.False(game.Ui().shareUI.activeSelf);
-        game.AssertNoErrors();
-    }
-
     public static TheoryData<string, double> FirstTaps => new()
     {
         { "the start prompt, before the first hint is up", 0.2 },

@@ -10,7 +10,9 @@ public sealed class EngineFixture : IDisposable
 {
     public readonly Engine Engine;
 
-    public EngineFixture(Action? build = null)
+    /// <param name="dataDir">The data folder; null keeps everything in memory.</param>
+    /// <param name="clock">The device clock; null: a manual one at 1 January 2026, noon UTC.</param>
+    public EngineFixture(Action? build = null, string? dataDir = null, IDeviceClock? clock = null)
     {
         Recorder.Calls.Clear();
         var scenes = new SceneRegistry().Add("Test", build ?? (() => { })).Add("Other", () => new GameObject("other"));
@@ -25,6 +27,8 @@ public sealed class EngineFixture : IDisposable
                 UrlOpener = new RecordingUrlOpener(),
             },
             Scenes = scenes,
+            DataDir = dataDir,
+            DeviceClock = clock ?? new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)),
             Seed = 3,
             EchoLog = false,
         });

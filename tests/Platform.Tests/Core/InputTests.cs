@@ -59,4 +59,29 @@ public sealed class InputTests
         Assert.Empty(p.seen);
         Assert.False(Input.GetKeyDown(KeyCode.Space));
     }
+
+    [Fact]
+    public void A_screen_can_turn_the_key_taps_off_and_the_wheel_lasts_one_frame()
+    {
+        Probe p = null!;
+        using var f = new EngineFixture(() => p = new GameObject("p").AddComponent<Probe>());
+        Input.keysTap = false;
+        f.Input.KeyDown(KeyCode.Return);
+        f.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Return));
+        f.Input.KeyUp(KeyCode.Return);
+        f.Step();
+        Assert.True(p.seen.Count == 0, string.Join(",", p.seen));
+
+        f.Input.Scroll(-1);
+        f.Step();
+        Assert.Equal(-1, Input.mouseScrollDelta.Y);
+        f.Step();
+        Assert.Equal(0, Input.mouseScrollDelta.Y);
+
+        Input.keysTap = true;
+        f.Input.KeyDown(KeyCode.Space);
+        f.Step();
+        Assert.Equal(["down@5", "fire@5"], p.seen);
+    }
 }

@@ -92,4 +92,20 @@ public sealed class SceneDrawerTests
         f.Step();
         Assert.False(RenderSettings.fog);
     }
+
+    [Fact]
+    public void An_opaque_material_draws_whatever_its_alpha_and_a_transparent_one_keeps_it()
+    {
+        using var f = new EngineFixture();
+        MainCamera();
+        var opaque = new Material("Lock") { color = new Color(0.1f, 0.1f, 0.2f, 0) };
+        var glass = new Material("Glass") { color = new Color(1, 1, 1, 0.4f), transparent = true };
+        Parts.Box("locked", opaque);
+        Parts.Box("glass", glass);
+        f.Step();
+        var colors = f.Engine.LastDrawList.meshes.Select(d => d.color).ToList();
+        Assert.Contains(new Color(0.1f, 0.1f, 0.2f, 1), colors);
+        Assert.Contains(new Color(1, 1, 1, 0.4f), colors);
+        Assert.True(new Material(glass).transparent);
+    }
 }

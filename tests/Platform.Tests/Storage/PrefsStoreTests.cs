@@ -56,22 +56,26 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(File.Exists(folder.Prefs));
 
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.False(store.IsDirty);
         Assert.Equal(5, new PrefsStore(folder.Path, log).GetInt("COINS"));
 
         // A clean flush must not write: the file, removed behind the store's back, stays away.
         File.Delete(folder.Prefs);
         store.FlushIfDirty();
+        store.WaitForDisk();
         var changes = store.Changes;
         store.SetInt("COINS", 5);
         store.DeleteKey("ABSENT");
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.False(File.Exists(folder.Prefs));
         Assert.Equal(changes, store.Changes);
 
         store.DeleteAll();
         Assert.Equal(changes + 1, store.Changes);
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.Equal("{}\n", File.ReadAllText(folder.Prefs));
         Assert.False(store.HasKey("COINS"));
     }
@@ -169,6 +173,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         store.SetInt("COINS", 90);
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.Equal(90, Open().GetInt("COINS"));
     }
 
@@ -192,6 +197,7 @@ public sealed class PrefsStoreTests : IDisposable
         using var store = new PrefsStore(dir, log);
         store.SetInt("COINS", 1);
         store.FlushIfDirty();
+        store.WaitForDisk();
 
         Assert.Equal(Path.Combine(dir, "prefs.json"), store.FilePath);
         Assert.Equal(1, new PrefsStore(dir, log).GetInt("COINS"));
@@ -233,22 +239,26 @@ public sealed class PrefsStoreTests : IDisposable
 
         store.SetInt("COINS", 2);
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.True(store.IsDirty);
         Assert.Single(log.Lines);
 
         File.Delete(temporary);
         store.FlushIfDirty();
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.False(File.Exists(temporary));
 
         store.SetInt("COINS", 3);
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.True(File.Exists(temporary));
         Assert.Single(log.Lines);
 
         Directory.Delete(folder.Prefs);
         store.SetInt("COINS", 4);
         store.FlushIfDirty();
+        store.WaitForDisk();
         Assert.False(store.IsDirty);
         Assert.Equal(4, Open().GetInt("COINS"));
         Assert.Equal(2, log.Lines.Count);
@@ -261,6 +271,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("COINS", 5);
         store.SetString("NAME", "Ada");
         store.FlushIfDirty();
+        store.WaitForDisk();
 
         long total = 0;
         for (int round = 0; round < 3; round++)

@@ -13,8 +13,8 @@ public static class MapThemes
         ambientColor: Hex(0x8A9BB5));
 
     public static readonly MapTheme DesertDusk = new("Map_0", "Desert Dusk",
-        skyTop: Hex(0x3C3B7A), skyHorizon: Hex(0xF7A65E), fogColor: Hex(0xF0A070), fogStart: 18, fogEnd: 44,
-        tileColor: Hex(0xF2D39C), tileAltColor: Hex(0xE8C588), bridgeColor: Hex(0x8A5A3C), goldColor: Hex(0xFFD75A),
+        skyTop: Hex(0x3C3B7A), skyHorizon: Hex(0xF7A65E), fogColor: Hex(0xF0A070), fogStart: 22, fogEnd: 52,
+        tileColor: Hex(0xF5DCAE), tileAltColor: Hex(0xEDD09A), bridgeColor: Hex(0x8A5A3C), goldColor: Hex(0xFF9A1F),
         lightDirection: Vector3.Normalize(new Vector3(-0.6f, -0.55f, 0.6f)), lightColor: Hex(0xFFC48A), lightIntensity: 1f,
         ambientColor: Hex(0x8A6A88));
 
@@ -25,14 +25,14 @@ public static class MapThemes
         ambientColor: Hex(0x9DB4CF));
 
     public static readonly MapTheme LavaNight = new("Map_2", "Lava Night",
-        skyTop: Hex(0x120A24), skyHorizon: Hex(0x6B1E1E), fogColor: Hex(0x3E1414), fogStart: 14, fogEnd: 38,
-        tileColor: Hex(0x5A5262), tileAltColor: Hex(0x4C4554), bridgeColor: Hex(0xE0652B), goldColor: Hex(0xFFB21E),
+        skyTop: Hex(0x120A24), skyHorizon: Hex(0x6B1E1E), fogColor: Hex(0x3E1414), fogStart: 20, fogEnd: 58,
+        tileColor: Hex(0x8C8498), tileAltColor: Hex(0x7D7589), bridgeColor: Hex(0xE0652B), goldColor: Hex(0xFFC23A),
         lightDirection: Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.3f)), lightColor: Hex(0xFF9A6A), lightIntensity: 1f,
-        ambientColor: Hex(0x5A3048));
+        ambientColor: Hex(0x8C6C84));
 
     public static readonly MapTheme CandyLand = new("Map_3", "Candy Land",
         skyTop: Hex(0xF3A6D6), skyHorizon: Hex(0xFFEAF6), fogColor: Hex(0xFFE3F2), fogStart: 20, fogEnd: 48,
-        tileColor: Hex(0xFF9FC8), tileAltColor: Hex(0x9FEBD0), bridgeColor: Hex(0x8B5A3C), goldColor: Hex(0xFFE066),
+        tileColor: Hex(0xFFB3D4), tileAltColor: Hex(0xB8F4DE), bridgeColor: Hex(0x8B5A3C), goldColor: Hex(0xFFE066),
         lightDirection: Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), lightColor: Hex(0xFFF5FA), lightIntensity: 1f,
         ambientColor: Hex(0xB39AB8));
 

@@ -17,22 +17,50 @@ public static class TrackLooks
     public const float BridgeWidth = 1.2f;
     public const float GoldSize = 0.5f;
 
-    /// <summary>A 2 x 2 slab, 0.4 deep, with a raised top panel inside a bevelled rim.</summary>
-    public static Mesh Plane()
+    /// <summary>How far the tiles' sides reach down, darkening, so that a gap in the track shows its depth.</summary>
+    public const float ColumnDepth = 1.6f;
+
+    /// <summary>
+    /// A 2 x 2 tile with a raised top panel inside a bevelled rim, standing on a column whose sides darken
+    /// downward. Beside a bridge's slot it carries the bridge's landing: a dark sill across the edge with a post
+    /// at each side, where a spanning bridge's rails end and an open gap shows two lonely posts.
+    /// </summary>
+    public static Mesh Plane(bool landingAhead = false, bool landingBehind = false)
     {
         var b = new MeshBuilder();
         const float panel = 0.02f;
         b.RoundedBox(new Vector3(0, -(TileThickness + panel) / 2, 0), new Vector3(TileSize, TileThickness - panel, TileSize), 0.06f, Color.white);
         b.Paint(0, (p, n, _) => n.Y > 0.9f ? Grey(0.86f) : n.Y < -0.9f ? Grey(0.45f) : Grey(0.5f + 0.3f * (1 + p.Y / TileThickness)));
+        int column = b.VertexCount;
+        b.Box(new Vector3(0, -TileThickness - ColumnDepth / 2, 0), new Vector3(TileSize - 0.1f, ColumnDepth, TileSize - 0.1f), Color.white);
+        b.Paint(column, (p, _, _) => Grey(0.55f - 0.4f * Mathf.Clamp01((-p.Y - TileThickness) / ColumnDepth)));
         int top = b.VertexCount;
         b.RoundedBox(new Vector3(0, -panel / 2, 0), new Vector3(TileSize - 0.2f, panel, TileSize - 0.2f), 0.01f, Color.white);
         b.Paint(top, (_, n, _) => n.Y > 0.9f ? Grey(1) : Grey(0.8f));
-        return b.Build("Plane");
+        if (landingAhead) Landing(b, 1);
+        if (landingBehind) Landing(b, -1);
+        return b.Build(landingAhead || landingBehind ? $"Plane{(landingAhead ? "Ahead" : "")}{(landingBehind ? "Behind" : "")}" : "Plane");
     }
 
+    /// <summary>The sill and posts on the tile's edge at local x = <paramref name="side"/> (1 ahead, -1 behind).</summary>
+    static void Landing(MeshBuilder b, float side)
+    {
+        const float postHalf = 0.07f;
+        var edge = side * (TileSize / 2 - 0.09f);
+        b.Box(new Vector3(edge, 0.015f, 0), new Vector3(0.16f, 0.03f, BridgeWidth + 0.1f), Grey(0.3f));
+        foreach (var z in new[] { -RailOffset, RailOffset })
+        {
+            b.Box(new Vector3(edge, 0.17f, z), new Vector3(2 * postHalf, 0.34f, 2 * postHalf), Grey(0.28f));
+            b.Box(new Vector3(edge, 0.36f, z), new Vector3(2 * postHalf + 0.04f, 0.05f, 2 * postHalf + 0.04f), Grey(0.2f));
+        }
+    }
+
+    /// <summary>Where the bridge's rails run and the landings' posts stand, either side of the centre line.</summary>
+    const float RailOffset = 0.55f;
+
     /// <summary>
-    /// Planks across the way on two stringers, with low rails along the sides: 2 long on X, 1.2 wide on Z,
-    /// the deck's top at y = 0 and the rails 0.16 above it.
+    /// Planks across the way on two stringers, with rails along the sides: 2 long on X, 1.2 wide on Z,
+    /// the deck's top at y = 0 and the rails 0.3 above it.
     /// </summary>
     public static Mesh Bridge()
     {
@@ -49,11 +77,13 @@ public static class TrackLooks
         }
         foreach (var z in new[] { -0.42f, 0.42f })
             b.Box(new Vector3(0, -0.11f, z), new Vector3(BridgeLength - 0.04f, 0.1f, 0.1f), Grey(0.55f));
-        foreach (var z in new[] { -0.55f, 0.55f })
+        // Rails as high as the landings' posts and darker than the deck, so that a bridge across the way reads as
+        // a fence across the track, and one that spans lines its rails up with the posts at both ends.
+        foreach (var z in new[] { -RailOffset, RailOffset })
         {
             foreach (var x in new[] { -0.86f, 0f, 0.86f })
-                b.Box(new Vector3(x, 0.08f, z), new Vector3(0.07f, 0.16f, 0.07f), Grey(0.66f));
-            b.Box(new Vector3(0, 0.14f, z), new Vector3(1.78f, 0.045f, 0.05f), Grey(0.8f));
+                b.Box(new Vector3(x, 0.15f, z), new Vector3(0.08f, 0.3f, 0.08f), Grey(0.5f));
+            b.Box(new Vector3(0, 0.28f, z), new Vector3(1.78f, 0.06f, 0.07f), Grey(0.62f));
         }
         return b.Build("Bridge");
     }

@@ -57,6 +57,10 @@ internal static class Icons
         .Erase(p => Union(Box(p, new(0, -0.1f), new(0.045f, 0.8f)), Box(p, new(0, 0.03f), new(0.9f, 0.035f))))
         .ToTexture());
 
+    static readonly Lazy<Texture2D> play = new(() => new IconPainter(Size)
+        .Fill(p => Polygon(p, new(-0.42f, 0.62f), new(0.66f, 0), new(-0.42f, -0.62f)) - 0.12f, Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
         .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
         .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
@@ -64,6 +68,20 @@ internal static class Icons
 
     static readonly Lazy<Texture2D> close = new(() => new IconPainter(Size)
         .Fill(p => Union(Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.12f), Segment(p, new(-0.5f, 0.5f), new(0.5f, -0.5f), 0.12f)), Color.white)
+        .ToTexture());
+
+    static readonly Lazy<Texture2D> back = new(() => Chevron(-1));
+    static readonly Lazy<Texture2D> next = new(() => Chevron(1));
+
+    static readonly Lazy<Texture2D> padlock = new(() => new IconPainter(Size)
+        .Fill(p => Arc(p, new(0, 0.2f), 0.36f, 0.1f, 0, 180), Color.white)
+        .Fill(p => Box(p, new(0, -0.32f), new(0.6f, 0.46f), 0.12f), Color.white)
+        .Erase(p => Union(Circle(p, new(0, -0.24f), 0.12f), Box(p, new(0, -0.42f), new(0.05f, 0.16f))))
+        .ToTexture());
+
+    /// <summary>Rays and sparks around an empty middle, behind a new best score.</summary>
+    static readonly Lazy<Texture2D> burst = new(() => new IconPainter(Size)
+        .Fill(p => Sparkle(p), Color.white)
         .ToTexture());
 
     static readonly Lazy<Texture2D> speakerOn = new(() => Speaker(muted: false));
@@ -75,6 +93,11 @@ internal static class Icons
         .Fill(p => Box(p, new(-0.14f, 0), new(0.6f, 0.46f), 0.14f), Color.white)
         .Fill(p => Polygon(p, new(0.5f, 0.02f), new(0.9f, 0.38f), new(0.9f, -0.38f), new(0.5f, -0.02f)) - 0.02f, Color.white)
         .Erase(p => Polygon(p, new(-0.3f, 0.22f), new(0.06f, 0), new(-0.3f, -0.22f)) - 0.02f)
+        .ToTexture());
+
+    static readonly Lazy<Texture2D> share = new(() => new IconPainter(Size)
+        .Fill(p => Union(Segment(p, new(-0.46f, 0), new(0.44f, 0.5f), 0.08f), Segment(p, new(-0.46f, 0), new(0.44f, -0.5f), 0.08f)), Color.white)
+        .Fill(p => Union(Circle(p, new(-0.46f, 0), 0.24f), Union(Circle(p, new(0.44f, 0.5f), 0.24f), Circle(p, new(0.44f, -0.5f), 0.24f))), Color.white)
         .ToTexture());
 
     static readonly Lazy<Texture2D> tap = new(() => new IconPainter(Size)
@@ -95,8 +118,12 @@ internal static class Icons
     public static Texture2D Runner => runner.Value;
     public static Texture2D Pin => pin.Value;
     public static Texture2D Gift => gift.Value;
+    public static Texture2D Play => play.Value;
     public static Texture2D Restart => restart.Value;
     public static Texture2D Close => close.Value;
+    public static Texture2D Back => back.Value;
+    public static Texture2D Next => next.Value;
+    public static Texture2D Padlock => padlock.Value;
     public static Texture2D SpeakerOn => speakerOn.Value;
     public static Texture2D SpeakerOff => speakerOff.Value;
     public static Texture2D NoteOn => noteOn.Value;
@@ -104,6 +131,8 @@ internal static class Icons
     public static Texture2D Video => video.Value;
     public static Texture2D Tap => tap.Value;
     public static Texture2D Hand => hand.Value;
+    public static Texture2D Share => share.Value;
+    public static Texture2D Burst => burst.Value;
 
     /// <summary>A hand pointing up with its index finger.</summary>
     static float HandShape(Vector2 p)
@@ -113,6 +142,17 @@ internal static class Icons
         var knuckles = Union(Circle(p, new(0.15f, -0.1f), 0.14f), Circle(p, new(0.36f, -0.14f), 0.13f));
         var thumb = Segment(p, new(-0.22f, -0.42f), new(-0.5f, -0.2f), 0.12f);
         return Union(Union(finger, palm), Union(knuckles, thumb));
+    }
+
+    static float Sparkle(Vector2 p)
+    {
+        var shape = float.MaxValue;
+        for (var i = 0; i < 12; i++)
+        {
+            shape = Union(shape, Segment(p, Dir(i * 30) * 0.5f, Dir(i * 30) * (i % 2 == 0 ? 0.95f : 0.8f), 0.045f));
+            shape = Union(shape, Circle(p, Dir(i * 30 + 15) * 0.72f, 0.05f));
+        }
+        return shape;
     }
 
     internal static float Star(Vector2 p, Vector2 centre, float outer, float inner)
@@ -134,6 +174,12 @@ internal static class Icons
         }
         return Union(body, teeth);
     }
+
+    /// <summary>An arrow head pointing left (-1) or right (+1).</summary>
+    static Texture2D Chevron(float side) => new IconPainter(Size)
+        .Fill(p => Union(Segment(p, new(0.2f * side, 0), new(-0.22f * side, 0.5f), 0.13f),
+            Segment(p, new(0.2f * side, 0), new(-0.22f * side, -0.5f), 0.13f)), Color.white)
+        .ToTexture();
 
     static Texture2D Speaker(bool muted)
     {

@@ -29,7 +29,7 @@ public static class MainUiBuilder
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
         ui.rewardUI = RewardScreenBuilder.Build(main);
-        ui.shareUI = Later("ShareUI", main);
+        ui.shareUI = ShareScreenBuilder.Build(ui, main);
 
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
@@ -39,13 +39,5 @@ public static class MainUiBuilder
         ExitDialogBuilder.Build();
         new GameObject("PremiumFeaturesManager").AddComponent<PremiumFeaturesManager>();
         return ui;
-    }
-
-    /// <summary>The share panel: kept hidden until its feature fills it.</summary>
-    static GameObject Later(string name, Transform parent)
-    {
-        var go = UiKit.Fill(name, parent);
-        go.SetActive(false);
-        return go;
     }
 }

@@ -43,15 +43,29 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 20), new Vector2(860, 700));
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        Label("Line", card, Top, new Vector2(0, -180), new Vector2(760, 60), "The bridge was not there.", UiStyle.BodySize, UiStyle.SoftInk);
-        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -20), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 80), new Vector2(860, 820));
+        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        var figures = card.gameObject.AddComponent<GameOverCard>();
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), "Score");
+        var best = Node("Best", card, Top, new Vector2(190, -180), new Vector2(340, 180));
+        // Under the number, so that the rays flare out around it.
+        figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -25), 250, Palette.Hex(0xFFB020));
+        figures.best = Figure(best, "Best");
+        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), "New best!", UiStyle.BodySize,
+            Palette.Hex(0xF08A1C), bold: true).gameObject;
+        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -110), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -210), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -210), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -290), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -290), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
             UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
+    }
+
+    /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>
+    static Text Figure(GameObject figure, string caption)
+    {
+        Label("Caption", figure.transform, Top, Vector2.Zero, new Vector2(340, 50), caption, UiStyle.BodySize, UiStyle.SoftInk);
+        return Label("Value", figure.transform, Top, new Vector2(0, -55), new Vector2(340, 120), "0", 104, UiStyle.Ink, bold: true);
     }
 
     public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -11,6 +12,11 @@ internal static class Catalogues
 
     /// <summary>"Main" is free; each further map costs about twice the one before.</summary>
     static readonly int[] MapPrices = [0, 150, 300, 600, 1200, 2400];
+
+    /// <summary>A map's model fills most of one carousel spacing, so neighbours never touch.</summary>
+    public const float MapPreviewWidth = 2.6f;
+
+    static readonly Lazy<Mesh[]> MapPreviews = new(() => [.. MapThemes.All.Select(theme => MapPreviewLook.Build(theme, MapPreviewWidth))]);
 
     public static GameObject[] Characters()
     {
@@ -46,6 +52,9 @@ internal static class Catalogues
             map.price = MapPrices[i];
             map.isFree = i == 0;
             map.color = theme.tileColor;
+            var preview = new GameObject("Preview", go.transform);
+            preview.AddComponent<MeshFilter>().sharedMesh = MapPreviews.Value[i];
+            preview.AddComponent<MeshRenderer>().sharedMaterial = new Material(theme.displayName);
             templates[i] = go;
         }
         return templates;

@@ -46,14 +46,16 @@ internal sealed class PathFactory(TrackKit kit)
         for (var i = 0; i < layout.Length; i++)
         {
             var last = i == layout.Length - 1;
+            var bridgeAhead = !last && IsBridge(layout[i + 1]);
+            var bridgeBehind = i > 0 && IsBridge(layout[i - 1]);
             switch (layout[i])
             {
                 case 'P':
-                    kit.Plane(path, at, yaw, last);
+                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
                     break;
                 case 'C':
                     yaw = after;
-                    kit.Plane(path, at, yaw, last);
+                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
                     break;
                 case 'S':
                     kit.Bridge(path, at, yaw);
@@ -68,6 +70,8 @@ internal sealed class PathFactory(TrackKit kit)
         }
         path.AddComponent<PathController>();
     }
+
+    static bool IsBridge(char piece) => piece is 'S' or 'A';
 
     static Vector3 Heading(float yaw) => yaw == AlongZ ? Vector3.UnitZ : Vector3.UnitX;
 }

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
@@ -19,6 +20,7 @@ internal static class ServiceObjects
         BuildSound();
         new GameObject("CharacterManager").AddComponent<CharacterManager>().characters = Catalogues.Characters();
         new GameObject("MapManager").AddComponent<MapManager>().Maps = Catalogues.Maps();
+        new GameObject("ScreenshotSharer").AddComponent<ScreenshotSharer>();
         new GameObject("AppInfo").AddComponent<AppInfo>();
         return new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
     }

@@ -12,7 +12,10 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 internal sealed class TrackKit
 {
-    static readonly Lazy<Mesh> PlaneMesh = new(TrackLooks.Plane);
+    /// <summary>Indexed by landing ahead (1) plus landing behind (2).</summary>
+    static readonly Lazy<Mesh>[] PlaneMeshes =
+        [new(() => TrackLooks.Plane()), new(() => TrackLooks.Plane(landingAhead: true)),
+         new(() => TrackLooks.Plane(landingBehind: true)), new(() => TrackLooks.Plane(true, true))];
     static readonly Lazy<Mesh> BridgeMesh = new(TrackLooks.Bridge);
     static readonly Lazy<Mesh> GoldMesh = new(TrackLooks.Gold);
 
@@ -43,10 +46,14 @@ internal sealed class TrackKit
 
     public static float TileSize => TrackLooks.TileSize;
 
-    /// <summary>A plane at a local spot of its path, its +X turned by <paramref name="yaw"/>.</summary>
-    public GameObject Plane(GameObject path, Vector3 at, float yaw, bool last = false)
+    /// <summary>
+    /// A plane at a local spot of its path, its +X turned by <paramref name="yaw"/>, with a bridge's landing on
+    /// the edge that faces a bridge ahead or behind.
+    /// </summary>
+    public GameObject Plane(GameObject path, Vector3 at, float yaw, bool last = false, bool bridgeAhead = false, bool bridgeBehind = false)
     {
-        var go = Piece(last ? "LastPlane" : "Plane", path, at, yaw, PlaneMesh.Value, planesMade++ % 2 == 0 ? tile : tileAlt);
+        var mesh = PlaneMeshes[(bridgeAhead ? 1 : 0) + (bridgeBehind ? 2 : 0)].Value;
+        var go = Piece(last ? "LastPlane" : "Plane", path, at, yaw, mesh, planesMade++ % 2 == 0 ? tile : tileAlt);
         if (last) go.tag = "LastPlane";
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, -TrackLooks.TileThickness / 2, 0);

@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>
+/// The figures of the game-over card, written as it is shown: the run's score and the best score, and for a new
+/// best its own moment, a line and a burst behind the best score that flares once and settles.
+/// </summary>
+public sealed class GameOverCard : Behaviour
+{
+    public const float BurstTime = 0.8f;
+
+    public Text score = null!;
+    public Text best = null!;
+    public GameObject newBest = null!;
+    public Image burst = null!;
+
+    protected override void OnEnable()
+    {
+        var scores = ScoreManager.Instance;
+        score.text = scores.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        best.text = scores.HighScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var isNew = scores.HasNewHighScore;
+        newBest.SetActive(isNew);
+        burst.gameObject.SetActive(isNew);
+        if (isNew) StartCoroutine(Flare());
+    }
+
+    // Real time, like the card's own fade, so the moment plays the same whatever the game's clock does.
+    IEnumerator Flare()
+    {
+        var colour = burst.color;
+        for (var t = 0f; t < BurstTime; t += Time.unscaledDeltaTime)
+        {
+            Apply(t / BurstTime, colour);
+            yield return null;
+        }
+        Apply(1, colour);
+    }
+
+    void Apply(float k, Color colour)
+    {
+        var grow = 1 - (1 - k) * (1 - k);
+        burst.transform.localScale = Vector3.One * (0.4f + 0.8f * grow);
+        burst.transform.localEulerAngles = new Vector3(0, 0, 40 * grow);
+        burst.color = colour.WithAlpha(1 - 0.3f * k);
+        newBest.transform.localScale = Vector3.One * (1 + 0.25f * MathF.Sin(MathF.PI * k));
+    }
+}

@@ -1,0 +1,132 @@
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
+
+namespace QuarterTurn.Game.Screens;
+
+/// <summary>Sharing the desktop way: a new file in the pictures folder and the text on the clipboard.</summary>
+public sealed partial class ShareUIController
+{
+    ShareJob? job;
+    int shownFrames = -1;
+    int clipFrame;
+    float clipShownFor;
+
+    static string AppName => AppInfo.Instance.APP_NAME;
+
+    /// <summary>The picture being saved, until the status row has told how it went.</summary>
+    public ShareJob? Job => job;
+
+    public void Share()
+    {
+        if (job is not null) return;
+        if (ImageType == ImageFormat.PNG) SharePNG();
+        else ShareGIF();
+    }
+
+    public void SharePNG()
+    {
+        if (ImgTex is null)
+        {
+            Debug.Log("SharePNG failed: no captured screenshot.");
+            ShowStatus("There is no picture of this fall to save.");
+            return;
+        }
+        if (PicturesFolder() is not { } folder) return;
+        job = ShareJob.Png(ImgTex, folder, LocalNow());
+        ShowStatus("Saving the picture…");
+    }
+
+    public void ShareGIF()
+    {
+        var sharer = ScreenshotSharer.Instance;
+        if (sharer is null || sharer.Clip.Count == 0)
+        {
+            Debug.Log("ShareGIF failed: no clip was kept.");
+            ShowStatus("There is no clip of this run to save.");
+            return;
+        }
+        if (PicturesFolder() is not { } folder) return;
+        var clip = sharer.Clip;
+        var frames = new Texture2D[clip.Count];
+        for (var i = 0; i < frames.Length; i++) frames[i] = clip[i];
+        job = ShareJob.Gif(frames, folder, LocalNow(), ScreenshotSharer.ClipFramesPerSecond);
+        sharer.LeaseClip(job);
+        shownFrames = -1;
+        ShowStatus("Making the GIF…");
+    }
+
+    string? PicturesFolder()
+    {
+        var folder = Application.picturesFolder;
+        if (folder is null)
+        {
+            Debug.Log("Share failed: no pictures folder is known (no home folder and no data folder).");
+            ShowStatus("Not saved: there is no folder to save into.");
+        }
+        return folder;
+    }
+
+    static DateTime LocalNow()
+    {
+        var utc = DeviceClock.UtcNow;
+        return DateTime.SpecifyKind(utc + DeviceClock.Zone.OffsetAt(utc), DateTimeKind.Local);
+    }
+
+    /// <summary>The folder as a player knows it: the home folder as "~".</summary>
+    static string Shortened(string folder)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+    }
+
+    void ShowStatus(string text)
+    {
+        statusText.text = text;
+        statusbar.SetActive(true);
+    }
+
+    void FollowJob()
+    {
+        if (job is null) return;
+        if (!job.IsDone)
+        {
+            if (job.Frames > 1 && job.FramesDone != shownFrames)
+            {
+                shownFrames = job.FramesDone;
+                statusText.text = shownFrames < job.Frames ? $"Making the GIF: {shownFrames} of {job.Frames} frames" : "Writing the GIF…";
+            }
+            return;
+        }
+        var done = job;
+        job = null;
+        if (done.Path is { } path)
+        {
+            GUIUtility.systemCopyBuffer = ConstructShareMessage();
+            ShowStatus($"Saved to {Shortened(System.IO.Path.GetDirectoryName(path)!)}, message copied");
+            Debug.Log($"Shared picture saved: {path}");
+        }
+        else
+        {
+            var reason = done.Error?.Message ?? "unknown error";
+            Debug.Log($"Share failed: the picture could not be saved: {reason}");
+            ShowStatus($"Not saved: {reason}");
+        }
+    }
+
+    void PlayClip()
+    {
+        if (!clipPlayer.activeSelf) return;
+        var clip = ScreenshotSharer.Instance?.Clip;
+        if (clip is null || clip.Count == 0) return;
+        clipShownFor += Time.deltaTime;
+        if (clipShownFor >= 1f / ScreenshotSharer.ClipFramesPerSecond)
+        {
+            clipShownFor -= 1f / ScreenshotSharer.ClipFramesPerSecond;
+            clipFrame++;
+        }
+        clipImage.texture = clip[clipFrame % clip.Count];
+    }
+}

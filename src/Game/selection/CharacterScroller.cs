@@ -1,0 +1,38 @@
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Game.Selection;
+
+/// <summary>The character carousel: select stores the centred character and starts the run on the stored map.</summary>
+public sealed class CharacterScroller : SelectionCarousel
+{
+    static CharacterScroller() => StaticState.Register(() => instance = null!);
+
+    /// <summary>The carousel of the loaded character scene.</summary>
+    public static CharacterScroller instance { get; private set; } = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override GameObject[] Catalogue => CharacterManager.Instance.characters;
+
+    protected override int StoredIndex => CharacterManager.Instance.CurrentCharacterIndex;
+
+    protected override void SetSequenceNumber(GameObject item, int index) => Of(item).characterSequenceNumber = index;
+
+    protected override bool IsUnlocked(GameObject item) => Of(item).IsUnlocked;
+
+    protected override bool Unlock(GameObject item) => Of(item).Unlock();
+
+    protected override int Price(GameObject item) => Of(item).price;
+
+    protected override bool IsFree(GameObject item) => Of(item).isFree;
+
+    public override void SelectButton()
+    {
+        CharacterManager.Instance.CurrentCharacterIndex = Of(instance.currentCharacter!).characterSequenceNumber;
+        SceneManager.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
+    }
+
+    static Character Of(GameObject item) => item.GetComponent<Character>()!;
+}

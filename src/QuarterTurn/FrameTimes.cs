@@ -1,0 +1,33 @@
+using System.Globalization;
+using System.Text;
+
+namespace QuarterTurn;
+
+/// <summary>
+/// How long each frame of the window took, wall clock, cap wait included: kept in memory while the game runs and
+/// written once it ends, so that measuring costs the frames nothing.
+/// </summary>
+public sealed class FrameTimes(int expectedFrames)
+{
+    readonly List<double> milliseconds = new(Math.Max(expectedFrames, 1));
+
+    public int Count => milliseconds.Count;
+
+    public void Add(double seconds) => milliseconds.Add(seconds * 1000);
+
+    /// <summary>One line a frame, in milliseconds; a file that cannot be written is reported, not thrown.</summary>
+    public void Save(string path)
+    {
+        var text = new StringBuilder(milliseconds.Count * 8);
+        foreach (var ms in milliseconds)
+            text.Append(ms.ToString("F3", CultureInfo.InvariantCulture)).Append('\n');
+        try
+        {
+            File.WriteAllText(path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Frame times not saved to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Game.Tests.Scenes;
+
+/// <summary>
+/// Every map must keep the runner and the gold apart from the tiles under them, as the lit shader draws them:
+/// top faces under the theme's light and ambient, blended into the fog at the distance they are seen from.
+/// </summary>
+public sealed class ThemeContrastTests
+{
+    /// <summary>CIE76 colour difference that reads as clearly different colours at a glance.</summary>
+    const double MinimumDifference = 35;
+
+    /// <summary>The runner from the follow camera; gold also as far up the view as the sixth tile ahead.</summary>
+    static readonly float RunnerDistance = GameSceneBuilder.CameraPosition.Length();
+    const float FarGoldDistance = 22;
+
+    public static TheoryData<string> Maps() => [.. MapThemes.All.Select(t => t.mapName)];
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_runner_and_the_gold_stand_out_from_every_tile_of_the_map(string map)
+    {
+        var theme = MapThemes.Find(map)!;
+        var tiles = new[] { theme.tileColor, theme.tileAltColor };
+        var problems = new List<string>();
+        void Check(string what, Color colour, float distance, bool shaded = false)
+        {
+            foreach (var tile in tiles)
+            {
+                var difference = DeltaE(Seen(theme, colour, distance, shaded), Seen(theme, tile, distance));
+                if (difference < MinimumDifference) problems.Add($"{what} at {distance:0} units: {difference:0.0}");
+            }
+        }
+        Check("gold", theme.goldColor, RunnerDistance);
+        Check("gold", theme.goldColor, FarGoldDistance);
+        // A spinning coin turns its faces from the light too.
+        Check("gold in shade", theme.goldColor, RunnerDistance, shaded: true);
+        Check("gold in shade", theme.goldColor, FarGoldDistance, shaded: true);
+        foreach (var look in CharacterLooks.All) Check(look.name, look.color, RunnerDistance);
+        Assert.True(problems.Count == 0, $"{theme.displayName}: too close to a tile: {string.Join("; ", problems)}");
+    }
+
+    [Fact]
+    public void The_measure_tells_a_hidden_colour_from_a_clear_one()
+    {
+        // The lava map as it was: dark stone tiles under a dim ambient, a dark purple runner and gold in shade lost
+        // on them, while gold in the light stood out.
+        var old = MapThemes.LavaNight with
+        {
+            tileColor = Color.FromHex(0x5A5262),
+            ambientColor = Color.FromHex(0x5A3048),
+            goldColor = Color.FromHex(0xFFB21E),
+            fogStart = 14,
+            fogEnd = 38,
+        };
+        Assert.True(DeltaE(Seen(old, Color.FromHex(0x5B2A86), 14), Seen(old, old.tileColor, 14)) < MinimumDifference);
+        Assert.True(DeltaE(Seen(old, old.goldColor, 22, shaded: true), Seen(old, old.tileColor, 22)) < MinimumDifference);
+        Assert.True(DeltaE(Seen(old, old.goldColor, 14), Seen(old, old.tileColor, 14)) > MinimumDifference);
+    }
+
+    /// <summary>A top face under the light, or with <paramref name="shaded"/> a face the light misses.</summary>
+    static Color Seen(MapTheme theme, Color albedo, float distance, bool shaded = false)
+    {
+        var diffuse = shaded ? 0 : MathF.Max(0, -theme.lightDirection.Y);
+        Color lit = new(
+            MathF.Min(1, albedo.r * (theme.ambientColor.r + theme.lightColor.r * theme.lightIntensity * diffuse)),
+            MathF.Min(1, albedo.g * (theme.ambientColor.g + theme.lightColor.g * theme.lightIntensity * diffuse)),
+            MathF.Min(1, albedo.b * (theme.ambientColor.b + theme.lightColor.b * theme.lightIntensity * diffuse)));
+        var fog = Mathf.Clamp01((distance - theme.fogStart) / (theme.fogEnd - theme.fogStart));
+        return Color.Lerp(lit, theme.fogColor, fog);
+    }
+
+    static double DeltaE(Color a, Color b)
+    {
+        var (l1, a1, b1) = Lab(a);
+        var (l2, a2, b2) = Lab(b);
+        return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+    }
+
+    static (double l, double a, double b) Lab(Color c)
+    {
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
+        double r = Linear(c.r), g = Linear(c.g), bl = Linear(c.b);
+        var x = F((0.4124 * r + 0.3576 * g + 0.1805 * bl) / 0.95047);
+        var y = F(0.2126 * r + 0.7152 * g + 0.0722 * bl);
+        var z = F((0.0193 * r + 0.1192 * g + 0.9505 * bl) / 1.08883);
+        return (116 * y - 16, 500 * (x - y), 200 * (y - z));
+    }
+}
