@@ -31,6 +31,16 @@ sealed unsafe class FontFace : IUsedInFrame
 
     public float LineHeight(float drawSize) => drawSize * lineSpacing;
 
+    /// <summary>Where the glyph's ink lies, from the pen's top left, in pixels at that size.</summary>
+    public (float x, float y, float width, float height) InkBox(int codepoint, float drawSize)
+    {
+        int i = glyphs.TryGetValue(codepoint, out int g) ? g : fallback;
+        var glyph = Font.Glyphs[i];
+        var rec = Font.Recs[i];
+        float scale = drawSize / Math.Max(Font.BaseSize, 1);
+        return (glyph.OffsetX * scale, glyph.OffsetY * scale, rec.Width * scale, rec.Height * scale);
+    }
+
     public float Advance(int codepoint, float drawSize)
     {
         int i = glyphs.TryGetValue(codepoint, out int g) ? g : fallback;
