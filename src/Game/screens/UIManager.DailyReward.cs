@@ -26,7 +26,7 @@ public sealed partial class UIManager
         var t = controller.TimeUntilReward;
         if (t <= TimeSpan.Zero)
         {
-            dailyRewardBtnText.text = "Ödülünü Al";
+            dailyRewardBtnText.text = Texts.Get("reward.collect");
             dailyRewardAnimator?.SetTrigger("activate");
         }
         else
@@ -43,7 +43,7 @@ public sealed partial class UIManager
         if (wholeSeconds != shownCountdown)
         {
             shownCountdown = wholeSeconds;
-            countdownCaption = string.Format(CultureInfo.InvariantCulture, "Sonraki ödül {0:00}:{1:00}:{2:00}", t.Hours, t.Minutes, t.Seconds);
+            countdownCaption = string.Format(CultureInfo.InvariantCulture, Texts.Get("reward.next"), t.Hours, t.Minutes, t.Seconds);
         }
         return countdownCaption;
     }

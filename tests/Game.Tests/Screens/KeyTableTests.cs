@@ -52,7 +52,7 @@ public sealed class KeyTableTests
         { "settings", "Return", "start" },
         { "settings", "Tab Space", "settings muted" },
         { "settings", "DownArrow DownArrow Space", "settings music off" },
-        { "settings", "UpArrow Space", "settings music off" },
+        { "settings", "UpArrow Space", "start in Turkish" },
         { "store", "Escape", "start" },
         { "store", "Space", "start" },
         { "exit question", "Return", "start" },
@@ -105,6 +105,7 @@ public sealed class KeyTableTests
         if (CoinManager.Instance.Coins != 100) seen += $" coins {CoinManager.Instance.Coins}";
         if (SoundManager.Instance.IsMuted()) seen += " muted";
         if (SoundManager.Instance.IsMusicOff()) seen += " music off";
+        if (Texts.Language == Texts.Turkish) seen += " in Turkish";
         return seen;
     }
 

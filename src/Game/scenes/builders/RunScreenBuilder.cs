@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -15,7 +16,7 @@ internal static class RunScreenBuilder
 {
     public static void BuildPrompt(UIManager ui, Transform main)
     {
-        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, "TAP TO CONTINUE", "or press Space", ui.StartGame);
+        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, Texts.Get("prompt.continue"), Texts.Get("prompt.hint"), ui.StartGame);
     }
 
     public static void BuildHud(UIManager ui, Transform main)
@@ -44,21 +45,21 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 80), new Vector2(860, 820));
-        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
-        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), "Score");
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), Texts.Get("gameover.score"));
         var best = Node("Best", card, Top, new Vector2(190, -180), new Vector2(340, 180));
         // Under the number, so that the rays flare out around it.
         figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -25), 250, Palette.Hex(0xFFB020));
-        figures.best = Figure(best, "Best");
-        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), "New best!", UiStyle.BodySize,
+        figures.best = Figure(best, Texts.Get("gameover.best"));
+        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true).gameObject;
-        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -110), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
+        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -110), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -290), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -290), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -290), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -290), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -170), new Vector2(620, 120),
-            UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
+            UiStyle.Warm, Texts.Get("gameover.freeCoins"), Icons.Video, ui.WatchRewardedAdForCoins, out _);
     }
 
     /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>
@@ -77,11 +78,11 @@ internal static class RunScreenBuilder
         Backdrop(ui.continueLostGame.transform);
         // Clear of the daily reward button under it.
         var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), Texts.Get("continue.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), Texts.Get("continue.line"), UiStyle.BodySize, UiStyle.SoftInk);
 
         ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
-            "Continue", null, ui.ResumeLostGameByCoins, out var caption);
+            Texts.Get("continue.coins"), null, ui.ResumeLostGameByCoins, out var caption);
         ui.continueByCoinsBtn.GetComponent<Button>()!.isDefault = true;
         // Left-aligned, to leave the right of the button to the price.
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
@@ -95,11 +96,11 @@ internal static class RunScreenBuilder
             UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
 
         ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
-            "Watch a video", Icons.Video, ui.ResumeLostGameByAds, out _);
+            Texts.Get("continue.video"), Icons.Video, ui.ResumeLostGameByAds, out _);
 
         var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
         Paint(decline, Color.clear);
         Press(decline, ui.EndGame).isCancel = true;
-        Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+        Label("Caption", decline.transform, Texts.Get("continue.no"), UiStyle.BodySize, UiStyle.SoftInk, bold: true);
     }
 }
