@@ -11,7 +11,6 @@ using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Storage;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -37,6 +36,7 @@ public static class GameWindow
             Input = new RaylibInputSource(),
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(startup.Write),
+            Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
@@ -74,7 +74,7 @@ public static class GameWindow
                 frames++;
                 runLog.AfterFrame();
                 afterFrame?.Invoke(engine);
-                if (Input.GetKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+                if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
                 // The frame's whole share of the wall clock: its work and the wait for the cap.
                 frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
                 if (options.Frames is { } limit && frames >= limit)

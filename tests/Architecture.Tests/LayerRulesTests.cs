@@ -20,7 +20,7 @@ public sealed class LayerRulesTests
     static readonly Assembly Executable = Assembly.Load("QuarterTurn");
 
     static readonly string[] Parts =
-        ["Animation", "Audio", "Backend", "Core", "Headless", "Input", "Mathematics", "Physics", "Rendering", "Scenes", "Storage", "UI"];
+        ["Ads", "Animation", "Audio", "Backend", "Core", "Headless", "Input", "Mathematics", "Physics", "Rendering", "Scenes", "Storage", "UI"];
 
     // Engine and EngineOptions are the root that wires every part into one running engine, so Core's row
     // leaves them out and they have a row of their own.
@@ -32,7 +32,8 @@ public sealed class LayerRulesTests
         { "Mathematics", "", false },
         { "Storage", "", false },
         { "Core", "Mathematics Backend Physics Scenes", false },
-        { "Core", "Animation Audio Backend Input Mathematics Physics Rendering Scenes Storage UI", true },
+        { "Core", "Ads Animation Audio Backend Input Mathematics Physics Rendering Scenes Storage UI", true },
+        { "Ads", "Backend Core Mathematics", false },
         { "Animation", "Core", false },
         { "Audio", "Core Backend", false },
         { "Input", "Core Backend", false },

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace QuarterTurn.Desktop.Tests;
 
@@ -32,7 +33,7 @@ public sealed class DisplayFixture : IDisposable
         var lastWords = "";
         for (int number = 90; number < 200 && Display is null; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (InUse(number))
                 continue;
             var start = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
@@ -98,6 +99,26 @@ public sealed class DisplayFixture : IDisposable
     {
         demoFrame?.Dispose();
         if (xvfb is not null)
-            Tools.Stop(xvfb);
+            Tools.Terminate(xvfb);
+    }
+
+    /// <summary>
+    /// A display number is taken while the server named in its lock file lives. A lock left by a server that was
+    /// killed is free again (Xvfb clears such a lock itself), or a machine that ran many test runs would run out.
+    /// </summary>
+    static bool InUse(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            using var owner = Process.GetProcessById(int.Parse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture));
+            return !owner.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or IOException or OverflowException)
+        {
+            return e is IOException;
+        }
     }
 }

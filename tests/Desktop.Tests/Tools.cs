@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace QuarterTurn.Desktop.Tests;
 
@@ -13,6 +14,26 @@ static class Tools
                 return path;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Asks a server to end (SIGTERM), so that it removes its lock and socket, and kills it if it does not end soon.
+    /// </summary>
+    public static void Terminate(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false });
+                kill?.WaitForExit(5000);
+                process.WaitForExit(5000);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+        }
+        Stop(process);
     }
 
     /// <summary>Ends a process this test run started, and waits for it.</summary>

@@ -40,6 +40,7 @@ public sealed class TestGame : IDisposable
         ownsDataDir = options.DataDir is null;
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "qt-test-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualDeviceClock(options.Now, options.Zone);
+        Ads = new Ads(() => engine);
         if (options.Culture is { } culture)
         {
             savedCulture = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
@@ -88,7 +89,8 @@ public sealed class TestGame : IDisposable
 
     public PlayedSoundLog Sounds => engine.Mixer.Played;
 
-    public TestAds Ads { get; } = new();
+    /// <summary>The house adverts: script their loads, failures, pay and early close.</summary>
+    public Ads Ads { get; }
 
     public IReadOnlyList<string> OpenedUrls => urls.Opened;
 
@@ -141,6 +143,7 @@ public sealed class TestGame : IDisposable
                 Input = input,
                 Clipboard = clipboard,
                 UrlOpener = urls,
+                Advert = PlainAdvertView.Instance,
             },
             Scenes = options.Scenes ?? GameScenes.Create(),
             DataDir = DataDir,

@@ -3,6 +3,7 @@ using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Testing;
 
 namespace QuarterTurn.Bench.Run;
 
@@ -25,6 +26,7 @@ public static class AutoplayFigures
 {
     const int FramesPerMinute = 60 * 60;
     const int WarmUpMinutes = 2;
+    const int FirstFrames = 60;
 
     public static void Run(int minutes = 10, bool listAllocatingFrames = false)
     {
@@ -44,7 +46,7 @@ public static class AutoplayFigures
         var frames = minutes * FramesPerMinute;
         var ticks = new long[frames];
         var quietTicks = new long[frames];
-        long quietFrames = 0, quietBytes = 0, quietAllocating = 0, totalBytes = 0;
+        long quietFrames = 0, quietBytes = 0, quietAllocating = 0, totalBytes = 0, firstSecondBytes = 0;
         var laidBefore = false;
         var gen2Before = GC.CollectionCount(2);
         for (var f = 0; f < frames; f++)
@@ -61,8 +63,13 @@ public static class AutoplayFigures
             game.Step();
             var spent = Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // The daily countdown on the run screen follows the device clock.
+            game.Clock.Advance(TimeSpan.FromSeconds(TestGame.FrameSeconds));
             ticks[f] = spent;
-            totalBytes += bytes;
+            // The first second holds what a run makes once (the share clip's ring of pictures, 15 MB): reported
+            // apart, so that the rate per minute is the steady one that the budget is about.
+            if (f < FirstFrames) firstSecondBytes += bytes;
+            else totalBytes += bytes;
 
             // A recycled path leaves the list and a new one joins it in the same frame: the count alone misses it.
             var laid = pathCount != paths.Count || newestPath != paths[^1];
@@ -84,7 +91,8 @@ public static class AutoplayFigures
         Array.Sort(quietTicks, 0, (int)quietFrames);
         Console.WriteLine($"frames: {frames} ({minutes} min of game time), falls: {falls}, score: {ScoreManager.Instance.Score}, coins: {CoinManager.Instance.Coins}");
         Console.WriteLine($"frame cost: median {Micros(ticks[frames / 2]):F1} us, p99 {Micros(ticks[frames * 99 / 100]):F1} us");
-        Console.WriteLine($"allocated: {totalBytes / (double)minutes / 1024:F1} KiB per minute ({totalBytes} B in all)");
+        Console.WriteLine($"allocated: {totalBytes / ((frames - FirstFrames) / (double)FramesPerMinute) / 1024:F1} KiB per minute " +
+            $"after the first second ({totalBytes} B), {firstSecondBytes / 1024.0:F1} KiB in the first second");
         Console.WriteLine($"gen-2 collections: {gen2}");
         Console.WriteLine($"quiet frames: {quietFrames}, {quietBytes} B allocated in them, {quietAllocating} of them allocating; " +
             $"their cost median {Micros(quietTicks[quietFrames / 2]):F1} us, p99 {Micros(quietTicks[quietFrames * 99 / 100]):F1} us");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Collections;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
@@ -10,11 +9,16 @@ namespace QuarterTurn.Game.Screens;
 public sealed partial class UIManager
 {
     const string TutorialKey = "Tutorial";
+    static string CollectCaption => Texts.Get("reward.collect");
+    static string LoadingCaption => Texts.Get("reward.loading");
+    static string CountdownCaption => Texts.Get("reward.nextPrefix");
 
+    // The caption's characters, sized for the language the scene was built in.
+    char[] countdown = [];
     // The first hint's wait: the first counted tap ends it, so a tap before the hint is up keeps it from coming.
     Coroutine? firstHint;
     long shownCountdown = long.MinValue;
-    string countdownCaption = "";
+    bool waitingForVideo;
 
     /// <summary>A scene without the daily reward counts as one where it is switched on.</summary>
     bool DailyRewardDisabled => DailyRewardController.Instance is { } controller && controller.disable;
@@ -26,32 +30,52 @@ public sealed partial class UIManager
         var t = controller.TimeUntilReward;
         if (t <= TimeSpan.Zero)
         {
-            dailyRewardBtnText.text = Texts.Get("reward.collect");
+            // A press that found no video shows that one is on its way, until it has come.
+            waitingForVideo &= ads is not null && ads.IsRewardLoading;
+            dailyRewardBtnText.text = waitingForVideo ? LoadingCaption : CollectCaption;
+            shownCountdown = long.MinValue;
             dailyRewardAnimator?.SetTrigger("activate");
         }
         else
         {
-            dailyRewardBtnText.text = Countdown(t);
+            ShowCountdown(t);
             dailyRewardAnimator?.SetTrigger("deactivate");
         }
     }
 
-    /// <summary>Hours within the day, minutes and whole seconds; rebuilt only when a second has passed.</summary>
-    string Countdown(TimeSpan t)
+    /// <summary>Hours within the day, minutes and whole seconds, written into the caption only when a second has passed.</summary>
+    void ShowCountdown(TimeSpan t)
     {
         var wholeSeconds = (long)t.TotalSeconds;
-        if (wholeSeconds != shownCountdown)
-        {
-            shownCountdown = wholeSeconds;
-            countdownCaption = string.Format(CultureInfo.InvariantCulture, Texts.Get("reward.next"), t.Hours, t.Minutes, t.Seconds);
-        }
-        return countdownCaption;
+        if (wholeSeconds == shownCountdown) return;
+        shownCountdown = wholeSeconds;
+        var prefix = CountdownCaption;
+        if (countdown.Length != prefix.Length + 8) countdown = new char[prefix.Length + 8];
+        prefix.CopyTo(countdown);
+        var at = prefix.Length;
+        TwoDigits(t.Hours, at);
+        countdown[at + 2] = ':';
+        TwoDigits(t.Minutes, at + 3);
+        countdown[at + 5] = ':';
+        TwoDigits(t.Seconds, at + 6);
+        dailyRewardBtnText.SetChars(countdown);
+    }
+
+    void TwoDigits(int value, int at)
+    {
+        countdown[at] = (char)('0' + value / 10);
+        countdown[at + 1] = (char)('0' + value % 10);
     }
 
     public void GrabDailyReward()
     {
-        // With no advert layer in the scene the press is dropped, as one with no video loaded is.
-        if (ads is null || !ads.GetRewardIsLoaded()) return;
+        // With no ad manager in the scene the press is dropped, as one with no video loaded is.
+        if (ads is null) return;
+        if (!ads.GetRewardIsLoaded())
+        {
+            waitingForVideo = ads.IsRewardLoading;
+            return;
+        }
         var controller = DailyRewardController.Instance;
         if (controller is null || controller.TimeUntilReward > TimeSpan.Zero) return;
         var values = dailyRewardController ?? controller;

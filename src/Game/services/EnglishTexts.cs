@@ -11,7 +11,8 @@ internal static class EnglishTexts
         ["prompt.continue"] = "CLICK TO CONTINUE",
         ["prompt.hint"] = "or press Space",
         ["reward.collect"] = "Collect your reward",
-        ["reward.next"] = "Next reward {0:00}:{1:00}:{2:00}",
+        ["reward.nextPrefix"] = "Next reward ",
+        ["reward.loading"] = "Loading...",
         ["menu.runners"] = "Runners",
         ["menu.maps"] = "Maps",
         ["menu.settings"] = "Settings",
@@ -66,6 +67,12 @@ internal static class EnglishTexts
         ["share.saved"] = "Saved to {0}, message copied",
         ["share.notSaved"] = "Not saved: {0}",
         ["share.unknownError"] = "unknown error",
+        ["selection.select"] = "Select",
+        ["selection.playHere"] = "Play here",
+        ["selection.free"] = "Free",
+        ["selection.unlock"] = "Unlock",
+        ["selection.notEnough"] = "Not enough coins",
+        ["selection.hint"] = "Drag, scroll or use the arrow keys\nEnter picks  ·  Esc goes back",
         ["toast.notBuilt"] = "This screen is not in the game yet",
     };
 }

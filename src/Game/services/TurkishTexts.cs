@@ -11,7 +11,8 @@ internal static class TurkishTexts
         ["prompt.continue"] = "DEVAM İÇİN TIKLA",
         ["prompt.hint"] = "ya da Boşluk tuşuna bas",
         ["reward.collect"] = "Ödülünü Al",
-        ["reward.next"] = "Sonraki ödül {0:00}:{1:00}:{2:00}",
+        ["reward.nextPrefix"] = "Sonraki ödül ",
+        ["reward.loading"] = "Yükleniyor...",
         ["menu.runners"] = "Koşucular",
         ["menu.maps"] = "Haritalar",
         ["menu.settings"] = "Ayarlar",
@@ -66,6 +67,12 @@ internal static class TurkishTexts
         ["share.saved"] = "{0} klasörüne kaydedildi, mesaj kopyalandı",
         ["share.notSaved"] = "Kaydedilmedi: {0}",
         ["share.unknownError"] = "bilinmeyen hata",
+        ["selection.select"] = "Seç",
+        ["selection.playHere"] = "Burada oyna",
+        ["selection.free"] = "Ücretsiz",
+        ["selection.unlock"] = "Kilidi aç",
+        ["selection.notEnough"] = "Altın yetmiyor",
+        ["selection.hint"] = "Sürükle, kaydır ya da ok tuşlarını kullan\nEnter seçer  ·  Esc geri döner",
         ["toast.notBuilt"] = "Bu ekran henüz oyunda yok",
     };
 }

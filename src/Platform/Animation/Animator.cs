@@ -6,8 +6,9 @@ namespace QuarterTurn.Platform.Animation;
 /// Plays clips on the object and its children, one state at a time. States and transitions are set up in code
 /// (<see cref="AddState"/>, <see cref="AddTransition"/>); the first state added is the default unless
 /// <see cref="defaultState"/> names another. Each <c>LateUpdate</c> it takes at most one transition, then
-/// advances the state by the frame's game time and applies the pose. Triggers last until that evaluation: a
-/// trigger that no transition takes is dropped, so a stale one never fires later. Switching the animator off
+/// advances the state by the frame's game time and applies the pose. Triggers last until the end of that phase: a
+/// trigger that no transition takes is dropped, also when the animator is off or hidden, so a stale one never
+/// fires later. Switching the animator off
 /// freezes the pose; switching it on resumes where it was.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -54,8 +55,11 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string triggerName)
     {
+        if (triggers.Count == 0) Engine.CurrentOrNull?.AnimatorsWithTriggers.Add(this);
         if (!triggers.Contains(triggerName)) triggers.Add(triggerName);
     }
+
+    internal void ClearTriggers() => triggers.Clear();
 
     public void ResetTrigger(string triggerName) => triggers.Remove(triggerName);
 

@@ -8,4 +8,7 @@ public sealed class Backends
     public required IInputSource Input { get; init; }
     public required IClipboard Clipboard { get; init; }
     public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>Draws the advert that covers the window; null draws nothing over the game (input still stops).</summary>
+    public IAdvertView? Advert { get; init; }
 }

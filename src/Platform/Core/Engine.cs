@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Input;
@@ -16,16 +18,18 @@ namespace QuarterTurn.Platform.Core;
 /// <item>sample input;</item>
 /// <item>UI events (a button fires on release over the widget that was pressed), and what of the pointer game code
 /// sees as a tap (nothing while a modal panel is open);</item>
+/// <item>the advert layer: loads answer, the advert on screen ends, advert callbacks reach their handlers;</item>
 /// <item>trigger contacts;</item>
 /// <item><c>Start</c> of new components, then <c>Update</c> of all, in creation order;</item>
 /// <item>timed routines waiting for a frame, for game seconds, for a condition;</item>
 /// <item>delayed calls;</item>
-/// <item><c>LateUpdate</c>;</item>
+/// <item><c>LateUpdate</c>, then triggers no animator took are dropped;</item>
 /// <item>draw: the 3D scene, then the UI, then overlays such as an advert;</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>deferred destroys, then a requested scene load;</item>
 /// <item>the preference store hands a snapshot to its background writer if anything changed; the audio device is fed.</item>
 /// </list>
+/// While an advert covers the window the game sees no input and game time stands still; real time runs on.
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -59,6 +63,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Drawing = new SceneDrawer(this);
+        Ads = new AdSystem(this);
         current = this;
     }
 
@@ -95,6 +100,9 @@ public sealed class Engine : IDisposable
     internal UiSystem Ui { get; }
     internal SceneDrawer Drawing { get; }
 
+    /// <summary>The advertising layer: the shared rewarded video, the advert on screen, the provider's knobs.</summary>
+    public AdSystem Ads { get; }
+
     /// <summary>Drawn after the UI (adverts). Input is blocked while any overlay says so.</summary>
     public List<IOverlay> Overlays { get; } = new();
 
@@ -123,6 +131,9 @@ public sealed class Engine : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
+    public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
+
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)
     {
@@ -134,16 +145,19 @@ public sealed class Engine : IDisposable
     public void Frame(double realSeconds)
     {
         current = this;
+        Clock.frozen = Ads.Covering;
         Clock.Advance(realSeconds);
         var renderer = Backends.Renderer;
         Input.Blocked = OverlayBlocksInput();
         Input.Sample(Backends.Input, renderer.Width, renderer.Height);
         Ui.ProcessEvents();
+        Ads.Tick(Input.Raw, renderer.Width, renderer.Height);
         Physics.ProcessTriggers();
         Lifecycle.RunUpdate();
         Routines.ResumeFrameWaits();
         Routines.RunDelayedCalls();
         Lifecycle.RunLateUpdate();
+        ClearUntakenTriggers();
 
         drawList.Clear();
         drawList.viewCopy = pendingViewCopy;
@@ -168,6 +182,16 @@ public sealed class Engine : IDisposable
 
     /// <summary>The frame's draw list as last built (captures render it off-screen).</summary>
     public DrawList LastDrawList => drawList;
+
+    /// <summary>Animators given a trigger since their last evaluation.</summary>
+    internal List<Animator> AnimatorsWithTriggers { get; } = new(8);
+
+    // An animator that is off or hidden does not evaluate: its trigger would otherwise fire whenever it came back.
+    void ClearUntakenTriggers()
+    {
+        for (var i = 0; i < AnimatorsWithTriggers.Count; i++) AnimatorsWithTriggers[i].ClearTriggers();
+        AnimatorsWithTriggers.Clear();
+    }
 
     bool OverlayBlocksInput()
     {

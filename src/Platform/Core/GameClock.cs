@@ -2,7 +2,8 @@ namespace QuarterTurn.Platform.Core;
 
 /// <summary>
 /// The frame clock. Each frame's real duration is capped at <see cref="MaximumDeltaTime"/> and then scaled by
-/// <see cref="timeScale"/> into game time. Real time is never capped or scaled.
+/// <see cref="timeScale"/> into game time; a frozen clock (an advert covers the window) adds no game time.
+/// Real time is never capped, scaled or frozen.
 /// </summary>
 public sealed class GameClock
 {
@@ -16,13 +17,15 @@ public sealed class GameClock
     public double realtimeAsDouble { get; private set; }
     public int frameCount { get; private set; }
 
+    internal bool frozen;
+
     public void Advance(double realSeconds)
     {
         if (double.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         frameCount++;
         realtimeAsDouble += realSeconds;
         unscaledDeltaTime = (float)Math.Min(realSeconds, MaximumDeltaTime);
-        var scale = timeScale < 0 ? 0 : timeScale;
+        var scale = timeScale < 0 || frozen ? 0 : timeScale;
         deltaTime = unscaledDeltaTime * scale;
         timeAsDouble += deltaTime;
         unscaledTimeAsDouble += unscaledDeltaTime;

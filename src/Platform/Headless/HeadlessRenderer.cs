@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using QuarterTurn.Platform.Backend;
 
 namespace QuarterTurn.Platform.Headless;
@@ -32,13 +33,10 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
     {
         OffscreenRenders++;
         var c = frame.view.clearColor;
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = ToByte(c.r);
-            pixels[i + 1] = ToByte(c.g);
-            pixels[i + 2] = ToByte(c.b);
-            pixels[i + 3] = 255;
-        }
+        // One pixel made once and copied as a whole word: a fall's capture of a full window stays far under a
+        // millisecond, so that the restart figures measure the game rather than this fill.
+        ReadOnlySpan<byte> pixel = [ToByte(c.r), ToByte(c.g), ToByte(c.b), 255];
+        MemoryMarshal.Cast<byte, uint>(pixels).Fill(MemoryMarshal.Read<uint>(pixel));
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Platform.UI;
@@ -42,6 +43,20 @@ public sealed class Text : Graphic
         if (value == shownNumber && ReferenceEquals(text, shownNumberText)) return;
         shownNumber = value;
         text = shownNumberText = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    [NonCloned] string? buffer;
+
+    /// <summary>
+    /// Shows these characters through a string the widget owns and rewrites in place while the length stays the same,
+    /// so that a caption that changes every second (a countdown) makes nothing. The text is then that buffer: copy it to
+    /// keep it past the next call. Safe because nothing that draws or measures a text keeps it between frames.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (buffer is null || buffer.Length != chars.Length) buffer = new string('\0', chars.Length);
+        chars.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsMemory(buffer.AsMemory()).Span);
+        text = buffer;
     }
 
     /// <summary>Approximate width of the longest line, in canvas units.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
@@ -33,7 +34,9 @@ public sealed class SceneDataTests
         Assert.NotNull(game.Find<Light>());
         Assert.NotNull(SoundManager.Instance.GetComponent<AudioSource>());
         Assert.All(new Behaviour[] { ScoreManager.Instance, CoinManager.Instance, SoundManager.Instance, CharacterManager.Instance, MapManager.Instance }, s => Assert.True(s));
-        foreach (var place in new[] { "Player", "Canvas", "ADManager", "ADManager2" }) Assert.NotNull(game.Find(place));
+        foreach (var place in new[] { "Player", "Canvas", "ADManager" }) Assert.NotNull(game.Find(place));
+        Assert.Same(manager.uIManager.ads, game.Find<ADManager>());
+        Assert.Null(game.Find<ADManager2>()); // it would take every reward of the shared video
         Assert.Same(manager.playerController, PlayerController.instance);
         Assert.Same(manager.uIManager, UIManager.instance);
 

@@ -10,14 +10,14 @@ namespace QuarterTurn.Game.Tests.Screens;
 
 public sealed partial class LanguageTests
 {
-    static TestGame Start(string culture, string? stored = null, int width = 540, int height = 960)
+    static TestGame Start(string culture, string? stored = null, int width = 540, int height = 960, string scene = "Main")
     {
         // On disk before the launch: the screens are built in the stored language, before any component wakes.
         var dir = Path.Combine(Path.GetTempPath(), "qt-lang-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var language = stored is null ? "" : $", \"{Texts.LANGUAGE_KEY}\": \"{stored}\"";
         File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"Tutorial\": 1{language}}}");
-        var game = TestGame.Start("Main", new TestGameOptions
+        var game = TestGame.Start(scene, new TestGameOptions
         {
             DataDir = dir,
             Culture = CultureInfo.GetCultureInfo(culture),
@@ -96,11 +96,15 @@ public sealed partial class LanguageTests
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("tr-TR")]
-    public void Every_text_fits_its_widget_at_400_by_800(string culture)
+    [InlineData("en-US", "Main")]
+    [InlineData("tr-TR", "Main")]
+    [InlineData("en-US", "CharacterSelection")]
+    [InlineData("tr-TR", "CharacterSelection")]
+    [InlineData("en-US", "MapSelection")]
+    [InlineData("tr-TR", "MapSelection")]
+    public void Every_text_fits_its_widget_at_400_by_800(string culture, string scene)
     {
-        using var game = Start(culture, width: 400, height: 800);
+        using var game = Start(culture, width: 400, height: 800, scene: scene);
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
             if (root.GetComponent<Canvas>() is not null) ShowAll(root.transform);
         game.Step();
@@ -122,7 +126,7 @@ public sealed partial class LanguageTests
             if (width > rect.width + 0.5f || height > rect.height + 0.5f)
                 misfits.Add($"{text.gameObject.name} \"{text.text}\": {width:0} x {height:0} px in {rect.width:0} x {rect.height:0}");
         }
-        Assert.True(checkedTexts > 40, $"only {checkedTexts} texts shown");
+        Assert.True(checkedTexts > (scene == "Main" ? 40 : 5), $"only {checkedTexts} texts shown");
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
 

@@ -100,6 +100,39 @@ public sealed class AnimatorTests
         Assert.True(b.Animator.IsInState("Idle"));
     }
 
+    [Theory]
+    [InlineData("animator off")]
+    [InlineData("object hidden")]
+    public void A_trigger_set_while_the_animator_cannot_take_it_is_gone_by_the_end_of_the_frame(string how)
+    {
+        using var b = new Body();
+        b.Steps(1);
+        void Switch(bool on)
+        {
+            if (how == "animator off") b.Animator.enabled = on;
+            else b.Animator.gameObject.SetActive(on);
+        }
+        Switch(false);
+        b.Animator.SetTrigger("Go");
+        b.Steps(1);
+        Switch(true);
+        b.Steps(2);
+        Assert.True(b.Animator.IsInState("Idle"));
+    }
+
+    [Fact]
+    public void A_trigger_set_every_frame_does_not_restart_the_state_it_led_to()
+    {
+        using var b = new Body();
+        for (var i = 0; i < 4; i++)
+        {
+            b.Animator.SetTrigger("Pop");
+            b.Steps(1);
+        }
+        Assert.True(b.Animator.IsInState("Pop"));
+        Assert.Equal(0.3f, b.Animator.currentStateTime, 3);
+    }
+
     [Fact]
     public void Switching_the_animator_off_freezes_the_pose_and_on_resumes_it()
     {

@@ -46,8 +46,12 @@ internal static class StartScreenBuilder
         Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
 
-        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(640, 128), UiStyle.Warm,
-            Texts.Get("reward.collect"), Icons.Gift, ui.GrabDailyReward, out var caption);
+        // Laid out for the longer of its two captions, so that neither runs over the gift.
+        var collect = Texts.Get("reward.collect");
+        var countdown = Texts.Get("reward.nextPrefix") + "00:00:00";
+        ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(780, 128), UiStyle.Warm,
+            countdown.Length > collect.Length ? countdown : collect, Icons.Gift, ui.GrabDailyReward, out var caption, fontSize: 48);
+        caption.text = collect;
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>
 /// A game scene ("Main" and the five maps, each with its theme): the services, the camera and light, the
 /// starting path and the track templates on the run controller, and the places of the runner, the screens and
-/// the ad managers.
+/// the ad manager.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -50,8 +51,8 @@ public static class GameSceneBuilder
         gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
         gameManager.uIManager = MainUiBuilder.Build(gameManager);
         gameManager.uIManager.dailyRewardController = dailyReward;
-        new GameObject("ADManager");
-        new GameObject("ADManager2");
+        // Only the coins manager: the continue's manager shares the one rewarded video and would take its rewards.
+        gameManager.uIManager.ads = new GameObject("ADManager").AddComponent<ADManager>();
     }
 
     static GameObject BuildCamera(MapTheme theme)

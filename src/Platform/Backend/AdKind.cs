@@ -1,0 +1,9 @@
+
+
+namespace QuarterTurn.Platform.Backend;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}
