@@ -44,7 +44,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SetTargetFrameRate(options.TargetFrameRate);
 
         scene = new SceneRenderer(options.Log);
-        ui = new UiPainter(options.Log);
+        ui = new UiPainter(options.Log, options.FindFont);
     }
 
     /// <summary>

@@ -13,9 +13,9 @@ sealed class UiPainter : IDisposable
     readonly FontCache fonts;
     readonly TextPainter text;
 
-    public UiPainter(Action<string> log)
+    public UiPainter(Action<string> log, Func<bool, string?> findFont)
     {
-        fonts = new FontCache(log);
+        fonts = new FontCache(log, findFont);
         text = new TextPainter(fonts);
     }
 
