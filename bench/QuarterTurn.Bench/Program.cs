@@ -14,6 +14,11 @@ using QuarterTurn.Bench.Selection;
 //       two minutes of autoplay: what a frame that changes the preferences costs, and how soon the file holds them
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- autoplay-maps [SEED]
 //       ten minutes of autoplay on each of the six maps (seed 1 unless given): falls, score, coins
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- soak [SEED] [MINUTES]
+//       the bot on each map with the first and the last character, every run recorded: score, falls, frame cost,
+//       bytes per minute, gen-2 collections, working set at 1 and 10 minutes; a soak that falls names its record
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- sample-run DIR [MAP]
+//       a bot's run of twenty seconds that ends in a fall, recorded into DIR/replays (watch it with --replay best)
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- carousel-figures
 //       what the carousel frames allocate, at rest and while dragging
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*SelectionBenchmarks*'
@@ -21,6 +26,10 @@ using QuarterTurn.Bench.Selection;
 if (args is ["restart-memory", ..]) RestartMemory.Run();
 else if (args is ["prefs-latency", ..]) PrefsLatency.Run();
 else if (args is ["autoplay-maps", .. var seeds]) AutoplayMaps.Run(seeds is [var seed, ..] ? int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) : 1);
+else if (args is ["soak", .. var soak])
+    Soak.Run(soak is [var s, ..] ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1, soak is [_, var m, ..] ? int.Parse(m, System.Globalization.CultureInfo.InvariantCulture) : 10);
+else if (args is ["sample-run", var sampleDir, .. var sample])
+    SampleRun.Run(sampleDir, sample is [var map, ..] ? map : "Main");
 else if (args is ["carousel-figures", ..]) CarouselFigures.Run();
 else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

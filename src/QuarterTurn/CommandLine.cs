@@ -13,6 +13,11 @@ public sealed class CommandLine
           --frames N          draw N frames, then quit
           --screenshot FILE   with --frames: save the last frame as PNG
           --autoplay          a bot plays the run
+          --fixed-step        every frame is 1/60 s of game and real time (the default with --frames)
+          --real-time         with --frames: frames take the time they really took
+          --replay FILE|best  watch a recorded run (best: the best run of the stored map);
+                              Space pauses, Right steps a frame, Esc leaves
+          --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
           --help              this text
           --version           the game's version
@@ -25,6 +30,12 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool RealTime { get; private set; }
+    public string? Replay { get; private set; }
+    public bool AutoQuit { get; private set; }
+
+    /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
+    public bool FixedStep { get; private set; }
     public string? FrameTimes { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -51,6 +62,19 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) return (null, "--replay needs a file, or best.");
+                    break;
+                case "--autoquit":
+                    o.AutoQuit = true;
+                    break;
+                case "--real-time":
+                    o.RealTime = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value();
@@ -85,6 +109,12 @@ public sealed class CommandLine
             }
         }
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames.");
+        if (o.AutoQuit && o.Replay is null) return (null, "--autoquit needs --replay.");
+        if (o.Replay is not null && o.Autoplay) return (null, "--replay plays the recorded taps; it takes no --autoplay.");
+        if (o.FixedStep && o.RealTime) return (null, "--fixed-step and --real-time exclude each other.");
+        if (o.Frames is not null && !o.RealTime) o.FixedStep = true;
+        // A repeatable run needs a repeatable track too.
+        if (o.FixedStep) o.Seed ??= 0;
         return (o, null);
     }
 

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
@@ -19,6 +20,8 @@ namespace QuarterTurn;
 /// <summary>Opens the window, runs the game's frames in real time, and closes everything in order.</summary>
 public static class GameWindow
 {
+    const double FixedStep = 1.0 / 60;
+
     /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
     public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
     {
@@ -45,9 +48,10 @@ public static class GameWindow
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
         window.Opened(renderer);
         Engine engine;
+        RunRecorder? recorder;
         try
         {
-            engine = building.GetAwaiter().GetResult();
+            (engine, recorder) = building.GetAwaiter().GetResult();
         }
         catch (DataFolderLockedException e)
         {
@@ -64,13 +68,12 @@ public static class GameWindow
             var runLog = new RunLog(engine.Session.Prefs);
             var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
             var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+            var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
             var frames = 0;
             while (!engine.QuitRequested)
             {
                 var now = clock.Elapsed.TotalSeconds;
-                engine.Frame(now - last);
-                last = now;
+                engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
                 frames++;
                 runLog.AfterFrame();
                 afterFrame?.Invoke(engine);
@@ -83,6 +86,8 @@ public static class GameWindow
                     break;
                 }
             }
+            // A run that ended in the last frames is still being written.
+            recorder?.Dispose();
             frameTimes?.Save(options.FrameTimes!);
         }
         return 0;
@@ -97,7 +102,7 @@ public static class GameWindow
         return seed => $"Quarter Turn {version}; seed {seed}; window {options.Width}x{options.Height}; font {font}; sound {audio}; data {data}";
     }
 
-    static Engine Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)
+    static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -108,6 +113,7 @@ public static class GameWindow
             Version = version,
             LogHeader = header,
         });
+        var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
@@ -117,7 +123,7 @@ public static class GameWindow
             engine.Dispose();
             throw;
         }
-        return engine;
+        return (engine, recorder);
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

@@ -27,4 +27,4 @@ if (displayProblem is not null)
     return 1;
 }
 
-return GameWindow.Run(options, version);
+return options.Replay is not null ? ReplayWindow.Run(options, version) : GameWindow.Run(options, version);

@@ -11,6 +11,9 @@ public sealed class GameProgramTests
     [InlineData("--frames", "many")]
     [InlineData("--seed")]
     [InlineData("--screenshot", "a.png")]   // a screenshot needs a number of frames
+    [InlineData("--frames", "5", "--fixed-step", "--real-time")]
+    [InlineData("--autoquit")]                // only a replay quits at its end
+    [InlineData("--replay")]
     [InlineData("--frame-times")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {

@@ -154,6 +154,7 @@ public sealed class TestGame : IDisposable
         });
         exceptions.Watch(engine);
         engine.AfterSceneBuilt = options.Configure;
+        options.OnEngine?.Invoke(engine);
         engine.LoadScene(sceneName);
     }
 

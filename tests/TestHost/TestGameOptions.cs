@@ -23,6 +23,9 @@ public sealed class TestGameOptions
     /// <summary>Runs after each scene is built and before its objects wake.</summary>
     public Action<Scene>? Configure { get; init; }
 
+    /// <summary>Runs on each new engine before its first scene loads (a run recorder attaches here).</summary>
+    public Action<Engine>? OnEngine { get; init; }
+
     /// <summary>The scenes; null gives the game's own.</summary>
     public SceneRegistry? Scenes { get; init; }
 

@@ -131,6 +131,19 @@ public sealed class Engine : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Runs as a scene is about to be built, with its name.</summary>
+    public event Action<string>? SceneLoading
+    {
+        add => Scenes.BeforeBuild += value;
+        remove => Scenes.BeforeBuild -= value;
+    }
+
+    /// <summary>While set, each frame's input is kept on this tape, under the frame's number.</summary>
+    public InputTape? InputRecording { get; set; }
+
+    /// <summary>While set, the frames take their input from this tape instead of the backend (a replay).</summary>
+    public InputTape? InputPlayback { get; set; }
+
     /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
     public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
 
@@ -149,7 +162,8 @@ public sealed class Engine : IDisposable
         Clock.Advance(realSeconds);
         var renderer = Backends.Renderer;
         Input.Blocked = OverlayBlocksInput();
-        Input.Sample(Backends.Input, renderer.Width, renderer.Height);
+        Input.Sample(Backends.Input, renderer.Width, renderer.Height, InputPlayback, Clock.frameCount);
+        InputRecording?.Capture(Clock.frameCount, Input);
         Ui.ProcessEvents();
         Ads.Tick(Input.Raw, renderer.Width, renderer.Height);
         Physics.ProcessTriggers();

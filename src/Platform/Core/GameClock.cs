@@ -17,12 +17,16 @@ public sealed class GameClock
     public double realtimeAsDouble { get; private set; }
     public int frameCount { get; private set; }
 
+    /// <summary>The real duration handed to the last <see cref="Advance"/>, as it was used (a replay hands it back).</summary>
+    public double realDeltaAsDouble { get; private set; }
+
     internal bool frozen;
 
     public void Advance(double realSeconds)
     {
         if (double.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         frameCount++;
+        realDeltaAsDouble = realSeconds;
         realtimeAsDouble += realSeconds;
         unscaledDeltaTime = (float)Math.Min(realSeconds, MaximumDeltaTime);
         var scale = timeScale < 0 || frozen ? 0 : timeScale;

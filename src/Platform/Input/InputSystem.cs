@@ -60,10 +60,15 @@ internal sealed class InputSystem
         if (injected == InjectedTap.None) injected = InjectedTap.PressNext;
     }
 
-    public void Sample(IInputSource source, int windowWidth, int windowHeight)
+    public void Sample(IInputSource source, int windowWidth, int windowHeight, InputTape? playback = null, int frame = 0)
     {
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
+        if (playback is not null)
+        {
+            playback.Play(frame, this);
+            return;
+        }
         raw.BeginFrame();
         consumed.Clear();
         source.Poll(raw);
@@ -125,6 +130,42 @@ internal sealed class InputSystem
         KeyTapDown = true;
         // Held until it comes up; one that went down and up between two frames comes up in the next frame.
         KeyTapHeld = true;
+    }
+
+    /// <summary>A frame of input from a tape, in place of the backend's (a replay).</summary>
+    internal void Apply(InputTape.InputFlags flags, Vector2 position, List<int> keys, int first, int count)
+    {
+        raw.BeginFrame();
+        consumed.Clear();
+        for (var i = first; i < first + count; i++)
+        {
+            var key = (KeyCode)(keys[i] >> 1);
+            if ((keys[i] & 1) == 0)
+            {
+                raw.keysDown.Add(key);
+                raw.keysHeld.Add(key);
+            }
+            else
+            {
+                raw.keysUp.Add(key);
+                raw.keysHeld.Remove(key);
+            }
+        }
+        raw.pointerHeld = (flags & InputTape.InputFlags.RawHeld) != InputTape.InputFlags.None;
+        raw.pointerDown = (flags & InputTape.InputFlags.RawDown) != InputTape.InputFlags.None;
+        raw.pointerUp = (flags & InputTape.InputFlags.RawUp) != InputTape.InputFlags.None;
+        raw.pointerX = position.X;
+        raw.pointerY = position.Y;
+        raw.pointerInWindow = true;
+        injected = InjectedTap.None;
+        PointerDown = (flags & InputTape.InputFlags.Down) != InputTape.InputFlags.None;
+        PointerUp = (flags & InputTape.InputFlags.Up) != InputTape.InputFlags.None;
+        PointerHeld = (flags & InputTape.InputFlags.Held) != InputTape.InputFlags.None;
+        PointerWindow = position;
+        if (Blocked && (raw.pointerHeld || raw.pointerDown)) pressHidden = true;
+        // Key taps come from the keys themselves, as they did when the run was played.
+        if (Blocked) KeyTapDown = KeyTapUp = KeyTapHeld = false;
+        else SampleKeyTap();
     }
 
     /// <summary>Frame step 3: the frame's taps, given whether a modal panel was open as its events were decided.</summary>

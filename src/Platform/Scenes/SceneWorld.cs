@@ -24,6 +24,9 @@ internal sealed class SceneWorld
     /// <summary>Runs after a scene is built and before its objects wake (tests adjust scene data there).</summary>
     public Action<Scene>? AfterBuild { get; set; }
 
+    /// <summary>Runs as a scene is about to be built, with its name (a run's record begins there).</summary>
+    public event Action<string>? BeforeBuild;
+
     public void RequestLoad(string sceneName)
     {
         if (!Registry.Contains(sceneName))
@@ -63,6 +66,7 @@ internal sealed class SceneWorld
         Unload(ActiveScene);
 
         RenderSettings.Reset();
+        BeforeBuild?.Invoke(sceneName);
         var scene = new Scene(sceneName);
         ActiveScene = scene;
         using (engine.Lifecycle.Hold())

@@ -7,7 +7,7 @@ namespace QuarterTurn.Platform.Storage;
 /// write a temporary beside it, flush it to the device, rename it over the old file, then flush the
 /// folder so that the rename itself survives a power cut.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

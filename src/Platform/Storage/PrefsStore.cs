@@ -81,6 +81,9 @@ public sealed class PrefsStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>True when the key holds text (false for a number, or when it is absent).</summary>
+    public bool HoldsText(string key) => values.TryGetValue(key, out var value) && value.Kind == PrefKind.String;
+
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));

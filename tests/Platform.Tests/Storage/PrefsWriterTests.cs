@@ -45,7 +45,8 @@ public sealed class PrefsWriterTests : IDisposable
         }
 
         store.WaitForDisk();
-        Assert.Contains("\"COINS\": 2", stalledWrite);
+        // The writer takes the newest snapshot when it wakes: 2, or a later one when the frames ran ahead of it.
+        Assert.Matches("\"COINS\": [2-5]\\n", stalledWrite);
         // The three snapshots handed over during the stall were one write, of the newest.
         Assert.False(store.IsDirty);
         Assert.Equal(store.Changes, store.SavedChanges);

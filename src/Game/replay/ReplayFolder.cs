@@ -1,0 +1,57 @@
+using System.Globalization;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Game.Replay;
+
+/// <summary>
+/// The data folder's replays: every finished run as "run-TIME.qtr", the best of each map also as
+/// "best-SCENE.qtr". The last <see cref="Kept"/> runs stay; older ones go.
+/// </summary>
+public sealed class ReplayFolder(string directory)
+{
+    public const int Kept = 20;
+    public const string Extension = ".qtr";
+
+    public string Directory { get; } = directory;
+
+    public static string In(string dataDir) => Path.Combine(dataDir, "replays");
+
+    public string BestPath(string scene) => Path.Combine(Directory, $"best-{scene}{Extension}");
+
+    /// <summary>Writes the run (a temporary file renamed into place), keeps it as its map's best when it beats it, and prunes.</summary>
+    public string Save(RunRecord record, byte[] bytes, DateTime utc)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var stamp = utc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var path = Path.Combine(Directory, $"run-{stamp}{Extension}");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(Directory, $"run-{stamp}-{n}{Extension}");
+        AtomicFile.Replace(path, bytes);
+        if (record.FinalScore > BestScore(record.Scene)) AtomicFile.Replace(BestPath(record.Scene), bytes);
+        Prune();
+        return path;
+    }
+
+    /// <summary>The final score of the map's best run, whatever game wrote it; -1 when there is none or it cannot be read.</summary>
+    public int BestScore(string scene)
+    {
+        var path = BestPath(scene);
+        if (!File.Exists(path)) return -1;
+        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), gameVersion: null);
+        return best?.FinalScore ?? -1;
+    }
+
+    /// <summary>The runs kept, oldest first.</summary>
+    public List<string> Runs()
+    {
+        if (!System.IO.Directory.Exists(Directory)) return [];
+        var runs = System.IO.Directory.GetFiles(Directory, "run-*" + Extension).ToList();
+        runs.Sort(StringComparer.Ordinal);
+        return runs;
+    }
+
+    void Prune()
+    {
+        var runs = Runs();
+        for (var i = 0; i < runs.Count - Kept; i++) File.Delete(runs[i]);
+    }
+}

@@ -1,0 +1,111 @@
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Replay;
+
+/// <summary>
+/// Drawn over a replay: a ring that widens and fades where each recorded tap landed, and the "Replay" label
+/// with what the viewer is doing (paused, at the end). It never takes input: the tape is the only input.
+/// </summary>
+public sealed class ReplayOverlay : IOverlay
+{
+    const int RingFrames = 24;
+    const float RingSize = 120f;
+    static readonly Color RingColour = new(1f, 0.95f, 0.55f);
+    static readonly Color LabelBack = new(0.1f, 0.12f, 0.2f, 0.7f);
+
+    // A light ring edged in dark, so that it shows on the bright tiles and on the sky alike.
+    readonly Texture2D ring = new IconPainter(128)
+        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.19f), new Color(0.1f, 0.1f, 0.15f, 0.55f))
+        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.11f), Color.white)
+        .ToTexture();
+    readonly List<(float x, float y, int age)> rings = new(8);
+
+    public bool BlocksInput => false;
+
+    /// <summary>What the label says after "Replay": empty, "paused", "the end".</summary>
+    public string State { get; set; } = "";
+
+    /// <summary>Called once per replayed frame, after its input step: notes the frame's tap.</summary>
+    public void AfterFrame()
+    {
+        for (var i = rings.Count - 1; i >= 0; i--)
+        {
+            var (x, y, age) = rings[i];
+            if (age + 1 >= RingFrames) rings.RemoveAt(i);
+            else rings[i] = (x, y, age + 1);
+        }
+    }
+
+    int firstDraw;
+
+    public void Draw(DrawList list, int windowWidth, int windowHeight)
+    {
+        if (Input.GetMouseButtonDown(0) && (rings.Count == 0 || rings[^1].age > 0))
+        {
+            var p = Input.mousePosition;
+            rings.Add((p.X, windowHeight - p.Y, 0));
+        }
+        firstDraw = list.ui.Count;
+        Paint(list, windowWidth, windowHeight);
+    }
+
+    /// <summary>The frame drawn again as it stands (paused), with the label as it is now.</summary>
+    public void Repaint(DrawList list, int windowWidth, int windowHeight)
+    {
+        if (firstDraw <= list.ui.Count) list.ui.RemoveRange(firstDraw, list.ui.Count - firstDraw);
+        Paint(list, windowWidth, windowHeight);
+    }
+
+    void Paint(DrawList list, int windowWidth, int windowHeight)
+    {
+        var scale = windowHeight / 960f;
+        foreach (var (x, y, age) in rings)
+        {
+            var t = age / (float)RingFrames;
+            var size = RingSize * scale * (0.6f + 0.8f * t);
+            list.ui.Add(new UiDraw
+            {
+                kind = UiDrawKind.Texture,
+                texture = ring,
+                x = x - size / 2,
+                y = y - size / 2,
+                width = size,
+                height = size,
+                color = RingColour with { a = 1f - t * t },
+            });
+        }
+
+        var text = State.Length == 0 ? "Replay" : "Replay · " + State;
+        var labelWidth = (State.Length == 0 ? 150 : 300) * scale;
+        var labelHeight = 52 * scale;
+        var left = (windowWidth - labelWidth) / 2;
+        var top = windowHeight - labelHeight - 24 * scale;
+        list.ui.Add(new UiDraw
+        {
+            kind = UiDrawKind.Rect,
+            x = left,
+            y = top,
+            width = labelWidth,
+            height = labelHeight,
+            color = LabelBack,
+            cornerRadius = labelHeight / 2,
+        });
+        list.ui.Add(new UiDraw
+        {
+            kind = UiDrawKind.Text,
+            text = text,
+            x = left,
+            y = top,
+            width = labelWidth,
+            height = labelHeight,
+            color = Color.white,
+            fontSize = 30 * scale,
+            alignment = TextAnchor.MiddleCenter,
+            bold = true,
+        });
+    }
+}

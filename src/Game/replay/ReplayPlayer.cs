@@ -1,0 +1,115 @@
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Scenes;
+
+namespace QuarterTurn.Game.Replay;
+
+/// <summary>
+/// Plays a run's record in an engine of its own: preferences in memory, seeded with the record's start values
+/// (so the player's wallet, best and settings are never touched), the generator set to the recorded state as
+/// the scene is built, the device clock moved by the recorded frame times, and the input from the tape.
+/// </summary>
+public sealed class ReplayPlayer : IDisposable
+{
+    readonly ManualDeviceClock clock;
+    int run;
+    int inRun;
+    readonly Action<GameEvent> onRunEvent;
+    bool seeded;
+
+    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version)
+    {
+        Record = record;
+        clock = new ManualDeviceClock(record.StartUtc);
+        Engine = new Engine(new EngineOptions
+        {
+            Backends = backends,
+            Scenes = scenes,
+            DataDir = null,
+            Seed = 0,
+            DeviceClock = clock,
+            EchoLog = false,
+            Version = version,
+        });
+        var prefs = Engine.Session.Prefs;
+        foreach (var (key, number, text) in record.StartValues)
+        {
+            if (text is not null) prefs.SetString(key, text);
+            else prefs.SetInt(key, number);
+        }
+        Engine.SceneLoading += SetGenerator;
+        record.Input.Origin = 1;
+        record.Input.Rewind();
+        Engine.InputPlayback = record.Input;
+        onRunEvent = e =>
+        {
+            if (e == GameEvent.GameOver && GameOverFrame < 0) GameOverFrame = Frame;
+        };
+        Engine.LoadScene(record.Scene);
+        GameManager.NewGameEvent.Add(onRunEvent);
+    }
+
+    /// <summary>Why the record cannot be played here (its map is not one of the game's), or null.</summary>
+    public static string? Refusal(RunRecord record, SceneRegistry scenes) =>
+        scenes.Contains(record.Scene) ? null : $"its map \"{record.Scene}\" is not one of this game's";
+
+    /// <summary>A replay of the record; the game's statics start afresh, as in a new process.</summary>
+    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version)
+    {
+        StaticState.ResetAll();
+        return new ReplayPlayer(record, backends, scenes, version);
+    }
+
+    public RunRecord Record { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>The frame (counted from 1) in which the replay raised its game over; -1 before.</summary>
+    public int GameOverFrame { get; private set; } = -1;
+
+    public bool Done => Frame >= Record.Frames;
+
+    public int Score => ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
+
+    /// <summary>The run ended as recorded: its game over in the last frame, at the recorded score.</summary>
+    public bool EndMatches => Done && GameOverFrame == Record.Frames && Score == Record.FinalScore;
+
+    public PlayerController? Runner => PlayerController.instance ? PlayerController.instance : null;
+
+    /// <summary>Plays the next recorded frame; false once the record is played out.</summary>
+    public bool Step()
+    {
+        if (Done) return false;
+        // Walked run by run: a record's frame count is not trusted with memory.
+        var (seconds, count) = Record.FrameTimes[run];
+        if (++inRun == count)
+        {
+            run++;
+            inRun = 0;
+        }
+        Frame++;
+        Engine.Frame(seconds);
+        clock.Advance(TimeSpan.FromSeconds(seconds));
+        return true;
+    }
+
+    void SetGenerator(string scene)
+    {
+        if (seeded) return;
+        seeded = true;
+        Engine.Random.State = Record.RandomState;
+    }
+
+    public void Dispose()
+    {
+        Engine.SceneLoading -= SetGenerator;
+        GameManager.NewGameEvent.Remove(onRunEvent);
+        Engine.Dispose();
+    }
+}

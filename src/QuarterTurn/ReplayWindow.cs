@@ -1,0 +1,129 @@
+using System.Text.Json;
+using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Desktop.Audio;
+using QuarterTurn.Platform.Desktop.Input;
+using QuarterTurn.Platform.Desktop.Os;
+using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn;
+
+/// <summary>
+/// Watches a recorded run in the window: the replay's engine keeps its preferences in memory, so the data
+/// folder is only read. Space pauses, Right steps one frame, Esc leaves.
+/// </summary>
+public static class ReplayWindow
+{
+    /// <summary>Exit code of an autoquit replay that did not end as recorded.</summary>
+    public const int Mismatch = 3;
+
+    public static int Run(CommandLine options, string version)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var path = options.Replay == "best" ? BestPath(dataDir) : options.Replay!;
+        if (path is null)
+        {
+            Console.Error.WriteLine("Replay refused: no data folder to find the best run in.");
+            return 1;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Replay refused: {path}: {(e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message)}.");
+            return 1;
+        }
+        var scenes = GameScenes.Create();
+        var (record, refusal) = RunRecordCodec.Decode(bytes, version);
+        if (record is not null) refusal = ReplayPlayer.Refusal(record, scenes);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine($"Replay refused: {path}: {refusal}.");
+            return 1;
+        }
+
+        SoundBank.Prepare();
+        using var audio = new RaylibAudioOutput(Console.WriteLine);
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        var keys = new RaylibInputSource();
+        var backends = new Backends
+        {
+            Renderer = renderer,
+            Audio = audio,
+            Input = keys,
+            Clipboard = new RaylibClipboard(),
+            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+        };
+        using var player = ReplayPlayer.Open(record!, backends, scenes, version);
+        var overlay = new ReplayOverlay();
+        player.Engine.Overlays.Add(overlay);
+        player.Engine.TargetFrameRate = 60;
+        Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
+
+        var viewer = new InputSnapshot();
+        var paused = false;
+        var frames = 0;
+        while (!renderer.CloseRequested)
+        {
+            viewer.BeginFrame();
+            keys.Poll(viewer);
+            if (viewer.keysDown.Contains(KeyCode.Escape)) break;
+            if (viewer.keysDown.Contains(KeyCode.Space)) paused = !paused;
+            var step = !paused || viewer.keysDown.Contains(KeyCode.RightArrow);
+            if (step && player.Step())
+            {
+                overlay.AfterFrame();
+            }
+            else
+            {
+                overlay.State = player.Done ? "the end" : "paused";
+                overlay.Repaint(player.Engine.LastDrawList, renderer.Width, renderer.Height);
+                renderer.Render(player.Engine.LastDrawList);
+            }
+            frames++;
+            if (player.Done && options.AutoQuit) return Verdict(player);
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                break;
+            }
+        }
+        return 0;
+    }
+
+    static int Verdict(ReplayPlayer player)
+    {
+        if (player.EndMatches)
+        {
+            Console.WriteLine($"Replay ended as recorded: score {player.Score}.");
+            return 0;
+        }
+        Console.WriteLine($"Replay did not end as recorded: score {player.Score} (recorded {player.Record.FinalScore}), game over in frame {player.GameOverFrame} (recorded {player.Record.Frames}).");
+        return Mismatch;
+    }
+
+    /// <summary>The best run of the stored map. The preference file is only read, and a bad one means the first map.</summary>
+    static string? BestPath(string? dataDir)
+    {
+        if (dataDir is null) return null;
+        var stored = "";
+        try
+        {
+            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, PrefsStore.FileName)));
+            if (prefs.RootElement.TryGetProperty("MAPSS", out var map) && map.ValueKind == JsonValueKind.String) stored = map.GetString() ?? "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // No stored choice: the first map.
+        }
+        return new ReplayFolder(ReplayFolder.In(dataDir)).BestPath(SceneChoice.ForStoredMap(stored));
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Headless;
+using QuarterTurn.Testing;
+
+namespace QuarterTurn.Game.Tests.Replay;
+
+/// <summary>A bot's run recorded through the test host, and its record played back headless.</summary>
+internal static class ReplayKit
+{
+    public const string Version = "1.0.0";
+
+    /// <summary>Score and runner position at a frame of the run (every 60th).</summary>
+    public readonly record struct Sample(int frame, int score, Vector3 position);
+
+    public sealed record Recorded(byte[] bytes, List<Sample> trace, string dataDir, int continues);
+
+    /// <summary>
+    /// The bot plays <paramref name="seconds"/>, is stopped so that the runner falls; with a continue it pays for
+    /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined.
+    /// </summary>
+    public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0)
+    {
+        RunRecorder? recorder = null;
+        var trace = new List<Sample>();
+        var dataDir = Directory.CreateTempSubdirectory("qt-replay-").FullName;
+        // On disk before the launch, as a player's would be: the record reads them as its scene is built.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $"{{\"COINS\":{(withContinue ? 100 : 0)},\"TOVAK_CURRENT_CHARACTER\":{character}}}");
+        using var game = TestGame.Start(scene, new TestGameOptions
+        {
+            DataDir = dataDir,
+            Seed = seed,
+            OnEngine = engine =>
+            {
+                recorder = RunRecorder.Attach(engine, ReplayFolder.In(dataDir));
+                engine.EndOfFrame += () =>
+                {
+                    var record = recorder.Current;
+                    if (record is null || record.Frames == 0 || record.Frames % 60 != 0) return;
+                    if (trace.Count > 0 && trace[^1].frame == record.Frames) return;
+                    trace.Add(new Sample(record.Frames, ScoreManager.Instance.Score, PlayerController.instance.transform.position));
+                };
+            },
+        });
+        AutoPlayer.Attach();
+        var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
+        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        if (withPause)
+        {
+            game.Run(seconds / 2);
+            game.PressKey(KeyCode.Escape);
+            game.Run(1);
+            game.Click("NoBtn");
+            game.Run(seconds / 2);
+        }
+        else game.Run(seconds);
+
+        var continues = 0;
+        bot.enabled = false;
+        game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+        if (withContinue)
+        {
+            game.Run(1.5);
+            game.Click("ContinueByCoinsBtn");
+            continues++;
+            bot.enabled = true;
+            game.RunUntil(() => PlayerController.instance.isRunning, 5);
+            game.Run(5);
+            bot.enabled = false;
+            game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+        }
+        // Gold picked up on the way can pay for an offer the run did not ask for: decline it.
+        game.RunUntil(() => recorder!.LastRecord is not null || game.Find("NoThanksBtn") is not null, 10);
+        if (recorder!.LastRecord is null)
+        {
+            game.Click("NoThanksBtn");
+            game.RunUntil(() => recorder.LastRecord is not null, 10);
+        }
+        recorder!.Flush();
+        game.AssertNoErrors();
+        return new Recorded(recorder.LastRecord!, trace, dataDir, continues);
+    }
+
+    public static Backends Headless() => new()
+    {
+        Renderer = new HeadlessRenderer(540, 960),
+        Audio = new HeadlessAudioOutput(),
+        Input = new ScriptedInput(),
+        Clipboard = new RecordingClipboard(),
+        UrlOpener = new RecordingUrlOpener(),
+    };
+
+    /// <summary>Plays the record to its end, sampling as the recording did.</summary>
+    public static (ReplayPlayer player, List<Sample> trace) Replay(byte[] bytes)
+    {
+        var (record, refusal) = RunRecordCodec.Decode(bytes, Version);
+        Assert.True(record is not null, refusal);
+        var player = ReplayPlayer.Open(record!, Headless(), GameScenes.Create(), Version);
+        var trace = new List<Sample>();
+        while (player.Step())
+        {
+            if (player.Frame % 60 == 0)
+                trace.Add(new Sample(player.Frame, player.Score, PlayerController.instance.transform.position));
+        }
+        var errors = player.Engine.Session.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
+        return (player, trace);
+    }
+}

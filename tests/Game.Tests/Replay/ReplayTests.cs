@@ -1,0 +1,189 @@
+using System.Buffers.Binary;
+using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Scenes;
+using System.IO.Hashing;
+using Xunit.Abstractions;
+
+namespace QuarterTurn.Game.Tests.Replay;
+
+/// <summary>A recorded run played back headless ends where it ended, frame by frame, and touches nothing stored.</summary>
+public sealed class ReplayTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, bool, bool, int> Runs()
+    {
+        var runs = new TheoryData<string, bool, bool, int>();
+        foreach (var theme in MapThemes.All) runs.Add(theme.mapName, false, false, 0);
+        runs.Add("Main", true, false, 3);
+        runs.Add("Map_2", false, true, 5);
+        runs.Add("Map_4", true, true, 1);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_replayed_bot_run_reaches_the_same_score_and_places_at_every_60th_frame(string scene, bool withContinue, bool withPause, int character)
+    {
+        var run = ReplayKit.BotRun(scene, 20, withContinue, withPause, character: character);
+        try
+        {
+            var prefsBefore = File.ReadAllBytes(Path.Combine(run.dataDir, "prefs.json"));
+            var replaysBefore = Directory.GetFiles(ReplayFolder.In(run.dataDir)).Order(StringComparer.Ordinal).ToList();
+
+            var (player, trace) = ReplayKit.Replay(run.bytes);
+            using (player)
+            {
+                Assert.True(run.trace.Count > 20, $"the run was too short to say anything: {run.trace.Count} samples");
+                Assert.True(run.trace[^1].score > 5, $"the bot scored only {run.trace[^1].score}");
+                Assert.Equal(run.trace.Count, trace.Count);
+                for (var i = 0; i < trace.Count; i++) Assert.Equal(run.trace[i], trace[i]);
+                Assert.True(player.EndMatches, $"ended at {player.Score} in frame {player.GameOverFrame} (running {player.Runner?.isRunning}, over {player.Runner?.gameManager.gameOver}, played {player.Frame}), recorded {player.Record.FinalScore} in {player.Record.Frames}");
+            }
+
+            // The replay kept its preferences in memory: the player's file and folder are as they were.
+            Assert.Equal(prefsBefore, File.ReadAllBytes(Path.Combine(run.dataDir, "prefs.json")));
+            Assert.Equal(replaysBefore, Directory.GetFiles(ReplayFolder.In(run.dataDir)).Order(StringComparer.Ordinal).ToList());
+        }
+        finally
+        {
+            Directory.Delete(run.dataDir, true);
+        }
+    }
+
+    [Fact]
+    public void The_record_of_a_five_minute_run_stays_under_8_KiB()
+    {
+        var run = ReplayKit.BotRun("Main", 300);
+        Directory.Delete(run.dataDir, true);
+        var (record, _) = RunRecordCodec.Decode(run.bytes, ReplayKit.Version);
+        Assert.True(record!.Frames >= 300 * 60, $"{record.Frames} frames");
+        output.WriteLine($"{record.Frames} frames, score {record.FinalScore}, {record.Input.Entries.Count} input frames: {run.bytes.Length} bytes");
+        Assert.True(run.bytes.Length < 8 * 1024, $"{run.bytes.Length} bytes");
+    }
+
+    static byte[] WithCrc(byte[] bytes)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.HashToUInt32(bytes.AsSpan(0, bytes.Length - 4)));
+        return bytes;
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "cut", "the file is cut short" },
+        { "flipped", "the file is damaged (its checksum does not match)" },
+        { "newer", "it was written in a newer format (version 2; this game reads up to 1)" },
+        { "other game", "it was recorded by Quarter Turn 1.0.0, and this is 2.0.0" },
+        { "not a replay", "not a Quarter Turn replay" },
+        { "empty", "not a Quarter Turn replay" },
+    };
+
+    static byte[]? shortRun;
+
+    static byte[] ShortRun()
+    {
+        if (shortRun is not null) return shortRun;
+        var run = ReplayKit.BotRun("Main", 3);
+        Directory.Delete(run.dataDir, true);
+        return shortRun = run.bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_bad_record_is_refused_with_one_clear_line(string damage, string message)
+    {
+        var good = ShortRun();
+        var version = ReplayKit.Version;
+        var bytes = (byte[])good.Clone();
+        switch (damage)
+        {
+            case "cut":
+                bytes = good[..(good.Length * 2 / 3)];
+                break;
+            case "flipped":
+                bytes[bytes.Length / 2] ^= 0x10;
+                break;
+            case "newer":
+                bytes[4] = 2;
+                WithCrc(bytes);
+                break;
+            case "other game":
+                version = "2.0.0";
+                break;
+            case "not a replay":
+                bytes = "{\"COINS\":5}"u8.ToArray();
+                break;
+            case "empty":
+                bytes = [];
+                break;
+        }
+        Assert.NotNull(RunRecordCodec.Decode(good, ReplayKit.Version).record);
+        var (record, refusal) = RunRecordCodec.Decode(bytes, version);
+        Assert.Null(record);
+        Assert.Equal(message, refusal);
+    }
+
+    [Fact]
+    public void A_record_of_a_map_the_game_lacks_is_refused_and_one_that_claims_endless_frames_plays_without_a_list_of_them()
+    {
+        var (record, _) = RunRecordCodec.Decode(ShortRun(), ReplayKit.Version);
+        var scenes = GameScenes.Create();
+        Assert.Null(ReplayPlayer.Refusal(record!, scenes));
+        record!.Scene = "Map_9";
+        Assert.Equal("its map \"Map_9\" is not one of this game's", ReplayPlayer.Refusal(record, scenes));
+
+        // A crafted record may claim two thousand million frames: it plays frame by frame, holding no list of them.
+        record.Scene = "Main";
+        record.FrameTimes.Clear();
+        record.FrameTimes.Add((1.0 / 60, int.MaxValue));
+        record.Frames = int.MaxValue;
+        var (claimed, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record), ReplayKit.Version);
+        Assert.True(claimed is not null, refusal);
+        using var player = ReplayPlayer.Open(claimed!, ReplayKit.Headless(), scenes, ReplayKit.Version);
+        for (var i = 0; i < 120; i++) Assert.True(player.Step());
+        Assert.False(player.Done);
+    }
+
+    [Fact]
+    public void Every_flipped_byte_and_every_cut_is_refused_never_played()
+    {
+        var good = ShortRun();
+        for (var i = 0; i < good.Length; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            bytes[i] ^= 0x01;
+            Assert.Null(RunRecordCodec.Decode(bytes, ReplayKit.Version).record);
+            Assert.Null(RunRecordCodec.Decode(good.AsSpan(0, i), ReplayKit.Version).record);
+        }
+    }
+
+    [Fact]
+    public void The_folder_keeps_the_last_20_runs_and_the_best_of_each_map()
+    {
+        var dir = Directory.CreateTempSubdirectory("qt-replays-").FullName;
+        try
+        {
+            var folder = new ReplayFolder(dir);
+            var start = new DateTime(2026, 1, 1, 10, 0, 0, DateTimeKind.Utc);
+            // Main's best comes early and must outlive the 20 kept runs; Map_1 has one run only.
+            var scores = new[] { 3, 50, 7 }.Concat(Enumerable.Range(0, 22).Select(i => i % 10)).ToArray();
+            for (var i = 0; i < scores.Length; i++)
+            {
+                var record = new RunRecord { GameVersion = "1.0.0", Scene = "Main", FinalScore = scores[i] };
+                record.AddFrameTime(1.0 / 60);
+                folder.Save(record, RunRecordCodec.Encode(record), start.AddSeconds(i));
+            }
+            var other = new RunRecord { GameVersion = "1.0.0", Scene = "Map_1", FinalScore = 2 };
+            folder.Save(other, RunRecordCodec.Encode(other), start.AddHours(1));
+
+            var runs = folder.Runs();
+            Assert.Equal(ReplayFolder.Kept, runs.Count);
+            Assert.EndsWith("run-20260101-110000-000.qtr", runs[^1], StringComparison.Ordinal);
+            Assert.Equal(50, folder.BestScore("Main"));
+            Assert.Equal(2, folder.BestScore("Map_1"));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
