@@ -14,4 +14,6 @@ public sealed class DesktopOptions
     public bool Resizable { get; init; } = true;
     /// <summary>Where the backend reports what it had to do without (fonts, bad URLs, missing tools).</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
+    /// <summary>The TrueType font to draw with, regular or bold; null means none, and raylib's built-in font draws.</summary>
+    public Func<bool, string?> FindFont { get; init; } = Ui.FontLocator.Find;
 }

@@ -11,6 +11,7 @@ using QuarterTurn.Platform.Desktop.Audio;
 using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Desktop.Ui;
 using QuarterTurn.Platform.Storage;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -28,7 +29,8 @@ public static class GameWindow
         SoundBank.Prepare();
         Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
-        using var audio = new RaylibAudioOutput(Console.WriteLine);
+        var startup = new StartupLog();
+        using var audio = new RaylibAudioOutput(startup.Write);
         var window = new OpeningWindow(options.Width, options.Height);
         var keys = new RaylibInputSource();
         var backends = new Backends
@@ -37,13 +39,14 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            UrlOpener = new XdgUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
-        var building = Task.Run(() => Build(backends, options, dataDir, version));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        var header = Header(options, version, dataDir, audio.IsReady);
+        var building = Task.Run(() => Build(backends, options, dataDir, version, header));
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
         window.Opened(renderer);
         Engine engine;
         RunRecorder? recorder;
@@ -53,9 +56,11 @@ public static class GameWindow
         }
         catch (DataFolderLockedException e)
         {
+            startup.Abandon(Console.Out);
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        startup.Open();
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
@@ -79,7 +84,7 @@ public static class GameWindow
             var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version);
             StaticState.ResetAll();
             if (!open) break;
-            (engine, recorder) = Build(backends, options, dataDir, version);
+            (engine, recorder) = Build(backends, options, dataDir, version, header);
         }
         frameTimes?.Save(options.FrameTimes!);
         return 0;
@@ -120,7 +125,16 @@ public static class GameWindow
         return null;
     }
 
-    static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version)
+    /// <summary>The launch's first log line: what a bug report needs to know about this machine and run.</summary>
+    static Func<int, string> Header(CommandLine options, string version, string? dataDir, bool sound)
+    {
+        var font = FontLocator.Find(bold: false) ?? "none (the built-in font)";
+        var audio = sound ? "the default device" : "none";
+        var data = dataDir is null ? "none (nothing is saved)" : Path.GetFullPath(dataDir);
+        return seed => $"Quarter Turn {version}; seed {seed}; window {options.Width}x{options.Height}; font {font}; sound {audio}; data {data}";
+    }
+
+    static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -129,6 +143,7 @@ public static class GameWindow
             DataDir = dataDir,
             Seed = options.Seed,
             Version = version,
+            LogHeader = header,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try

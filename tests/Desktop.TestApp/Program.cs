@@ -11,12 +11,15 @@ using QuarterTurn.Platform.Rendering;
 //   --capture FILE      render the 3D view off-screen at the window's size and save it as PNG
 //   --events            print pointer and key events, one line each, until the window closes
 //   --window WxH, --title TEXT, --no-msaa
+//   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
+//   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
 if (args.Length >= 2 && args[0] == "--reward")
     return RewardShowcase.Run(args[1..]);
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, title = null;
-bool events = false, msaa = true;
+bool events = false, msaa = true, noTtf = false;
+string? onlyText = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -28,6 +31,8 @@ for (int i = 0; i < args.Length; i++)
         case "--events": events = true; break;
         case "--title": title = Next(); break;
         case "--no-msaa": msaa = false; break;
+        case "--no-ttf": noTtf = true; break;
+        case "--text": onlyText = Next(); break;
         case "--window":
             var size = Next().Split('x');
             width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -44,7 +49,15 @@ if (frames < 0)
 RaylibRenderer renderer;
 try
 {
-    renderer = new RaylibRenderer(new DesktopOptions { Width = width, Height = height, Title = title ?? "Quarter Turn", Msaa = msaa });
+    var options = new DesktopOptions { Width = width, Height = height, Title = title ?? "Quarter Turn", Msaa = msaa };
+    renderer = new RaylibRenderer(noTtf ? new DesktopOptions
+    {
+        Width = width,
+        Height = height,
+        Title = options.Title,
+        Msaa = msaa,
+        FindFont = _ => null,
+    } : options);
 }
 catch (DisplayUnavailableException e)
 {
@@ -64,7 +77,7 @@ using (renderer)
         input.Poll(snapshot);
         if (events)
             pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
-        renderer.Render(scene.Build(renderer.Width, renderer.Height));
+        renderer.Render(onlyText is null ? scene.Build(renderer.Width, renderer.Height) : TextOnly(onlyText, renderer.Width, renderer.Height));
         if (frame == 0 && events)
         {
             var b = DemoScene.ButtonRect(renderer.Width, renderer.Height);
@@ -81,6 +94,25 @@ using (renderer)
     }
 }
 return 0;
+
+static DrawList TextOnly(string text, int width, int height)
+{
+    var list = new DrawList();
+    list.ui.Add(new UiDraw { kind = UiDrawKind.Rect, width = width, height = height, color = QuarterTurn.Platform.Mathematics.Color.white });
+    list.ui.Add(new UiDraw
+    {
+        kind = UiDrawKind.Text,
+        x = 0,
+        y = 0,
+        width = width,
+        height = height,
+        text = text,
+        fontSize = 200,
+        alignment = TextAnchor.MiddleCenter,
+        color = new QuarterTurn.Platform.Mathematics.Color(0.1f, 0.1f, 0.1f),
+    });
+    return list;
+}
 
 static bool Report(InputSnapshot input, System.Drawing.RectangleF button, bool pressedOnButton)
 {

@@ -30,7 +30,8 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
         try
         {
             // No taps: the runner falls at the first bridge that lies across its way, and without coins the run ends.
-            session.Key("space");
+            // Started with the mouse, below the menu's buttons: the sheet then opens without the keyboard's focus ring.
+            session.Click(270, 930);
             game.WaitForLine(l => l == "Run: GameOver", GameSession.Wait);
             var shot = session.ScreenshotMatching(TimeSpan.FromSeconds(10), Heading, Toolbar);
 

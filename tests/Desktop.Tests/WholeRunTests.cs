@@ -58,13 +58,17 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
             game.PressKey(KeyCode.Escape);
             game.Run(1);   // the card has grown to its size
         });
-        output.WriteLine($"Play Again at {playAgain}, Yes at {yes}");
+        var settings = ButtonCentre("SettingsBtn", _ => { });
+        output.WriteLine($"Play Again at {playAgain}, Yes at {yes}, Settings at {settings}");
         var game = session.Game;
         session.MoveTo(SpareX, SpareY);
         session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
 
+        // Space is the run's key: with the mouse resting on Settings it starts the run, and Settings stays shut.
+        session.MoveTo((int)settings.X, (int)settings.Y);
         session.Key("space");
         game.WaitForLine(l => l == "Run: Start", GameSession.Wait);
+        session.MoveTo(SpareX, SpareY);
         var random = new Random(11);
         var clock = Stopwatch.StartNew();
         int taps = 0;

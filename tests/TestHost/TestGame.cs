@@ -158,12 +158,16 @@ public sealed class TestGame : IDisposable
         engine.LoadScene(sceneName);
     }
 
-    /// <summary>A new process over the same data folder (after <see cref="Crash"/>, the one a kill left).</summary>
-    public void Relaunch()
+    /// <summary>
+    /// A new process over the same data folder (after <see cref="Crash"/>, the one a kill left); what the window
+    /// does between its engines (a replay watched in place) runs in <paramref name="whileClosed"/>.
+    /// </summary>
+    public void Relaunch(Action? whileClosed = null)
     {
         log.AddRange(engine.Session.Log.Lines);
         if (!crashed)
             engine.Dispose();
+        whileClosed?.Invoke();
         Boot();
     }
 

@@ -10,10 +10,6 @@ namespace QuarterTurn.Game.Replay;
 /// </summary>
 public static class ReplayWatch
 {
-    // The captions of both Watch buttons, together for the interface texts' table.
-    public const string WatchCaption = "Watch";
-    public const string BestRunCaption = "Best run";
-
     static byte[]? requested;
 
     /// <summary>The recorder of the window's engine; null where no replay can be played in place.</summary>

@@ -26,11 +26,10 @@ public sealed class AndroidBackButtonHandler : Behaviour
 
     public bool IsOpen => dialog.activeSelf;
 
+    /// <summary>Esc reaches this only with no sheet open: an open sheet, this question too, takes it to close itself.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (IsOpen) Cancel();
-        else Open();
+        if (Input.GetKeyDown(KeyCode.Escape)) Open();
     }
 
     // Leaving the scene with the question open must not leave the game frozen.

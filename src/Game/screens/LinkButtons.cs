@@ -6,12 +6,12 @@ using QuarterTurn.Platform.UI;
 namespace QuarterTurn.Game.Screens;
 
 /// <summary>
-/// The settings sheet's optional rows (the outside links, the best run to watch): each time the sheet opens, only
-/// the rows that have something to offer are shown, one under the other, and the card grows to hold them.
+/// The settings sheet's outside links: each time the sheet opens, only the rows whose link is real and one this
+/// desktop opens are shown, one under the other, and the card grows to hold them.
 /// </summary>
 public sealed class LinkButtons : Behaviour
 {
-    public readonly List<(GameObject row, Func<bool> offered)> rows = new();
+    public readonly List<(GameObject row, Func<string?> link)> rows = new();
     /// <summary>What grows with each row shown: the card and its shadow.</summary>
     public RectTransform[] card = [];
     public float cardHeight;
@@ -21,11 +21,11 @@ public sealed class LinkButtons : Behaviour
     protected override void OnEnable()
     {
         var shown = 0;
-        foreach (var (row, offered) in rows)
+        foreach (var (row, link) in rows)
         {
-            var shows = offered();
-            row.SetActive(shows);
-            if (!shows) continue;
+            var real = IsReal(link());
+            row.SetActive(real);
+            if (!real) continue;
             var rect = row.GetComponent<RectTransform>()!;
             rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, firstRowY - rowStep * shown++);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
@@ -31,12 +32,12 @@ public sealed partial class ShareUIController
         if (ImgTex is null)
         {
             Debug.Log("SharePNG failed: no captured screenshot.");
-            ShowStatus("There is no picture of this fall to save.");
+            ShowStatus(Texts.Get("share.noPictureToSave"));
             return;
         }
         if (PicturesFolder() is not { } folder) return;
         job = ShareJob.Png(ImgTex, folder, LocalNow());
-        ShowStatus("Saving the picture…");
+        ShowStatus(Texts.Get("share.savingPicture"));
     }
 
     public void ShareGIF()
@@ -45,7 +46,7 @@ public sealed partial class ShareUIController
         if (sharer is null || sharer.Clip.Count == 0)
         {
             Debug.Log("ShareGIF failed: no clip was kept.");
-            ShowStatus("There is no clip of this run to save.");
+            ShowStatus(Texts.Get("share.noClipToSave"));
             return;
         }
         if (PicturesFolder() is not { } folder) return;
@@ -55,7 +56,7 @@ public sealed partial class ShareUIController
         job = ShareJob.Gif(frames, folder, LocalNow(), ScreenshotSharer.ClipFramesPerSecond);
         sharer.LeaseClip(job);
         shownFrames = -1;
-        ShowStatus("Making the GIF…");
+        ShowStatus(Texts.Get("share.makingGif"));
     }
 
     string? PicturesFolder()
@@ -64,7 +65,7 @@ public sealed partial class ShareUIController
         if (folder is null)
         {
             Debug.Log("Share failed: no pictures folder is known (no home folder and no data folder).");
-            ShowStatus("Not saved: there is no folder to save into.");
+            ShowStatus(Texts.Get("share.noFolder"));
         }
         return folder;
     }
@@ -96,7 +97,7 @@ public sealed partial class ShareUIController
             if (job.Frames > 1 && job.FramesDone != shownFrames)
             {
                 shownFrames = job.FramesDone;
-                statusText.text = shownFrames < job.Frames ? $"Making the GIF: {shownFrames} of {job.Frames} frames" : "Writing the GIF…";
+                statusText.text = shownFrames < job.Frames ? string.Format(CultureInfo.InvariantCulture, Texts.Get("share.gifProgress"), shownFrames, job.Frames) : Texts.Get("share.writingGif");
             }
             return;
         }
@@ -105,14 +106,14 @@ public sealed partial class ShareUIController
         if (done.Path is { } path)
         {
             GUIUtility.systemCopyBuffer = ConstructShareMessage();
-            ShowStatus($"Saved to {Shortened(System.IO.Path.GetDirectoryName(path)!)}, message copied");
+            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.saved"), Shortened(System.IO.Path.GetDirectoryName(path)!)));
             Debug.Log($"Shared picture saved: {path}");
         }
         else
         {
-            var reason = done.Error?.Message ?? "unknown error";
+            var reason = done.Error?.Message ?? Texts.Get("share.unknownError");
             Debug.Log($"Share failed: the picture could not be saved: {reason}");
-            ShowStatus($"Not saved: {reason}");
+            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), reason));
         }
     }
 

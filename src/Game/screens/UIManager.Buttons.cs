@@ -40,11 +40,18 @@ public sealed partial class UIManager
 
     public void ToggleMusic() => SoundManager.Instance.ToggleMusic();
 
+    /// <summary>English or Turkish, the other one from now on: the scene is built again in it.</summary>
+    public void SwitchLanguage()
+    {
+        Texts.Switch();
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
     public void SelectCharacter() => LoadSceneOrSay("CharacterSelection");
 
     public void SelectMap() => LoadSceneOrSay("MapSelection");
 
-    public const string SceneNotBuilt = "This screen is not in the game yet";
+    public static string SceneNotBuilt => Texts.Get("toast.notBuilt");
 
     /// <summary>A button whose scene this build does not have says so, rather than doing nothing.</summary>
     void LoadSceneOrSay(string sceneName)

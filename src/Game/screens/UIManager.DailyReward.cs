@@ -9,11 +9,12 @@ namespace QuarterTurn.Game.Screens;
 public sealed partial class UIManager
 {
     const string TutorialKey = "Tutorial";
-    const string CollectCaption = "Ödülünü Al";
-    const string LoadingCaption = "Yükleniyor...";
-    const string CountdownCaption = "Sonraki ödül ";
+    static string CollectCaption => Texts.Get("reward.collect");
+    static string LoadingCaption => Texts.Get("reward.loading");
+    static string CountdownCaption => Texts.Get("reward.nextPrefix");
 
-    readonly char[] countdown = new char[CountdownCaption.Length + 8];
+    // The caption's characters, sized for the language the scene was built in.
+    char[] countdown = [];
     // The first hint's wait: the first counted tap ends it, so a tap before the hint is up keeps it from coming.
     Coroutine? firstHint;
     long shownCountdown = long.MinValue;
@@ -48,8 +49,10 @@ public sealed partial class UIManager
         var wholeSeconds = (long)t.TotalSeconds;
         if (wholeSeconds == shownCountdown) return;
         shownCountdown = wholeSeconds;
-        CountdownCaption.CopyTo(countdown);
-        var at = CountdownCaption.Length;
+        var prefix = CountdownCaption;
+        if (countdown.Length != prefix.Length + 8) countdown = new char[prefix.Length + 8];
+        prefix.CopyTo(countdown);
+        var at = prefix.Length;
         TwoDigits(t.Hours, at);
         countdown[at + 2] = ':';
         TwoDigits(t.Minutes, at + 3);

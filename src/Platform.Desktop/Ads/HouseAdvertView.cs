@@ -53,7 +53,7 @@ public sealed class HouseAdvertView : IAdvertView
 
         var title = unit * 0.085f;
         Text(list, frame.ProductName, 0, cy + ch + unit * 0.06f, w, title * 1.3f, title, Color.white, true);
-        Text(list, "Tap to swing the bridges. Keep running.", 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
+        Text(list, "Click to swing the bridges. Keep running.", 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
             title * 0.42f, Muted, false);
 
         var caption = Caption(frame);

@@ -14,6 +14,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     readonly SceneRenderer scene;
     readonly UiPainter ui;
+    bool handCursor;
     RenderTexture2D offscreen;
     long frameIndex;
     bool disposed;
@@ -43,7 +44,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SetTargetFrameRate(options.TargetFrameRate);
 
         scene = new SceneRenderer(options.Log);
-        ui = new UiPainter(options.Log);
+        ui = new UiPainter(options.Log, options.FindFont);
     }
 
     /// <summary>
@@ -85,6 +86,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
             ViewCopy.Into(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
+        if (frame.pointerOverButton != handCursor)
+        {
+            handCursor = frame.pointerOverButton;
+            Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
         if (frameIndex % SweepEveryFrames == 0)
         {
             scene.EndFrame(frameIndex);

@@ -28,11 +28,11 @@ sealed class FontCache : IDisposable
     readonly List<int> stale = [];
     readonly Action<string> log;
 
-    public FontCache(Action<string> log)
+    public FontCache(Action<string> log, Func<bool, string?> findFont)
     {
         this.log = log;
-        paths[0] = FontLocator.Find(bold: false);
-        paths[1] = FontLocator.Find(bold: true) ?? paths[0];
+        paths[0] = findFont(false);
+        paths[1] = findFont(true) ?? paths[0];
         for (int i = 0; i < 2; i++)
             metrics[i] = paths[i] is { } path ? TtfMetrics.Read(path) : TtfMetrics.Typical;
         if (paths[0] is null)

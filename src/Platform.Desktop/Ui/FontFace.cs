@@ -11,6 +11,7 @@ namespace QuarterTurn.Platform.Desktop.Ui;
 sealed unsafe class FontFace : IUsedInFrame
 {
     readonly Dictionary<int, int> glyphs = [];
+    readonly Dictionary<int, (int left, int top, int right, int bottom)> inks = [];
     readonly int fallback;
     readonly float lineSpacing;
 
@@ -30,6 +31,35 @@ sealed unsafe class FontFace : IUsedInFrame
     public long LastUsed { get; set; }
 
     public float LineHeight(float drawSize) => drawSize * lineSpacing;
+
+    /// <summary>Where the glyph's ink lies, from the pen's top left, in pixels at that size: its cell less the empty rows and columns.</summary>
+    public (float x, float y, float width, float height) InkBox(int codepoint, float drawSize)
+    {
+        int i = glyphs.TryGetValue(codepoint, out int g) ? g : fallback;
+        var glyph = Font.Glyphs[i];
+        float scale = drawSize / Math.Max(Font.BaseSize, 1);
+        if (!inks.TryGetValue(i, out var ink))
+            inks[i] = ink = InkOf(glyph.Image);
+        var (left, top, right, bottom) = ink;
+        return ((glyph.OffsetX + left) * scale, (glyph.OffsetY + top) * scale, (right - left) * scale, (bottom - top) * scale);
+    }
+
+    static (int left, int top, int right, int bottom) InkOf(Image image)
+    {
+        int left = image.Width, top = image.Height, right = 0, bottom = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (Raylib.GetImageColor(image, x, y).A == 0) continue;
+                left = Math.Min(left, x);
+                top = Math.Min(top, y);
+                right = Math.Max(right, x + 1);
+                bottom = Math.Max(bottom, y + 1);
+            }
+        }
+        return right > left ? (left, top, right, bottom) : (0, 0, image.Width, image.Height);
+    }
 
     public float Advance(int codepoint, float drawSize)
     {

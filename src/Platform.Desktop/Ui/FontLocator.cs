@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace QuarterTurn.Platform.Desktop.Ui;
 
 /// <summary>Finds DejaVu Sans: first where distributions put it, then through fontconfig.</summary>
-static class FontLocator
+public static class FontLocator
 {
     static readonly string[] folders =
     [

@@ -52,9 +52,24 @@ sealed class TextPainter(FontCache fonts)
                 int codepoint = rune.Value == '\t' ? ' ' : rune.Value;
                 if (codepoint != ' ')
                     Raylib.DrawTextCodepoint(face.Font, codepoint, pen, size, tint);
+                if (codepoint == '0' && !face.Owned)
+                    SlashZero(face, pen, size, tint);
                 pen.X += face.Advance(codepoint, size);
             }
         }
+    }
+
+    /// <summary>
+    /// raylib's built-in font draws 0 as a plain rectangle, so "100" reads as a one and two boxes: the fallback's
+    /// zero gets a slash, one font pixel wide, as on old terminals.
+    /// </summary>
+    static void SlashZero(FontFace face, Vector2 pen, float size, Color tint)
+    {
+        var (x, y, w, h) = face.InkBox('0', size);
+        float pixel = size / Math.Max(face.Font.BaseSize, 1);
+        var from = new Vector2(pen.X + x + w - pixel * 1.5f, pen.Y + y + pixel * 1.5f);
+        var to = new Vector2(pen.X + x + pixel * 1.5f, pen.Y + y + h - pixel * 1.5f);
+        Raylib.DrawLineEx(from, to, pixel, tint);
     }
 
     void Layout(string text, FontFace face, float size)

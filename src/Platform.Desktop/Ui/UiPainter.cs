@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Desktop.Rendering;
 using Raylib_cs;
 
 namespace QuarterTurn.Platform.Desktop.Ui;
@@ -12,9 +13,9 @@ sealed class UiPainter : IDisposable
     readonly FontCache fonts;
     readonly TextPainter text;
 
-    public UiPainter(Action<string> log)
+    public UiPainter(Action<string> log, Func<bool, string?> findFont)
     {
-        fonts = new FontCache(log);
+        fonts = new FontCache(log, findFont);
         text = new TextPainter(fonts);
     }
 
@@ -37,6 +38,11 @@ sealed class UiPainter : IDisposable
                     break;
                 case UiDrawKind.Text:
                     text.Draw(item, frame);
+                    break;
+                case UiDrawKind.Outline:
+                    var shortSide = MathF.Max(1, MathF.Min(item.width, item.height));
+                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(item.x, item.y, item.width, item.height),
+                        Math.Clamp(2 * item.cornerRadius / shortSide, 0, 1), 16, item.lineWidth, item.color.ToRl());
                     break;
             }
         }

@@ -12,6 +12,8 @@ public sealed class DrawList
     public bool hasCamera;
     public readonly List<MeshDraw> meshes = new(512);
     public readonly List<UiDraw> ui = new(256);
+    /// <summary>The pointer rests on a button that a click would press: the window shows a hand.</summary>
+    public bool pointerOverButton;
 
     /// <summary>When set, the renderer scales the frame's 3D view (under the UI) into it and applies it.</summary>
     public Texture2D? viewCopy;
@@ -19,6 +21,7 @@ public sealed class DrawList
     public void Clear()
     {
         hasCamera = false;
+        pointerOverButton = false;
         viewCopy = null;
         meshes.Clear();
         ui.Clear();

@@ -19,4 +19,6 @@ public struct UiDraw
     public float fontSize;
     public TextAnchor alignment;
     public bool bold;
+    /// <summary>Line width in window pixels (outlines).</summary>
+    public float lineWidth;
 }

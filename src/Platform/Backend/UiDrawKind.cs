@@ -5,4 +5,6 @@ public enum UiDrawKind
     Rect,
     Texture,
     Text,
+    /// <summary>The edge of a rounded rectangle, <see cref="UiDraw.lineWidth"/> wide, drawn outside it.</summary>
+    Outline,
 }

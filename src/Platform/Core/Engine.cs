@@ -45,13 +45,16 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         Backends = options.Backends;
-        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(options.DeviceClock));
-        Session.Install();
-        Clock = new GameClock();
         DeviceClock = options.DeviceClock;
 #pragma warning disable RS0030 // an unseeded run takes its seed from the machine's tick count
-        Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Seed = options.Seed ?? Environment.TickCount;
 #pragma warning restore RS0030
+        var clock = options.DeviceClock;
+        Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(clock), () => clock.UtcNow,
+            header: options.LogHeader?.Invoke(Seed));
+        Session.Install();
+        Clock = new GameClock();
+        Random = new RandomSource(Seed);
         Mixer = new AudioMixer(() => Clock.timeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -85,6 +88,9 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
     public IDeviceClock DeviceClock { get; }
     public RandomSource Random { get; }
+
+    /// <summary>The seed of <see cref="Random"/>: the one asked for, or the one drawn from the clock.</summary>
+    public int Seed { get; }
     public AudioMixer Mixer { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }

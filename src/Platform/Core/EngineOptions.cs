@@ -22,6 +22,12 @@ public sealed class EngineOptions
     /// <summary>Where shared pictures go; null finds the desktop's pictures folder.</summary>
     public string? PicturesDir { get; init; }
 
+    /// <summary>
+    /// The launch's first log line, given the seed in use: the window says there what a bug report needs
+    /// (version, seed, window, font, sound device, data folder).
+    /// </summary>
+    public Func<int, string>? LogHeader { get; init; }
+
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";
 }

@@ -4,17 +4,19 @@ using QuarterTurn.Platform.Backend;
 namespace QuarterTurn.Platform.Input;
 
 /// <summary>
-/// Turns the backend's raw input into the frame's input. Space and Enter are a tap: the key going down is a
-/// primary-pointer press and "Fire1", the key coming up the release, at the pointer when it is inside the
-/// window, else at the window's centre. While an overlay blocks input (an advert), the game sees none. Game
-/// code reads taps, which are the pointer as the UI sees it except while a modal panel is open (see
-/// <see cref="UI.ModalPanel"/>): a press that meets a modal panel or a blocking overlay is no tap at all.
+/// Turns the backend's raw input into the frame's input. The pointer is the mouse or the first touch. Space and
+/// Enter are a key tap: a tap on the run itself (start, swing, continue prompt), never a press on the widget under
+/// the mouse. The UI step hands a key tap to the top-most sheet's focused or default button, or to the screen's
+/// default button (see <see cref="UI.UiSystem"/>); game code sees it as a primary-pointer tap and "Fire1" unless
+/// a modal panel is open. While an overlay blocks input (an advert), the game sees none. A press that meets a
+/// modal panel or a blocking overlay is no tap at all, until it is released (see <see cref="UI.ModalPanel"/>).
 /// </summary>
 internal sealed class InputSystem
 {
     readonly InputSnapshot raw = new();
-    bool keyTapHeld;
+    readonly HashSet<KeyCode> consumed = new();
     bool pressHidden;
+    bool keyHidden;
     InjectedTap injected;
 
     enum InjectedTap { None, PressNext, ReleaseNext }
@@ -31,7 +33,15 @@ internal sealed class InputSystem
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
 
-    /// <summary>What game code sees of the pointer: decided in the UI step, before any Update.</summary>
+    /// <summary>Space or Enter as a tap: down in the frame the key went down, up in the frame it came up.</summary>
+    public bool KeyTapDown { get; private set; }
+    public bool KeyTapHeld { get; private set; }
+    public bool KeyTapUp { get; private set; }
+
+    /// <summary>The key of the current or last key tap.</summary>
+    public KeyCode KeyTapKey { get; private set; }
+
+    /// <summary>What game code sees of the pointer and key taps: decided in the UI step, before any Update.</summary>
     public bool TapDown { get; private set; }
     public bool TapHeld { get; private set; }
     public bool TapUp { get; private set; }
@@ -60,12 +70,8 @@ internal sealed class InputSystem
             return;
         }
         raw.BeginFrame();
+        consumed.Clear();
         source.Poll(raw);
-
-        var keysTap = KeysTap;
-        var keyDown = keysTap && (raw.keysDown.Contains(KeyCode.Space) || raw.keysDown.Contains(KeyCode.Return));
-        var keyUp = keysTap && (raw.keysUp.Contains(KeyCode.Space) || raw.keysUp.Contains(KeyCode.Return));
-        var keyHeld = keysTap && (raw.keysHeld.Contains(KeyCode.Space) || raw.keysHeld.Contains(KeyCode.Return));
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;
@@ -74,29 +80,25 @@ internal sealed class InputSystem
         if (Blocked)
         {
             PointerDown = PointerUp = PointerHeld = false;
-            keyTapHeld = false;
+            KeyTapDown = KeyTapUp = KeyTapHeld = false;
             injected = InjectedTap.None;
             // The finger that closes an advert is still down when the game comes back.
             if (raw.pointerHeld || raw.pointerDown) pressHidden = true;
             return;
         }
 
-        var keyPress = keyDown && !keyTapHeld && !raw.pointerHeld;
-        var keyRelease = keyTapHeld && (keyUp || !keyHeld);
-        if (keyPress) keyTapHeld = true;
-        if (keyRelease) keyTapHeld = false;
+        SampleKeyTap();
 
         // An injected tap counts only while nothing real holds the pointer, as a second finger would not.
-        var realHeld = raw.pointerHeld || keyTapHeld;
-        var realActive = realHeld || raw.pointerDown || raw.pointerUp || keyRelease;
+        var realActive = raw.pointerHeld || raw.pointerDown || raw.pointerUp || KeyTapHeld || KeyTapUp;
         if (injectedDown && realActive)
         {
             injectedDown = false;
             injected = InjectedTap.None;
         }
-        PointerDown = raw.pointerDown || keyPress || injectedDown;
-        PointerUp = raw.pointerUp || keyRelease || (injectedUp && !realActive);
-        PointerHeld = realHeld || injectedDown;
+        PointerDown = raw.pointerDown || injectedDown;
+        PointerUp = raw.pointerUp || (injectedUp && !realActive);
+        PointerHeld = raw.pointerHeld || injectedDown;
 
         PointerWindow = !realActive && (injectedDown || injectedUp)
             ? new Vector2(WindowWidth / 2f, WindowHeight / 2f)
@@ -105,10 +107,36 @@ internal sealed class InputSystem
                 : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
     }
 
+    /// <summary>One key tap at a time, and none while the pointer is held: a second finger is no second tap.</summary>
+    void SampleKeyTap()
+    {
+        var wasHeld = KeyTapHeld;
+        KeyTapDown = KeyTapUp = false;
+        if (wasHeld)
+        {
+            if (raw.keysUp.Contains(KeyTapKey) || !raw.keysHeld.Contains(KeyTapKey))
+            {
+                KeyTapHeld = false;
+                KeyTapUp = true;
+            }
+            return;
+        }
+        if (raw.pointerHeld || !KeysTap) return;
+        var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
+            : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
+            : KeyCode.None;
+        if (key == KeyCode.None) return;
+        KeyTapKey = key;
+        KeyTapDown = true;
+        // Held until it comes up; one that went down and up between two frames comes up in the next frame.
+        KeyTapHeld = true;
+    }
+
     /// <summary>A frame of input from a tape, in place of the backend's (a replay).</summary>
     internal void Apply(InputTape.InputFlags flags, Vector2 position, List<int> keys, int first, int count)
     {
         raw.BeginFrame();
+        consumed.Clear();
         for (var i = first; i < first + count; i++)
         {
             var key = (KeyCode)(keys[i] >> 1);
@@ -135,20 +163,31 @@ internal sealed class InputSystem
         PointerHeld = (flags & InputTape.InputFlags.Held) != InputTape.InputFlags.None;
         PointerWindow = position;
         if (Blocked && (raw.pointerHeld || raw.pointerDown)) pressHidden = true;
+        // Key taps come from the keys themselves, as they did when the run was played.
+        if (Blocked) KeyTapDown = KeyTapUp = KeyTapHeld = false;
+        else SampleKeyTap();
     }
 
     /// <summary>Frame step 3: the frame's taps, given whether a modal panel was open as its events were decided.</summary>
     public void ResolveTaps(bool modalOpen)
     {
         if (modalOpen && (PointerDown || PointerHeld || PointerUp)) pressHidden = true;
-        var hidden = modalOpen || pressHidden;
-        TapDown = PointerDown && !hidden;
-        TapHeld = PointerHeld && !hidden;
-        TapUp = PointerUp && !hidden;
+        if (modalOpen && (KeyTapDown || KeyTapHeld || KeyTapUp)) keyHidden = true;
+        var pointer = !(modalOpen || pressHidden);
+        var key = !(modalOpen || keyHidden);
+        TapDown = (PointerDown && pointer) || (KeyTapDown && key);
+        TapHeld = (PointerHeld && pointer) || (KeyTapHeld && key);
+        TapUp = (PointerUp && pointer) || (KeyTapUp && key);
         if (!PointerHeld && !(Blocked && raw.pointerHeld)) pressHidden = false;
+        if (!KeyTapHeld) keyHidden = false;
     }
 
-    public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key);
+    /// <summary>The UI used the key this frame (Esc closing a sheet, Tab moving the focus): game code does not see it go down.</summary>
+    public void Consume(KeyCode key) => consumed.Add(key);
+
+    public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key) && !consumed.Contains(key);
     public bool KeyHeld(KeyCode key) => !Blocked && raw.keysHeld.Contains(key);
     public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
+
+    public bool ShiftHeld => raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
 }

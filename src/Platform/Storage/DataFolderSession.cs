@@ -23,8 +23,11 @@ public sealed class DataFolderSession : IDisposable
 
     public PrefsStore Prefs { get; }
 
+    /// <param name="utcNow">The device clock's UTC time, which stamps the log file's lines.</param>
+    /// <param name="header">The launch's first log line.</param>
     /// <exception cref="DataFolderLockedException">Another copy of the game holds the folder.</exception>
-    public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null)
+    public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null,
+        Func<DateTime>? utcNow = null, string? header = null)
     {
         DataFolderLock? held = null;
         string? problem = null;
@@ -40,7 +43,9 @@ public sealed class DataFolderSession : IDisposable
                     "nothing is saved in this run.";
             }
         }
-        var log = new LogSink(held?.Directory, echo);
+        var log = new LogSink(held?.Directory, echo, utcNow);
+        if (header is not null)
+            log.Write(header);
         if (problem is not null)
             log.Write(problem);
         return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace QuarterTurn.Platform.Storage;
@@ -5,7 +6,9 @@ namespace QuarterTurn.Platform.Storage;
 /// <summary>
 /// Where diagnostic lines go: standard output, the log file of the data folder (flushed per line, so a
 /// crash keeps what led to it), and the last <see cref="MaxLines"/> lines in memory for tests.
-/// A file over <see cref="MaxFileBytes"/> at start is kept as the ".old" one and a new file begun.
+/// A file over <see cref="MaxFileBytes"/> at start is kept as the ".old" one and a new file begun. Given a clock,
+/// each line of the file starts with its UTC time, so lines from a bug report can be set against each other and
+/// the player's clock; standard output and the lines in memory stay plain.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -16,13 +19,16 @@ public sealed class LogSink : IDisposable
     readonly Lock gate = new();
     readonly LogLines lines = new(MaxLines);
     readonly bool echo;
+    readonly Func<DateTime>? utcNow;
     StreamWriter? file;
 
     /// <param name="dataDir">The data folder, which must exist; null: no file.</param>
     /// <param name="echo">False keeps standard output quiet (tests).</param>
-    public LogSink(string? dataDir, bool echo = true)
+    /// <param name="utcNow">The device clock's UTC time, for the file's stamps; null: no stamps.</param>
+    public LogSink(string? dataDir, bool echo = true, Func<DateTime>? utcNow = null)
     {
         this.echo = echo;
+        this.utcNow = utcNow;
         if (dataDir is null)
             return;
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
@@ -71,6 +77,11 @@ public sealed class LogSink : IDisposable
                 return;
             try
             {
+                if (utcNow is not null)
+                {
+                    file.Write(utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                    file.Write(' ');
+                }
                 file.WriteLine(line);
             }
             catch (IOException)

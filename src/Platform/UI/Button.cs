@@ -15,6 +15,15 @@ public sealed class Button : Behaviour, ICloneCallback
     public UiEvent onClick = new();
     public bool interactable = true;
 
+    /// <summary>Enter presses it when its screen or sheet is on top (the start prompt, Play Again, a dialog's safe answer).</summary>
+    public bool isDefault;
+
+    /// <summary>Esc presses it when its sheet is on top (a close button, "No thanks").</summary>
+    public bool isCancel;
+
+    /// <summary>The focus ring can rest on it; a backdrop or a prompt that covers the window is pressed, never focused.</summary>
+    public bool navigable = true;
+
     /// <summary>The graphic tinted by the state; null means the graphic on this object.</summary>
     public Graphic? targetGraphic;
 

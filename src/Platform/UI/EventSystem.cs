@@ -10,4 +10,7 @@ public static class EventSystem
 
     /// <summary>The button that the held press began on, if any.</summary>
     public static Button? pressedButton => Engine.Current.Ui.Pressed;
+
+    /// <summary>The button the keyboard's focus ring shows on, if it shows.</summary>
+    public static Button? focusedButton => Engine.Current.Ui.Focused;
 }

@@ -15,17 +15,24 @@ internal sealed class UiSystem(Engine engine)
     readonly List<Canvas> canvases = new(8);
     readonly List<Canvas> sorted = new(8);
     readonly List<UiEntry> entries = new(256);
+    readonly List<FocusTarget> targets = new(64);
+    readonly KeyboardFocus keyboard = new();
     Button? hovered;
-    // The top-most open modal panel and the range of the frame's entries that lie under it.
+    // The top-most open modal panel and the ranges of the frame's entries and buttons that lie under it.
     ModalPanel? modal;
     int modalFirst;
     int modalEnd;
+    int modalTargetsFirst;
+    int modalTargetsEnd;
 
     public Engine Engine { get; } = engine;
 
     public bool PointerOverUi { get; private set; }
 
     public Button? Pressed { get; private set; }
+
+    /// <summary>The button the keyboard's focus ring is on, if the ring shows.</summary>
+    public Button? Focused => keyboard.Focused;
 
     /// <summary>A modal panel was open when this frame's pointer events were decided.</summary>
     public bool ModalOpen => modal is not null;
@@ -44,7 +51,7 @@ internal sealed class UiSystem(Engine engine)
         canvases.Remove(canvas);
     }
 
-    /// <summary>Frame step 3: presses, releases and the hover state.</summary>
+    /// <summary>Frame step 3: presses, releases, the hover state, and the keys of the focus (see <see cref="KeyboardFocus"/>).</summary>
     public void ProcessEvents()
     {
         var input = Engine.Input;
@@ -54,6 +61,7 @@ internal sealed class UiSystem(Engine engine)
             Pressed = hovered = null;
             PointerOverUi = false;
             modal = null;
+            keyboard.Clear();
             input.ResolveTaps(false);
             return;
         }
@@ -75,6 +83,9 @@ internal sealed class UiSystem(Engine engine)
             if (pressed is not null && pressed == button && pressed.isActiveAndEnabled && pressed.IsInteractable())
                 pressed.onClick.Invoke();
         }
+
+        var (first, end) = modal is null ? (0, targets.Count) : (modalTargetsFirst, modalTargetsEnd);
+        keyboard.Process(input, targets, first, end, modal);
     }
 
     public void Draw(DrawList list)
@@ -86,6 +97,10 @@ internal sealed class UiSystem(Engine engine)
             var e = entries[i];
             e.graphic.Emit(output, e);
         }
+        keyboard.EmitRing(output, targets);
+        // A prompt that covers the window is a button too, but shows nothing to point at.
+        list.pointerOverButton = hovered is not null && hovered.isActiveAndEnabled && hovered.IsInteractable()
+            && hovered.TintTarget is { } face && face.color.a > 0;
     }
 
     /// <summary>The widget's rectangle in window pixels (top-left origin), if it is a visible UI object.</summary>
@@ -133,6 +148,7 @@ internal sealed class UiSystem(Engine engine)
     void Collect()
     {
         entries.Clear();
+        targets.Clear();
         sorted.Clear();
         modal = null;
         for (var i = 0; i < canvases.Count; i++)
@@ -203,6 +219,7 @@ internal sealed class UiSystem(Engine engine)
         {
             modal = panel;
             modalFirst = modalEnd = entries.Count;
+            modalTargetsFirst = modalTargetsEnd = targets.Count;
         }
 
         if (!isRoot) frame = UiLayout.Child(frame, t, rt);
@@ -216,6 +233,17 @@ internal sealed class UiSystem(Engine engine)
         {
             walk.tintTarget = button.TintTarget;
             walk.tint = TintOf(button, walk.interactable);
+            targets.Add(new FocusTarget
+            {
+                button = button,
+                window = UiLayout.ToWindow(frame.CanvasRect, walk.pixelsPerUnit, walk.windowHeight),
+                radius = graphic is Image face ? face.cornerRadius * walk.pixelsPerUnit * frame.UnitScale : 0,
+                pixelsPerUnit = walk.pixelsPerUnit * frame.UnitScale,
+                usable = button.interactable && walk.interactable && walk.blocksRaycasts,
+            });
+            var added = targets[^1];
+            added.navigable = added.usable && button.navigable;
+            targets[^1] = added;
         }
         if (graphic is not null && graphic.enabled)
         {
@@ -232,13 +260,17 @@ internal sealed class UiSystem(Engine engine)
         }
 
         for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i), frame, false, walk);
-        if (isModal && modal == panel) modalEnd = entries.Count;
+        if (isModal && modal == panel)
+        {
+            modalEnd = entries.Count;
+            modalTargetsEnd = targets.Count;
+        }
     }
 
     Color TintOf(Button b, bool groupsInteractable)
     {
         if (!b.interactable || !groupsInteractable) return b.disabledColor;
-        if (b == hovered && b == Pressed) return b.pressedColor;
+        if ((b == hovered && b == Pressed) || b == keyboard.KeyPressed) return b.pressedColor;
         if (b == hovered && Pressed is null) return b.highlightedColor;
         return b.normalColor;
     }

@@ -22,9 +22,11 @@ internal static class ReplayKit
 
     /// <summary>
     /// The bot plays <paramref name="seconds"/>, is stopped so that the runner falls; with a continue it pays for
-    /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined.
+    /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined. With keys the
+    /// answers are Enter, the sheets' default, in place of clicks.
     /// </summary>
-    public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0)
+    public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
+        bool withKeys = false)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
@@ -55,7 +57,8 @@ internal static class ReplayKit
             game.Run(seconds / 2);
             game.PressKey(KeyCode.Escape);
             game.Run(1);
-            game.Click("NoBtn");
+            if (withKeys) game.PressKey(KeyCode.Return);
+            else game.Click("NoBtn");
             game.Run(seconds / 2);
         }
         else game.Run(seconds);
@@ -66,7 +69,8 @@ internal static class ReplayKit
         if (withContinue)
         {
             game.Run(1.5);
-            game.Click("ContinueByCoinsBtn");
+            if (withKeys) game.PressKey(KeyCode.Return);
+            else game.Click("ContinueByCoinsBtn");
             continues++;
             bot.enabled = true;
             game.RunUntil(() => PlayerController.instance.isRunning, 5);

@@ -9,21 +9,23 @@ namespace QuarterTurn.Game.Tests.Replay;
 /// <summary>A recorded run played back headless ends where it ended, frame by frame, and touches nothing stored.</summary>
 public sealed class ReplayTests(ITestOutputHelper output)
 {
-    public static TheoryData<string, bool, bool, int> Runs()
+    public static TheoryData<string, bool, bool, int, bool> Runs()
     {
-        var runs = new TheoryData<string, bool, bool, int>();
-        foreach (var theme in MapThemes.All) runs.Add(theme.mapName, false, false, 0);
-        runs.Add("Main", true, false, 3);
-        runs.Add("Map_2", false, true, 5);
-        runs.Add("Map_4", true, true, 1);
+        var runs = new TheoryData<string, bool, bool, int, bool>();
+        foreach (var theme in MapThemes.All) runs.Add(theme.mapName, false, false, 0, false);
+        runs.Add("Main", true, false, 3, false);
+        runs.Add("Map_2", false, true, 5, false);
+        runs.Add("Map_4", true, true, 1, false);
+        runs.Add("Map_1", true, true, 2, true);
         return runs;
     }
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_replayed_bot_run_reaches_the_same_score_and_places_at_every_60th_frame(string scene, bool withContinue, bool withPause, int character)
+    public void A_replayed_bot_run_reaches_the_same_score_and_places_at_every_60th_frame(string scene, bool withContinue, bool withPause, int character, bool withKeys)
     {
-        var run = ReplayKit.BotRun(scene, 20, withContinue, withPause, character: character);
+        var run = ReplayKit.BotRun(scene, 20, withContinue, withPause, character: character, withKeys: withKeys);
+        Assert.Equal(withContinue ? 1 : 0, run.continues);
         try
         {
             var prefsBefore = File.ReadAllBytes(Path.Combine(run.dataDir, "prefs.json"));

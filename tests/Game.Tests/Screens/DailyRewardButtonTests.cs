@@ -9,11 +9,12 @@ namespace QuarterTurn.Game.Tests.Screens;
 
 public sealed class DailyRewardButtonTests
 {
-    /// <summary>A returning player on "Main", adverts loaded, the daily reward due.</summary>
+    /// <summary>A returning player on "Main", adverts loaded, the daily reward due, on a Turkish system: the captions as they stand.</summary>
     static TestGame Start(Action<DailyRewardController>? values = null, bool load = true)
     {
         var game = TestGame.Start("Main", new TestGameOptions
         {
+            Culture = System.Globalization.CultureInfo.GetCultureInfo("tr-TR"),
             Configure = scene =>
             {
                 if (!Prefs.HasKey("Tutorial"))

@@ -86,7 +86,7 @@ public sealed class ExitDialogTests
     }
 
     /// <summary>Ways a player answers (or brushes past) the question while the run goes on behind it.</summary>
-    public static TheoryData<string> Answers => ["No", "backdrop, then Esc", "Space, then Esc", "Enter held over Esc", "finger held over Esc"];
+    public static TheoryData<string> Answers => ["No", "backdrop, then Esc", "Space on the focused No", "Enter held over Esc", "finger held over Esc"];
 
     static void Answer(Testing.TestGame game, string how)
     {
@@ -103,9 +103,8 @@ public sealed class ExitDialogTests
                 Assert.NotNull(game.Find("Dialog"));
                 game.PressKey(KeyCode.Escape);
                 break;
-            case "Space, then Esc":
+            case "Space on the focused No": // the question opens with the ring on its safe answer
                 game.PressKey(KeyCode.Space);
-                game.PressKey(KeyCode.Escape);
                 break;
             case "Enter held over Esc": // the key goes down with the question open and comes up after it closed
                 game.KeyDown(KeyCode.Return);

@@ -30,6 +30,27 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_session_starts_the_file_with_its_header_and_stamps_each_line_with_the_device_clocks_UTC()
+    {
+        var utc = new DateTime(2026, 3, 29, 1, 30, 5, 250, DateTimeKind.Utc);
+        using (var session = DataFolderSession.Open(folder.Path, echo: false, utcNow: () => utc, header: "Quarter Turn 1.2.3; seed 7"))
+        {
+            session.Log.Write("Sound: no sound device; the game runs silent.");
+            utc = utc.AddHours(1);
+            session.Log.Write("Run: Start");
+            // Tests and the terminal see the plain lines.
+            Assert.Equal(["Quarter Turn 1.2.3; seed 7", "Sound: no sound device; the game runs silent.", "Run: Start"], session.Log.Lines);
+        }
+        Assert.Equal(
+            [
+                "2026-03-29T01:30:05.250Z Quarter Turn 1.2.3; seed 7",
+                "2026-03-29T01:30:05.250Z Sound: no sound device; the game runs silent.",
+                "2026-03-29T02:30:05.250Z Run: Start",
+            ],
+            File.ReadAllLines(LogFile));
+    }
+
+    [Fact]
     public void A_file_over_the_limit_at_start_is_kept_as_the_old_one_and_a_new_one_begun()
     {
         var big = new string('x', (int)LogSink.MaxFileBytes);

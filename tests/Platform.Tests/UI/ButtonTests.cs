@@ -172,29 +172,36 @@ public sealed class ButtonTests
         Assert.Empty(clicks);
     }
 
-    [Theory]
-    [InlineData(KeyCode.Space)]
-    [InlineData(KeyCode.Return)]
-    public void A_key_tap_presses_the_button_under_the_window_centre_when_the_pointer_is_away(KeyCode key)
+    void Keys(EngineFixture f, params KeyCode[] keys)
     {
-        using var f = Scene(more: c => Ui.Button(Ui.Rect("middle", c, Center, Vector2.Zero, new(100, 100)), clicks));
-        f.Input.InWindow = false;
+        foreach (var key in keys)
+        {
+            f.Input.KeyDown(key);
+            f.Step();
+            f.Input.KeyUp(key);
+            f.Step();
+        }
+    }
+
+    [Fact]
+    public void A_key_tap_presses_the_default_button_never_the_one_under_the_pointer()
+    {
+        using var f = Scene(more: c => Ui.Button(Ui.Rect("middle", c, Center, Vector2.Zero, new(100, 100)), clicks).isDefault = true);
         f.Input.MoveTo(OnA.X, OnA.Y);
         f.Step();
-        f.Input.KeyDown(key);
+        f.Input.KeyDown(KeyCode.Space);
         f.Step();
-        Assert.Empty(clicks);
-        f.Input.KeyUp(key);
+        Assert.Empty(clicks);   // fired as the key comes up, as a click is on release
+        f.Input.KeyUp(KeyCode.Space);
         f.Step();
-        Assert.Equal(["middle"], clicks);
+        Keys(f, KeyCode.Return);
+        Assert.Equal(["middle", "middle"], clicks);
 
-        // With the pointer in the window the key taps where it points.
-        f.Input.InWindow = true;
-        f.Input.KeyDown(key);
-        f.Step();
-        f.Input.KeyUp(key);
-        f.Step();
-        Assert.Equal(["middle", "A"], clicks);
+        // Tab lands on the default first, then walks the buttons in draw order; Enter presses the focused one,
+        // Space still only the default.
+        Keys(f, KeyCode.Tab, KeyCode.Tab, KeyCode.Return, KeyCode.Space);
+        Assert.Equal(["middle", "middle", "A", "middle"], clicks);
+        Assert.Equal("A", EventSystem.focusedButton?.name);
     }
 
     [Fact]

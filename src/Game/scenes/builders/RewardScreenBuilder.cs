@@ -39,14 +39,15 @@ internal static class RewardScreenBuilder
             130, UiStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         Pop(ui.reward);
 
-        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 420), new Vector2(1000, 150), "Congratulations!",
+        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 420), new Vector2(1000, 150), Texts.Get("rewardPanel.congrats"),
             96, Color.white, bold: true));
-        Shadowed(Label("Line", congrats.transform, Bottom, new Vector2(0, -80), new Vector2(1000, 70), "The coins are in your wallet.",
+        Shadowed(Label("Line", congrats.transform, Bottom, new Vector2(0, -80), new Vector2(1000, 70), Texts.Get("rewardPanel.line"),
             UiStyle.BodySize, new Color(1, 1, 1, 0.9f)));
         ui.congratsText = congrats.gameObject;
 
         ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420), new Vector2(560, 132), UiStyle.Go,
-            "Collect", Icons.Coin, ui.Close, out _);
+            Texts.Get("rewardPanel.collect"), Icons.Coin, ui.Close, out _);
+        ui.closeButton.GetComponent<Button>()!.isDefault = true;
 
         foreach (var part in new[] { ui.sunburst, ui.animatedGiftBox, ui.reward, ui.congratsText, ui.closeButton })
             part.SetActive(false);

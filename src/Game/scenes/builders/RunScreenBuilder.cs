@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -16,7 +17,7 @@ internal static class RunScreenBuilder
 {
     public static void BuildPrompt(UIManager ui, Transform main)
     {
-        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, "TAP TO CONTINUE", "or press Space", ui.StartGame);
+        ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, Texts.Get("prompt.continue"), Texts.Get("prompt.hint"), ui.StartGame);
     }
 
     public static void BuildHud(UIManager ui, Transform main)
@@ -44,25 +45,25 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        // Play Again lies on the canvas's centre, where Space taps when the pointer is outside the window.
         // Grown downwards for Watch: everything above it stays where it was.
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 10), new Vector2(860, 960));
-        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), "Game Over", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
-        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), "Score");
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), Texts.Get("gameover.score"));
         var best = Node("Best", card, Top, new Vector2(190, -180), new Vector2(340, 180));
         // Under the number, so that the rays flare out around it.
         figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -25), 250, Palette.Hex(0xFFB020));
-        figures.best = Figure(best, "Best");
-        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), "New best!", UiStyle.BodySize,
+        figures.best = Figure(best, Texts.Get("gameover.best"));
+        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true).gameObject;
-        Pill("RestartBtn", card, Centre, new Vector2(0, -40), new Vector2(640, 150), UiStyle.Go, "Play Again", Icons.Restart, ui.RestartGame, out _);
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -220), new Vector2(350, 120), UiStyle.Sky, "Runners", Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -220), new Vector2(350, 120), UiStyle.Sky, "Maps", Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -40), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
+        restart.GetComponent<Button>()!.isDefault = true;
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -220), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -220), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -30), new Vector2(620, 120),
-            UiStyle.Warm, "Free coins", Icons.Video, ui.WatchRewardedAdForCoins, out _);
-        // Low on the card and off its centre: neither Space's nor a default key's press lands on it.
-        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 85), new Vector2(440, 110), UiStyle.Sky, ReplayWatch.WatchCaption,
+            UiStyle.Warm, Texts.Get("gameover.freeCoins"), Icons.Video, ui.WatchRewardedAdForCoins, out _);
+        // Low on the card, away from Play Again, the default that Enter and Space press.
+        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 85), new Vector2(440, 110), UiStyle.Sky, Texts.Get("replay.watch"),
             Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 46);
         figures.watch.SetActive(false);
     }
@@ -77,15 +78,18 @@ internal static class RunScreenBuilder
     public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)
     {
         ui.continueLostGame = Fill("ContinueLostGame", main);
+        // A sheet: Enter pays, Esc declines; Space presses only what the player has focused, so the run's key
+        // never spends coins.
+        ui.continueLostGame.AddComponent<ModalPanel>().focusOnOpen = false;
         Backdrop(ui.continueLostGame.transform);
-        // Clear of the daily reward button under it; the coin button stays off the canvas's centre, where Space
-        // taps when the pointer is outside the window, so that a key press never spends coins.
+        // Clear of the daily reward button under it.
         var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), "Continue?", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), "Keep your score and\nrun on from the last tile.", UiStyle.BodySize, UiStyle.SoftInk);
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), Texts.Get("continue.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), Texts.Get("continue.line"), UiStyle.BodySize, UiStyle.SoftInk);
 
         ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
-            "Continue", null, ui.ResumeLostGameByCoins, out var caption);
+            Texts.Get("continue.coins"), null, ui.ResumeLostGameByCoins, out var caption);
+        ui.continueByCoinsBtn.GetComponent<Button>()!.isDefault = true;
         // Left-aligned, to leave the right of the button to the price.
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(330, 150));
         caption.alignment = TextAnchor.MiddleLeft;
@@ -98,11 +102,11 @@ internal static class RunScreenBuilder
             UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
 
         ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
-            "Watch a video", Icons.Video, ui.ResumeLostGameByAds, out _);
+            Texts.Get("continue.video"), Icons.Video, ui.ResumeLostGameByAds, out _);
 
         var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
         Paint(decline, Color.clear);
-        Press(decline, ui.EndGame);
-        Label("Caption", decline.transform, "No thanks", UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+        Press(decline, ui.EndGame).isCancel = true;
+        Label("Caption", decline.transform, Texts.Get("continue.no"), UiStyle.BodySize, UiStyle.SoftInk, bold: true);
     }
 }

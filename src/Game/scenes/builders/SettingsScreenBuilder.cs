@@ -12,20 +12,23 @@ using static QuarterTurn.Game.Scenes.UiKit;
 namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
-/// The settings layer: the sound and music switches, each with an on face and an off face, and under them a row for
-/// each outside link that is set and, once there is one, the stored map's best run to watch.
+/// The settings layer: the sound and music switches, each with an on face and an off face, the language, the stored
+/// map's best run to watch, and under them a row for each outside link that is set.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
-    const float Height = 700, RowStep = 180;
+    const float Height = 1060, RowStep = 180;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
-        var (layer, card) = Sheet("SettingsCanvas", root, Height, "Settings", ui.HideSettingsUI);
+        var (layer, card) = Sheet("SettingsCanvas", root, Height, Texts.Get("settings.heading"), ui.HideSettingsUI);
 
-        (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", -280, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
-        (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", -280 - RowStep, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
-        Links(layer, card, utilities, -280 - 2 * RowStep);
+        (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", Texts.Get("settings.sound"), -280, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
+        (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", Texts.Get("settings.music"), -280 - RowStep, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
+        var language = Row(card, "Language", Texts.Get("settings.language"), -280 - 2 * RowStep);
+        Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage, UiStyle.BodySize);
+        BestRun(card, -280 - 3 * RowStep);
+        Links(layer, card, utilities, -280 - 4 * RowStep);
 
         var version = Application.version;
         if (!string.IsNullOrEmpty(version))
@@ -35,14 +38,23 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>A row with its name at the left and two faces at the right; both faces flip the same switch.</summary>
-    static (GameObject on, GameObject off) Switch(Transform card, string name, float y, Texture2D onPicture,
+    static (GameObject on, GameObject off) Switch(Transform card, string key, string name, float y, Texture2D onPicture,
         Texture2D offPicture, Action toggle)
     {
-        var row = Row(card, name, name, y);
-        var key = name.ToLowerInvariant();
-        var on = Face(row, key + "OnBtn", UiStyle.Go, "On", onPicture, toggle);
-        var off = Face(row, key + "OffBtn", UiStyle.Muted, "Off", offPicture, toggle);
+        var row = Row(card, key, name, y);
+        var id = key.ToLowerInvariant();
+        var on = Face(row, id + "OnBtn", UiStyle.Go, Texts.Get("settings.on"), onPicture, toggle);
+        var off = Face(row, id + "OffBtn", UiStyle.Muted, Texts.Get("settings.off"), offPicture, toggle);
         return (on, off);
+    }
+
+    static void BestRun(Transform card, float y)
+    {
+        var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
+        var offer = row.AddComponent<BestRunRow>();
+        offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), Icons.Play, ReplayWatch.WatchBestRun, UiStyle.BodySize);
+        offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), Texts.Get("replay.noBestRun"),
+            UiStyle.BodySize, UiStyle.Muted).gameObject;
     }
 
     /// <summary>The links, shown by <see cref="LinkButtons"/> when the sheet opens; the card grows by a row for each.</summary>
@@ -54,13 +66,11 @@ internal static class SettingsScreenBuilder
         links.rowStep = RowStep;
         var panel = card.parent!;
         links.card = [panel.parent!.GetComponent<RectTransform>()!, panel.GetComponent<RectTransform>()!, panel.Find("Shade")!.GetComponent<RectTransform>()!];
-        Link(links, card, "Rate", "Rate the game", LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
-        Link(links, card, "MoreGames", "More games", LinkIcons.Open, utilities.ShowMoreGames, MoreGamesLink);
-        Link(links, card, "Facebook", "Facebook", LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
-        Link(links, card, "Profile", "Follow us", LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
-        Link(links, card, "Contact", "Contact us", LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
-        Offer(links, card, "WatchBest", ReplayWatch.BestRunCaption, ReplayWatch.WatchCaption, Icons.Play, ReplayWatch.WatchBestRun,
-            () => ReplayWatch.BestRunPath() is not null);
+        Link(links, card, "Rate", Texts.Get("settings.rate"), LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
+        Link(links, card, "MoreGames", Texts.Get("settings.moreGames"), LinkIcons.Open, utilities.ShowMoreGames, MoreGamesLink);
+        Link(links, card, "Facebook", Texts.Get("settings.facebook"), LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
+        Link(links, card, "Profile", Texts.Get("settings.follow"), LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
+        Link(links, card, "Contact", Texts.Get("settings.contact"), LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
     }
 
     /// <summary>The publisher's page of the platform's own store; a desktop has none.</summary>
@@ -71,28 +81,25 @@ internal static class SettingsScreenBuilder
         _ => null,
     };
 
-    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link) =>
-        Offer(links, card, key, name, "Open", picture, open, () => LinkButtons.IsReal(link()));
-
-    static void Offer(LinkButtons links, Transform card, string key, string name, string caption, Texture2D picture, Action open, Func<bool> offered)
+    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link)
     {
         var row = Row(card, key, name, links.firstRowY);
-        Face(row, key + "Btn", UiStyle.Sky, caption, picture, open, UiStyle.BodySize);
+        Face(row, key + "Btn", UiStyle.Sky, Texts.Get("settings.open"), picture, open, UiStyle.BodySize);
         row.SetActive(false);
-        links.rows.Add((row, offered));
+        links.rows.Add((row, link));
     }
 
     static GameObject Row(Transform card, string key, string name, float y)
     {
         var row = Node(key + "Row", card, Top, new Vector2(0, y), new Vector2(720, 140));
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(400, 140), name,
+        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(420, 140), name,
             UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
         return row;
     }
 
-    static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D picture, Action action,
+    static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
         float fontSize = UiStyle.ButtonTextSize) =>
-        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), color, caption, picture, action, out _,
+        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(230, 104), color, caption, picture, action, out _,
             fontSize: fontSize);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
@@ -18,7 +19,7 @@ internal static class ShareScreenBuilder
 
     public static GameObject Build(UIManager ui, Transform main)
     {
-        var (layer, card) = Sheet("ShareUI", main, CardHeight, "Your last run", ui.HideShareUI);
+        var (layer, card) = Sheet("ShareUI", main, CardHeight, Texts.Get("share.heading"), ui.HideShareUI);
         // Parts of the panel that the panel itself keeps hidden; the controller is built inactive, so that it
         // sets itself up when the panel is first shown, and it needs every part in place by then.
         var panel = layer.AddComponent<ShareUIController>();
@@ -38,14 +39,14 @@ internal static class ShareScreenBuilder
             Color.white, 28, catchesTaps: false);
         panel.clipPlayer = Node("ClipPlayer", panel.container.transform, UiKit.Centre, Vector2.Zero, Vector2.One);
         panel.clipImage = Paint(panel.clipPlayer, Color.white, 28, catchesTaps: false);
-        panel.noImageMsg = Message("NoImageMsg", panel.container.transform, "No picture of this fall");
-        panel.noClipMsg = Message("NoClipMsg", panel.container.transform, "No clip of this run");
+        panel.noImageMsg = Message("NoImageMsg", panel.container.transform, Texts.Get("share.noImage"));
+        panel.noClipMsg = Message("NoClipMsg", panel.container.transform, Texts.Get("share.noClip"));
 
         panel.toolbar = Node("Toolbar", card, Bottom, new Vector2(0, 96), new Vector2(760, 130));
         var tools = panel.toolbar.transform;
         panel.pngButton = Format("PngBtn", tools, -300, "PNG", () => Show(panel, ShareUIController.ImageFormat.PNG));
         panel.gifButton = Format("GifBtn", tools, -110, "GIF", () => Show(panel, ShareUIController.ImageFormat.GIF));
-        Pill("ShareBtn", tools, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(330, 120), UiStyle.Go, "Share",
+        Pill("ShareBtn", tools, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(330, 120), UiStyle.Go, Texts.Get("share.share"),
             Icons.Share, panel.Share, out _);
 
         panel.statusbar = Node("Statusbar", card, Bottom, new Vector2(0, 14), new Vector2(780, 80));

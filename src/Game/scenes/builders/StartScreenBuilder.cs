@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using static QuarterTurn.Game.Scenes.UiKit;
@@ -15,14 +16,16 @@ internal static class StartScreenBuilder
     /// <summary>The start prompt covers the whole canvas, so a tap anywhere that is not a button starts.</summary>
     public static void BuildPrompt(UIManager ui, Transform main)
     {
-        ui.tapToStart = Prompt("TapToStart", main, "TAP TO START", "or press Space", ui.StartGame);
+        ui.tapToStart = Prompt("TapToStart", main, Texts.Get("prompt.start"), Texts.Get("prompt.hint"), ui.StartGame);
     }
 
     public static GameObject Prompt(string name, Transform parent, string caption, string hint, Action action)
     {
         var go = Fill(name, parent);
         Paint(go, Color.clear);
-        Press(go, action, click: false);
+        var button = Press(go, action, click: false);
+        button.isDefault = true;
+        button.navigable = false;
         // A dark chip keeps the call readable over any map's sky and track. It hangs from the canvas's centre,
         // as the camera holds the runner there, so that it stays just under the runner's feet at any window size.
         var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(780, 270));
@@ -37,25 +40,27 @@ internal static class StartScreenBuilder
 
     public static void BuildMenu(UIManager ui, Transform main)
     {
-        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), "Quarter\nTurn",
+        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
             UiStyle.TitleSize, Color.white, bold: true));
         ui.title.shadowOffset = new Vector2(0, -9);
         Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
-            "Swing the bridges. Keep running.", UiStyle.BodySize, Color.white));
+            Texts.Get("tagline"), UiStyle.BodySize, Color.white));
 
-        // Laid out for the longer of its two captions, the countdown, so that neither runs over the gift.
+        // Laid out for the longer of its two captions, so that neither runs over the gift.
+        var collect = Texts.Get("reward.collect");
+        var countdown = Texts.Get("reward.nextPrefix") + "00:00:00";
         ui.dailyRewardBtn = Pill("DailyRewardBtn", main, Bottom, new Vector2(0, 360), new Vector2(780, 128), UiStyle.Warm,
-            "Sonraki ödül 00:00:00", Icons.Gift, ui.GrabDailyReward, out var caption, fontSize: 48);
-        caption.text = "Ödülünü Al";
+            countdown.Length > collect.Length ? countdown : collect, Icons.Gift, ui.GrabDailyReward, out var caption, fontSize: 48);
+        caption.text = collect;
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
 
         const float row = 110, tile = 200;
-        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, "Runners", ui.SelectCharacter);
-        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, "Maps", ui.SelectMap);
+        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
+        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
         ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
-        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, "Settings", ui.ShowSettingsUI);
-        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, "Store", ui.ShowStoreUI);
+        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
+        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
     }
 
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
@@ -64,8 +69,8 @@ internal static class StartScreenBuilder
         // The first hint sits over the runner's head and rings the prompt; the second stays below the runner's
         // feet, off the track ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
-        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, 125), "Tap anywhere to start running!");
-        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), "Tap to swing the bridges\nacross the gaps!");
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, 125), Texts.Get("hint.start"));
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
         ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
     }
 

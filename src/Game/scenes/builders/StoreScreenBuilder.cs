@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -13,7 +14,7 @@ internal static class StoreScreenBuilder
 {
     public static GameObject Build(UIManager ui, Transform root)
     {
-        var (layer, card) = Sheet("StoreCanvas", root, 860, "Store", ui.HideStoreUI);
+        var (layer, card) = Sheet("StoreCanvas", root, 860, Texts.Get("store.heading"), ui.HideStoreUI);
 
         var wallet = Node("Wallet", card, Top, new Vector2(0, -190), new Vector2(300, 96));
         Paint(wallet, UiStyle.Light, 48, catchesTaps: false);
@@ -22,8 +23,8 @@ internal static class StoreScreenBuilder
         balance.label = Label("Value", wallet.transform, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 96), "",
             UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
 
-        Offer("RunnersOffer", card, -30, Icons.Runner, "Runners", "Eight to collect", ui.SelectCharacter);
-        Offer("MapsOffer", card, -250, Icons.Pin, "Maps", "Six worlds to run", ui.SelectMap);
+        Offer("RunnersOffer", card, -30, Icons.Runner, Texts.Get("menu.runners"), Texts.Get("store.runnersLine"), ui.SelectCharacter);
+        Offer("MapsOffer", card, -250, Icons.Pin, Texts.Get("menu.maps"), Texts.Get("store.mapsLine"), ui.SelectMap);
         return layer;
     }
 

@@ -85,6 +85,9 @@ internal static class UiKit
     public static Button Press(GameObject go, Action action, bool click = true)
     {
         var button = go.AddComponent<Button>();
+        // Hover darkens a face enough to see which button a click would press.
+        button.highlightedColor = new Color(0.86f, 0.86f, 0.86f);
+        button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
         if (click) button.onClick.AddListener(PlayClick);
         button.onClick.AddListener(action);
         return button;
@@ -126,7 +129,8 @@ internal static class UiKit
         Backdrop(layer.transform, close);
         var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(860, height));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), heading, UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        CloseButton(card, close);
+        var closing = CloseButton(card, close).GetComponent<Button>()!;
+        closing.isDefault = closing.isCancel = true;
         return (layer, card);
     }
 
@@ -184,7 +188,7 @@ internal static class UiKit
     {
         var go = Fill("Backdrop", parent);
         Paint(go, UiStyle.Backdrop);
-        if (onTap is not null) Press(go, onTap, click: false);
+        if (onTap is not null) Press(go, onTap, click: false).navigable = false;
         return go;
     }
 }

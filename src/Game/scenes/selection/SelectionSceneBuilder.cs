@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
@@ -37,7 +38,7 @@ public static class SelectionSceneBuilder
         // The characters face +X in their own space; a quarter turn shows their faces to the camera.
         scroller.originalRotation = new Vector3(0, 90, 0);
         scroller.originalScale = new Vector3(1.5f);
-        Canvas(scroller, "Runners", "Select", CharacterLooks.All.Select(look => look.name).ToArray());
+        Canvas(scroller, Texts.Get("menu.runners"), Texts.Get("selection.select"), CharacterLooks.All.Select(look => look.name).ToArray());
     }
 
     public static void BuildMaps()
@@ -47,7 +48,7 @@ public static class SelectionSceneBuilder
         var scroller = carousel.AddComponent<MapScroller>();
         scroller.originalRotation = new Vector3(0, 20, 0);
         scroller.originalScale = new Vector3(0.85f);
-        Canvas(scroller, "Maps", "Play here", MapThemes.All.Select(theme => theme.displayName).ToArray());
+        Canvas(scroller, Texts.Get("menu.maps"), Texts.Get("selection.playHere"), MapThemes.All.Select(theme => theme.displayName).ToArray());
         // The centred map's platter hovers just over the pedestal rather than sinking into it.
         scroller.centerPoint = new Vector3(0, 0.36f, 0);
         var sky = scroller.gameObject.AddComponent<CarouselSky>();
@@ -135,7 +136,7 @@ public static class SelectionSceneBuilder
         caption.label = Label("ItemName", card, Top, new Vector2(0, -76), new Vector2(820, 110), "", UiStyle.HeadingSize, UiStyle.Ink, bold: true);
 
         var price = Node("Price", card, Top, new Vector2(0, -180), new Vector2(280, 84));
-        caption.free = Label("Free", card, Top, new Vector2(0, -180), new Vector2(400, 84), "Free", UiStyle.ButtonTextSize, UiStyle.Go, bold: true)
+        caption.free = Label("Free", card, Top, new Vector2(0, -180), new Vector2(400, 84), Texts.Get("selection.free"), UiStyle.ButtonTextSize, UiStyle.Go, bold: true)
             .gameObject;
         scroller.characterPriceImg = Icon("PriceCoin", price.transform, Icons.Coin, new Vector2(0, 0.5f), new Vector2(14, 0), 64, Color.white);
         scroller.characterPriceText = Label("PriceText", price.transform, new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(170, 84), "",
@@ -145,16 +146,16 @@ public static class SelectionSceneBuilder
         var at = new Vector2(0, 84);
         scroller.selectButon = Pill("SelectBtn", card, Bottom, at, size, UiStyle.Go, selectCaption, Icons.Play, scroller.SelectButton, out _)
             .GetComponent<Button>()!;
-        scroller.unlockButton = Pill("UnlockBtn", card, Bottom, at, size, UiStyle.Warm, "Unlock", Icons.Coin, scroller.UnlockButton, out _)
+        scroller.unlockButton = Pill("UnlockBtn", card, Bottom, at, size, UiStyle.Warm, Texts.Get("selection.unlock"), Icons.Coin, scroller.UnlockButton, out _)
             .GetComponent<Button>()!;
         // Pressing it does nothing: it says why the item cannot be bought yet.
-        scroller.lockButton = Pill("LockBtn", card, Bottom, at, size, UiStyle.Muted, "Not enough coins", Icons.Padlock, () => { }, out _,
+        scroller.lockButton = Pill("LockBtn", card, Bottom, at, size, UiStyle.Muted, Texts.Get("selection.notEnough"), Icons.Padlock, () => { }, out _,
             fontSize: UiStyle.BodySize).GetComponent<Button>()!;
         foreach (var button in new[] { scroller.selectButon, scroller.unlockButton, scroller.lockButton })
             button.gameObject.SetActive(false);
 
-        Label("Hint", root.transform, Bottom, new Vector2(0, 56), new Vector2(1000, 60),
-            "Drag, scroll or use the arrow keys  |  Enter picks  |  Esc goes back", UiStyle.SmallSize * 0.85f, UiStyle.SoftInk);
+        Label("Hint", root.transform, Bottom, new Vector2(0, 40), new Vector2(1000, 100),
+            Texts.Get("selection.hint"), UiStyle.SmallSize * 0.85f, UiStyle.SoftInk);
     }
 
     /// <summary>A round button at one side of the row that steps it one item.</summary>

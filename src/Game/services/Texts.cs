@@ -1,0 +1,32 @@
+using System.Globalization;
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn.Game.Services;
+
+/// <summary>
+/// The interface's words in one language at a time, English or Turkish: the player's choice, stored under
+/// <see cref="LANGUAGE_KEY"/>, else the system's (a Turkish locale gives Turkish). Every text a widget shows
+/// comes from one table per language; the screens are built in the language of the moment, so a switch
+/// rebuilds the scene.
+/// </summary>
+public static class Texts
+{
+    public const string LANGUAGE_KEY = "QT_LANGUAGE";
+    public const string English = "en";
+    public const string Turkish = "tr";
+
+    public static IReadOnlyDictionary<string, string> Table(string language) =>
+        language == Turkish ? TurkishTexts.Table : EnglishTexts.Table;
+
+    /// <summary>The stored choice when it names a language of ours, else the system's.</summary>
+    public static string Language => Prefs.GetString(LANGUAGE_KEY, "") is English or Turkish ? Prefs.GetString(LANGUAGE_KEY, "") : SystemLanguage;
+
+    public static string SystemLanguage =>
+        string.Equals(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName, "tr", StringComparison.Ordinal) ? Turkish : English;
+
+    /// <summary>The text under the key in the current language.</summary>
+    public static string Get(string key) => Table(Language)[key];
+
+    /// <summary>The other language from now on, stored.</summary>
+    public static void Switch() => Prefs.SetString(LANGUAGE_KEY, Language == Turkish ? English : Turkish);
+}

@@ -1,0 +1,200 @@
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Mathematics;
+
+namespace QuarterTurn.Platform.UI;
+
+/// <summary>
+/// The keyboard's part of the UI step. The scope is the top-most open sheet (a <see cref="ModalPanel"/>), else the
+/// screen: every visible button. Tab and Shift+Tab move the focus ring over the scope's buttons in draw order,
+/// and so do the arrows while a sheet is open (on a screen they stay the game's). A key tap (Space or Enter)
+/// presses a button as the pointer would, down with the key and fired as it comes up: in a sheet the focused
+/// button (Enter: the default when nothing is focused); on a screen Enter presses the focused button or the
+/// default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
+/// always the run's key and never a press on whatever the mouse rests on. Esc presses a sheet's cancel button
+/// and goes no further; with no sheet open, or one without a cancel button, it is left to the game.
+/// The ring shows while the player uses the keys, as a browser shows focus: a press of the pointer hides it
+/// (the focus stays), the next key brings it back.
+/// </summary>
+internal sealed class KeyboardFocus
+{
+    static readonly Color RingColor = new(1f, 0.8f, 0.15f);
+    static readonly Color RingEdge = new(0.1f, 0.12f, 0.2f, 0.85f);
+
+    ModalPanel? scope;
+    Button? focused;
+    int focusSlot;
+    bool ringShown;
+    bool keysInUse;
+
+    /// <summary>The button a key tap holds down, fired when the key comes up.</summary>
+    public Button? KeyPressed { get; private set; }
+
+    public Button? Focused => ringShown ? focused : null;
+
+    /// <summary>The ring is drawn: there is a focus and the player is on the keys.</summary>
+    public bool RingVisible => ringShown && focused is not null && keysInUse;
+
+    public void Clear()
+    {
+        scope = null;
+        focused = KeyPressed = null;
+        ringShown = false;
+    }
+
+    public void Process(InputSystem input, List<FocusTarget> targets, int first, int end, ModalPanel? sheet)
+    {
+        if (input.Raw.pointerDown) keysInUse = false;
+        foreach (var key in UiKeys)
+            if (input.Raw.keysDown.Contains(key)) keysInUse = true;
+        if (sheet != scope)
+        {
+            scope = sheet;
+            focused = sheet is not null && sheet.focusOnOpen ? Find(targets, first, end, t => t.navigable && t.button.isDefault) : null;
+            focusSlot = Slot(targets, first, end, focused);
+            ringShown = focused is not null;
+        }
+        else if (focused is not null && Slot(targets, first, end, focused) < 0)
+        {
+            // A switch that swaps its face keeps the ring where it was.
+            focused = At(targets, first, end, focusSlot);
+        }
+
+        var step = 0;
+        if (input.KeyDown(KeyCode.Tab))
+        {
+            input.Consume(KeyCode.Tab);
+            step = input.ShiftHeld ? -1 : 1;
+        }
+        else if (sheet is not null)
+        {
+            foreach (var (key, direction) in Arrows)
+            {
+                if (!input.KeyDown(key)) continue;
+                input.Consume(key);
+                step = direction;
+            }
+        }
+        if (step != 0) Move(targets, first, end, step);
+
+        // A sheet that cannot be closed (a reward still counting in) leaves Esc to the game, which asks to quit.
+        if (sheet is not null && input.KeyDown(KeyCode.Escape) && Find(targets, first, end, t => t.button.isCancel) is { } cancel)
+        {
+            input.Consume(KeyCode.Escape);
+            cancel.onClick.Invoke();
+        }
+
+        if (input.KeyTapDown) KeyPressed = TapTarget(input.KeyTapKey, targets, first, end, sheet);
+        if (input.KeyTapUp)
+        {
+            var pressed = KeyPressed;
+            KeyPressed = null;
+            if (pressed is not null && InScope(targets, first, end, pressed) && pressed.isActiveAndEnabled && pressed.IsInteractable())
+                pressed.onClick.Invoke();
+        }
+    }
+
+    /// <summary>The keys that drive the focus: a screenshot key or a game's own letter keys do not bring the ring.</summary>
+    static readonly KeyCode[] UiKeys =
+        [KeyCode.Space, KeyCode.Return, KeyCode.Tab, KeyCode.Escape, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+
+    static readonly (KeyCode key, int direction)[] Arrows =
+        [(KeyCode.DownArrow, 1), (KeyCode.RightArrow, 1), (KeyCode.UpArrow, -1), (KeyCode.LeftArrow, -1)];
+
+    Button? TapTarget(KeyCode key, List<FocusTarget> targets, int first, int end, ModalPanel? sheet)
+    {
+        var current = ringShown ? focused : null;
+        var byDefault = Find(targets, first, end, t => t.button.isDefault);
+        if (sheet is not null) return key == KeyCode.Return ? current ?? byDefault : current;
+        return key == KeyCode.Return ? current ?? byDefault : byDefault;
+    }
+
+    void Move(List<FocusTarget> targets, int first, int end, int step)
+    {
+        var count = 0;
+        for (var i = first; i < end; i++)
+            if (targets[i].navigable) count++;
+        if (count == 0) return;
+        var slot = ringShown ? Slot(targets, first, end, focused) : -1;
+        if (slot < 0)
+        {
+            slot = Slot(targets, first, end, Find(targets, first, end, t => t.button.isDefault));
+            if (slot < 0) slot = step > 0 ? 0 : count - 1;
+        }
+        else
+        {
+            slot = ((slot + step) % count + count) % count;
+        }
+        focused = At(targets, first, end, slot);
+        focusSlot = slot;
+        ringShown = true;
+    }
+
+    /// <summary>The ring around the focused button, a dark edge outside a bright line, over everything else.</summary>
+    public void EmitRing(List<UiDraw> output, List<FocusTarget> targets)
+    {
+        if (!RingVisible) return;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            if (t.button != focused) continue;
+            var line = MathF.Max(3f, 10f * t.pixelsPerUnit);
+            var gap = 6f * t.pixelsPerUnit;
+            output.Add(Ring(t, gap + line * 0.6f, line * 1.8f, RingEdge));
+            output.Add(Ring(t, gap, line, RingColor));
+            return;
+        }
+    }
+
+    static UiDraw Ring(FocusTarget t, float gap, float width, Color color) => new()
+    {
+        kind = UiDrawKind.Outline,
+        x = t.window.x - gap,
+        y = t.window.y - gap,
+        width = t.window.width + 2 * gap,
+        height = t.window.height + 2 * gap,
+        cornerRadius = t.radius + gap,
+        lineWidth = width,
+        color = color,
+    };
+
+    static bool InScope(List<FocusTarget> targets, int first, int end, Button button)
+    {
+        for (var i = first; i < end; i++)
+            if (targets[i].usable && targets[i].button == button) return true;
+        return false;
+    }
+
+    static Button? Find(List<FocusTarget> targets, int first, int end, Func<FocusTarget, bool> match)
+    {
+        for (var i = first; i < end; i++)
+            if (targets[i].usable && match(targets[i])) return targets[i].button;
+        return null;
+    }
+
+    /// <summary>The button's place among the scope's navigable buttons, or -1.</summary>
+    static int Slot(List<FocusTarget> targets, int first, int end, Button? button)
+    {
+        if (button is null) return -1;
+        var slot = 0;
+        for (var i = first; i < end; i++)
+        {
+            if (!targets[i].navigable) continue;
+            if (targets[i].button == button) return slot;
+            slot++;
+        }
+        return -1;
+    }
+
+    static Button? At(List<FocusTarget> targets, int first, int end, int slot)
+    {
+        Button? last = null;
+        for (var i = first; i < end; i++)
+        {
+            if (!targets[i].navigable) continue;
+            last = targets[i].button;
+            if (slot-- == 0) return last;
+        }
+        return last;
+    }
+}

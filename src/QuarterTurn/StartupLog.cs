@@ -1,0 +1,50 @@
+using QuarterTurn.Platform.Storage;
+
+namespace QuarterTurn;
+
+/// <summary>
+/// Lines from the window's backends (no sound device, no TrueType font, a link that would not open). Those
+/// said before the engine's log is open wait here, then go to the log file and the terminal like any other line.
+/// </summary>
+public sealed class StartupLog
+{
+    readonly Lock gate = new();
+    readonly List<string> waiting = new();
+    bool open;
+
+    public void Write(string line)
+    {
+        lock (gate)
+        {
+            if (!open)
+            {
+                waiting.Add(line);
+                return;
+            }
+        }
+        Debug.Log(line);
+    }
+
+    /// <summary>The engine's log is open: what waited goes to it, in order.</summary>
+    public void Open()
+    {
+        string[] held;
+        lock (gate)
+        {
+            open = true;
+            held = [.. waiting];
+            waiting.Clear();
+        }
+        foreach (var line in held) Debug.Log(line);
+    }
+
+    /// <summary>No engine came up: what waited still reaches the terminal.</summary>
+    public void Abandon(TextWriter terminal)
+    {
+        lock (gate)
+        {
+            foreach (var line in waiting) terminal.WriteLine(line);
+            waiting.Clear();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Testing;
+
+namespace QuarterTurn.Game.Tests.Replay;
+
+/// <summary>The Watch buttons: offered once there is a record, and a watched run leaves the game as it found it.</summary>
+public sealed class WatchTests : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("qt-watch-").FullName;
+    RunRecorder? recorder;
+
+    TestGame Start(bool withRecorder)
+    {
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        var game = TestGame.Start("Main", new TestGameOptions
+        {
+            DataDir = dataDir,
+            Seed = 5,
+            OnEngine = engine =>
+            {
+                recorder = withRecorder ? RunRecorder.Attach(engine, ReplayFolder.In(dataDir)) : null;
+                ReplayWatch.Recorder = recorder;
+            },
+        });
+        game.Step();
+        return game;
+    }
+
+    /// <summary>The bot runs a few seconds and is stopped, so that the runner falls; the game-over card shows.</summary>
+    static void PlayToGameOver(TestGame game)
+    {
+        AutoPlayer.Attach();
+        var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
+        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        game.Run(6);
+        bot.enabled = false;
+        game.RunUntil(() => game.Find("RestartBtn") is not null || game.Find("NoThanksBtn") is not null, 30);
+        // Gold picked up on the way can pay for the continue offer: decline it.
+        if (game.Find("NoThanksBtn") is not null) game.Click("NoThanksBtn");
+        // The share screen comes over the card: its close button leaves the card in sight.
+        game.RunUntil(() => game.Find("ShareUI") is not null, 10);
+        game.Run(1);
+        game.Click("Close");
+        game.Run(1);
+    }
+
+    static bool BestRunOffered(TestGame game)
+    {
+        game.Click("SettingsBtn");
+        var offered = game.Find("WatchBestBtn") is not null;
+        Assert.True(game.Find("SettingsCanvas") is not null, $"settings not open in {game.ActiveSceneName}");
+        game.Click("Close");
+        Assert.Null(game.Find("SettingsCanvas"));
+        return offered;
+    }
+
+    [Fact]
+    public void Without_a_recorder_the_card_offers_no_Watch()
+    {
+        using var game = Start(withRecorder: false);
+        PlayToGameOver(game);
+        Assert.Null(game.Find("WatchBtn"));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Watch_on_the_card_replays_the_run_to_its_end_and_the_game_comes_back_with_its_preferences_untouched()
+    {
+        using var game = Start(withRecorder: true);
+        Assert.False(BestRunOffered(game), "a best run offered before any run");
+        PlayToGameOver(game);
+        Assert.NotNull(recorder!.LastRecord);
+        Assert.NotNull(game.Find("WatchBtn"));
+        recorder.Flush();
+        var prefs = Path.Combine(dataDir, "prefs.json");
+        var prefsBefore = File.ReadAllBytes(prefs);
+
+        game.Click("WatchBtn");
+        game.Step();
+        var watched = ReplayWatch.TakeRequest();
+        Assert.Equal(recorder.LastRecord, watched);
+        Assert.Null(ReplayWatch.TakeRequest());
+
+        // What the window does: its engine goes, the replay plays out, the game is built afresh.
+        var end = "";
+        game.Relaunch(() =>
+        {
+            var (player, _) = ReplayKit.Replay(watched!);
+            using (player)
+                if (!player.EndMatches) end = $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}";
+        });
+        Assert.True(end == "", end);
+        game.Run(1);
+        Assert.Equal("Main", game.ActiveSceneName);
+        Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
+        Assert.Null(game.Find("WatchBtn"));
+
+        // The run is now the map's best: the settings sheet offers it, and its button asks for that file.
+        Assert.True(BestRunOffered(game), "no best run offered after a run");
+        game.Click("SettingsBtn");
+        game.Run(1);
+        game.Click("WatchBestBtn");
+        game.Step();
+        Assert.Equal(File.ReadAllBytes(new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main")), ReplayWatch.TakeRequest());
+        Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
+        game.AssertNoErrors();
+    }
+
+    public void Dispose()
+    {
+        ReplayWatch.Recorder = null;
+        ReplayWatch.TakeRequest();
+        recorder?.Dispose();
+        Directory.Delete(dataDir, true);
+    }
+}

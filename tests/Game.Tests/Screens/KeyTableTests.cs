@@ -1,0 +1,155 @@
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Tests.Runner;
+using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.UI;
+using QuarterTurn.Testing;
+
+namespace QuarterTurn.Game.Tests.Screens;
+
+/// <summary>The keys on every screen and sheet, with the mouse resting on the start screen's Settings button throughout.</summary>
+public sealed class KeyTableTests
+{
+    static readonly Dictionary<string, Action<TestGame>> Screens = new()
+    {
+        ["start"] = _ => { },
+        ["run"] = g => g.Click("TapToStart"),
+        ["offer"] = g => { g.PlayAndFall(1); g.Run(1); },
+        ["prompt"] = g => { g.PlayAndFall(1); g.Run(1); g.Click("ContinueByCoinsBtn"); },
+        ["share"] = g => { g.PlayAndFall(0); g.Run(1.2); },
+        ["game over"] = g => { g.PlayAndFall(0); g.Run(1.2); g.Ui().HideShareUI(); },
+        ["settings"] = g => g.Click("SettingsBtn"),
+        ["store"] = g => g.Click("StoreBtn"),
+        ["exit question"] = g => g.PressKey(KeyCode.Escape),
+    };
+
+    /// <summary>Screen, keys (a '+' before a key holds Shift with it), and what the player then sees.</summary>
+    public static TheoryData<string, string, string> Table => new()
+    {
+        { "start", "Space", "run" },
+        { "start", "Return", "run" },
+        { "start", "Escape", "exit question" },
+        { "start", "Tab Tab Tab Tab Return", "settings" },
+        { "start", "Tab Tab Tab Tab Space", "run" },
+        { "start", "Tab +Tab Return", "store" },
+        { "start", "DownArrow Return", "run" },
+        { "run", "Space", "run swung 1" },
+        { "run", "Return", "run swung 1" },
+        { "run", "Escape", "exit question" },
+        { "offer", "Return", "prompt coins 70" },
+        { "offer", "Space", "offer" },
+        { "offer", "Tab Space", "prompt coins 70" },
+        { "offer", "Escape", "game over" },
+        { "prompt", "Space", "run coins 70" },
+        { "prompt", "Return", "run coins 70" },
+        { "share", "Return", "game over" },
+        { "share", "Space", "game over" },
+        { "share", "Escape", "game over" },
+        { "game over", "Return", "start" },
+        { "game over", "Space", "start" },
+        { "game over", "Escape", "exit question" },
+        { "settings", "Escape", "start" },
+        { "settings", "Return", "start" },
+        { "settings", "Tab Space", "settings muted" },
+        { "settings", "DownArrow DownArrow Space", "settings music off" },
+        { "settings", "UpArrow Space", "start in Turkish" },
+        { "store", "Escape", "start" },
+        { "store", "Space", "start" },
+        { "exit question", "Return", "start" },
+        { "exit question", "Space", "start" },
+        { "exit question", "Escape", "start" },
+        { "exit question", "Tab Space", "quit" },
+        { "exit question", "RightArrow Return", "quit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Each_key_does_what_its_screen_says_whatever_the_mouse_rests_on(string screen, string keys, string expected)
+    {
+        using var game = ScreenKit.Start();
+        var settings = game.WindowRect("SettingsBtn").center;
+        game.MoveTo(settings.X, settings.Y);
+        Screens[screen](game);
+        game.Run(0.5);
+        var swingsBefore = game.Played("rotateBridge");
+
+        foreach (var key in keys.Split(' '))
+        {
+            var shift = key.StartsWith('+');
+            if (shift) game.KeyDown(KeyCode.LeftShift);
+            game.PressKey(Enum.Parse<KeyCode>(key.TrimStart('+')));
+            if (shift) game.KeyUp(KeyCode.LeftShift);
+        }
+        game.Run(0.7);
+
+        // Swings count on the run screen only: elsewhere the fixture's fall leaves the runner on its feet.
+        Assert.Equal(expected, Outcome(game, screen == "run" ? game.Played("rotateBridge") - swingsBefore : 0));
+        game.AssertNoErrors();
+    }
+
+    static string Outcome(TestGame game, int swings)
+    {
+        var ui = game.Ui();
+        var exit = game.Find<AndroidBackButtonHandler>()!;
+        var seen = game.Engine.QuitRequested ? "quit"
+            : exit.IsOpen ? "exit question"
+            : ui.settingsCanvas.activeSelf ? "settings"
+            : ui.storeCanvas.activeSelf ? "store"
+            : ui.shareUI.activeInHierarchy ? "share"
+            : ui.continueLostGame.activeInHierarchy ? "offer"
+            : ui.tapToContinue.activeInHierarchy ? "prompt"
+            : ui.menuButtons.activeInHierarchy ? "game over"
+            : ui.tapToStart.activeInHierarchy ? "start"
+            : "run";
+        if (swings > 0) seen += $" swung {swings}";
+        if (CoinManager.Instance.Coins != 100) seen += $" coins {CoinManager.Instance.Coins}";
+        if (SoundManager.Instance.IsMuted()) seen += " muted";
+        if (SoundManager.Instance.IsMusicOff()) seen += " music off";
+        if (Texts.Language == Texts.Turkish) seen += " in Turkish";
+        return seen;
+    }
+
+    [Fact]
+    public void A_sheet_opens_with_the_ring_on_its_safe_answer_and_the_ring_is_drawn_over_it()
+    {
+        using var game = ScreenKit.Start();
+        Assert.Null(Focus());
+        game.PressKey(KeyCode.Escape);
+        Assert.Equal("NoBtn", Focus()?.name);
+        var rings = game.Engine.LastDrawList.ui.Where(d => d.kind == UiDrawKind.Outline).ToList();
+        Assert.Equal(2, rings.Count);
+        var no = game.WindowRect("NoBtn");
+        Assert.All(rings, r => Assert.True(r.x < no.x && r.y < no.y && r.x + r.width > no.xMax && r.y + r.height > no.yMax));
+
+        game.PressKey(KeyCode.Tab);
+        Assert.Equal("YesBtn", Focus()?.name);
+        game.PressKey(KeyCode.Escape);
+        Assert.Null(Focus());
+        Assert.DoesNotContain(game.Engine.LastDrawList.ui, d => d.kind == UiDrawKind.Outline);
+    }
+
+    static Platform.Core.GameObject? Focus() => EventSystem.focusedButton?.gameObject;
+
+    [Fact]
+    public void The_pointer_over_a_button_highlights_it_and_asks_for_a_hand()
+    {
+        using var game = ScreenKit.Start();
+        var face = game.Find("SettingsBtn")!.GetComponent<Image>()!;
+        game.MoveTo(5, 500);   // over the open track: the start prompt, which shows nothing to point at
+        game.Step();
+        Assert.False(game.Engine.LastDrawList.pointerOverButton);
+        var normal = Tint(game, face);
+
+        var settings = game.WindowRect("SettingsBtn").center;
+        game.MoveTo(settings.X, settings.Y);
+        game.Step();
+        Assert.True(game.Engine.LastDrawList.pointerOverButton);
+        Assert.True(Tint(game, face) < normal - 0.05f, "the face under the pointer darkens");
+    }
+
+    static float Tint(TestGame game, Image face)
+    {
+        var rect = game.WindowRect(face.gameObject);
+        return game.Engine.LastDrawList.ui.Single(d => d.kind == UiDrawKind.Rect && d.x == rect.x && d.y == rect.y && d.width == rect.width).color.r;
+    }
+}
