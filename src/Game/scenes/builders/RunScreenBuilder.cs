@@ -46,7 +46,7 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         // Grown downwards for Watch: everything above it stays where it was.
-        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 10), new Vector2(860, 960));
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 900));
         Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
         figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), Texts.Get("gameover.score"));
@@ -56,15 +56,15 @@ internal static class RunScreenBuilder
         figures.best = Figure(best, Texts.Get("gameover.best"));
         figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true).gameObject;
-        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -40), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
+        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -70), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -220), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -220), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
-        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -30), new Vector2(620, 120),
+        Pill("RunnersBtn", card, Centre, new Vector2(-182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
+        Pill("MapsBtn", card, Centre, new Vector2(182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -90), new Vector2(620, 120),
             UiStyle.Warm, Texts.Get("gameover.freeCoins"), Icons.Video, ui.WatchRewardedAdForCoins, out _);
         // Low on the card, away from Play Again, the default that Enter and Space press.
-        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 85), new Vector2(440, 110), UiStyle.Sky, Texts.Get("replay.watch"),
-            Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 46);
+        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 24), new Vector2(400, 90), UiStyle.Sky, Texts.Get("replay.watch"),
+            Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 42);
         figures.watch.SetActive(false);
     }
 

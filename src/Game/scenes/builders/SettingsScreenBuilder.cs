@@ -52,7 +52,7 @@ internal static class SettingsScreenBuilder
     {
         var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
         var offer = row.AddComponent<BestRunRow>();
-        offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), Icons.Play, ReplayWatch.WatchBestRun, UiStyle.BodySize);
+        offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), null, ReplayWatch.WatchBestRun, UiStyle.BodySize);
         offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), Texts.Get("replay.noBestRun"),
             UiStyle.BodySize, UiStyle.Muted).gameObject;
     }
