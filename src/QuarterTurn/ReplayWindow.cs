@@ -78,7 +78,7 @@ public static class ReplayWindow
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version)
     {
         using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version);
-        Debug.Log($"Replay: {record.Scene}, {record.Frames} frames, score {record.FinalScore}");
+        Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
         Play(player, renderer, keys, frame =>
@@ -86,6 +86,7 @@ public static class ReplayWindow
             if (player.Done && end < 0) end = frame;
             return end >= 0 && frame - end >= 60;
         });
+        Console.WriteLine(player.EndMatches ? $"Replay ended as recorded: score {player.Score}; back to the game." : "Replay left; back to the game.");
         return !renderer.CloseRequested;
     }
 
