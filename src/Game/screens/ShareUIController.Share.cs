@@ -11,6 +11,7 @@ namespace QuarterTurn.Game.Screens;
 public sealed partial class ShareUIController
 {
     ShareJob? job;
+    float? statusFontSize;
     int shownFrames = -1;
     int clipFrame;
     float clipShownFor;
@@ -86,6 +87,11 @@ public sealed partial class ShareUIController
     void ShowStatus(string text)
     {
         statusText.text = text;
+        // A folder's path can be of any length: the row's type shrinks until the whole line fits the card.
+        statusFontSize ??= statusText.fontSize;
+        var room = statusText.rectTransform.rect.width;
+        var needed = Text.MeasureWidth(text, statusFontSize.Value);
+        statusText.fontSize = needed > room ? statusFontSize.Value * room / needed : statusFontSize.Value;
         statusbar.SetActive(true);
     }
 

@@ -38,6 +38,8 @@ public sealed class ShareTests
         Assert.Equal(game.Sharer().CapturedScreenshot!.pixels, rgba);
         Assert.Equal("Awesome! I've just scored 12 in Quarter Turn! #QuarterTurn", game.Clipboard);
         Assert.Equal($"Saved to {game.PicturesDir}, message copied", game.Status());
+        var status = game.Find<ShareUIController>()!.statusText;
+        Assert.InRange(status.preferredWidth, 1, status.rectTransform.rect.width);   // a long folder still fits the card
         Assert.Equal(2, Directory.GetFiles(game.PicturesDir).Length);   // no temporary file left behind
         game.AssertNoErrors();
     }
@@ -102,6 +104,8 @@ public sealed class ShareTests
 
         var path = Directory.GetFiles(game.PicturesDir, "*.gif").Single();
         Assert.Equal($"Saved to {game.PicturesDir}, message copied", game.Status());
+        var status = game.Find<ShareUIController>()!.statusText;
+        Assert.InRange(status.preferredWidth, 1, status.rectTransform.rect.width);   // a long folder still fits the card
         var bytes = File.ReadAllBytes(path);
         Assert.True(bytes.AsSpan().IndexOf("NETSCAPE2.0"u8) > 0, "the GIF loops");
         using var stream = new MemoryStream(bytes);

@@ -66,10 +66,10 @@ internal static class StartScreenBuilder
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
     public static void BuildTutorial(UIManager ui, Transform main)
     {
-        // The first hint sits over the runner's head and rings the prompt; the second stays below the runner's
+        // The first hint sits under the runner's feet and rings the prompt; the second stays below the runner's
         // feet, off the track ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
-        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, 125), Texts.Get("hint.start"));
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, -85), Texts.Get("hint.start"));
         ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
         ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
     }
