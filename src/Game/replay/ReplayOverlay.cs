@@ -83,7 +83,8 @@ public sealed class ReplayOverlay : IOverlay
         var labelWidth = (State.Length == 0 ? 150 : 300) * scale;
         var labelHeight = 52 * scale;
         var left = (windowWidth - labelWidth) / 2;
-        var top = windowHeight - labelHeight - 24 * scale;
+        // Under the wallet and best-score bar: the bottom of the window holds the start screen's tiles.
+        var top = 82 * scale;
         list.ui.Add(new UiDraw
         {
             kind = UiDrawKind.Rect,
