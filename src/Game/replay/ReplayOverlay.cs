@@ -1,8 +1,10 @@
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Replay;
 
@@ -79,8 +81,8 @@ public sealed class ReplayOverlay : IOverlay
             });
         }
 
-        var text = State.Length == 0 ? "Replay" : "Replay · " + State;
-        var labelWidth = (State.Length == 0 ? 150 : 300) * scale;
+        var text = Texts.Get(State switch { "" => "replay.label", "paused" => "replay.paused", _ => "replay.end" });
+        var labelWidth = (Text.MeasureWidth(text, 30) + 70) * scale;
         var labelHeight = 52 * scale;
         var left = (windowWidth - labelWidth) / 2;
         // Under the wallet and best-score bar: the bottom of the window holds the start screen's tiles.
