@@ -88,7 +88,8 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
         session.Click((int)playAgain.X, (int)playAgain.Y);
         session.MoveTo(SpareX, SpareY);
         Thread.Sleep(500);
-        session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartTitle, StartMenu);
+        // Only the menu: after a restart the track laid behind the title depends on how the first run went.
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
 
         session.Key("Escape");
         Thread.Sleep(500);
