@@ -87,28 +87,7 @@ public sealed class ReplayOverlay : IOverlay
         var left = (windowWidth - labelWidth) / 2;
         // Under the wallet and best-score bar: the bottom of the window holds the start screen's tiles.
         var top = 82 * scale;
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Rect,
-            x = left,
-            y = top,
-            width = labelWidth,
-            height = labelHeight,
-            color = LabelBack,
-            cornerRadius = labelHeight / 2,
-        });
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Text,
-            text = text,
-            x = left,
-            y = top,
-            width = labelWidth,
-            height = labelHeight,
-            color = Color.white,
-            fontSize = 30 * scale,
-            alignment = TextAnchor.MiddleCenter,
-            bold = true,
-        });
+        list.AddRect(left, top, labelWidth, labelHeight, LabelBack, labelHeight / 2);
+        list.AddText(text, left, top, labelWidth, labelHeight, 30 * scale, Color.white, bold: true);
     }
 }

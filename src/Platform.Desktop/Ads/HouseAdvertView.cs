@@ -36,14 +36,14 @@ public sealed class HouseAdvertView : IAdvertView
     {
         float w = frame.Width, h = frame.Height;
         var unit = MathF.Min(w, h * 0.6f);
-        Rect(list, 0, 0, w, h, Backdrop, 0);
+        list.AddRect(0, 0, w, h, Backdrop, 0);
 
         var label = unit * 0.034f;
-        Rect(list, unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, new Color(1, 1, 1, 0.14f), label * 0.95f);
-        Text(list, "Advertisement", unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, label, Muted, false);
+        list.AddRect(unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, new Color(1, 1, 1, 0.14f), label * 0.95f);
+        list.AddText("Advertisement", unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, label, Muted, false);
         var close = frame.CloseButton();
-        Rect(list, close.x, close.y, close.width, close.height, new Color(1, 1, 1, 0.18f), close.width / 2);
-        Text(list, "X", close.x, close.y, close.width, close.height, close.height * 0.5f, Color.white, true);
+        list.AddRect(close.x, close.y, close.width, close.height, new Color(1, 1, 1, 0.18f), close.width / 2);
+        list.AddText("X", close.x, close.y, close.width, close.height, close.height * 0.5f, Color.white, true);
 
         var cw = unit * 0.86f;
         var ch = cw * 0.78f;
@@ -52,17 +52,17 @@ public sealed class HouseAdvertView : IAdvertView
         DrawCard(list, frame.Elapsed, cx, cy, cw, ch);
 
         var title = unit * 0.085f;
-        Text(list, frame.ProductName, 0, cy + ch + unit * 0.06f, w, title * 1.3f, title, Color.white, true);
-        Text(list, "Click to swing the bridges. Keep running.", 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
+        list.AddText(frame.ProductName, 0, cy + ch + unit * 0.06f, w, title * 1.3f, title, Color.white, true);
+        list.AddText("Click to swing the bridges. Keep running.", 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
             title * 0.42f, Muted, false);
 
         var caption = Caption(frame);
         var pillW = unit * 0.5f;
         var pillH = unit * 0.11f;
         var pillY = h - pillH - unit * 0.12f;
-        Rect(list, (w - pillW) / 2, pillY, pillW, pillH, Color.FromHex(0x2E3A55), pillH / 2);
-        Text(list, caption, (w - pillW) / 2, pillY, pillW, pillH, pillH * 0.42f, Color.white, true);
-        Text(list, "Our own offline advert: no link, no tracking.", 0, pillY + pillH + unit * 0.02f, w, unit * 0.05f,
+        list.AddRect((w - pillW) / 2, pillY, pillW, pillH, Color.FromHex(0x2E3A55), pillH / 2);
+        list.AddText(caption, (w - pillW) / 2, pillY, pillW, pillH, pillH * 0.42f, Color.white, true);
+        list.AddText("Our own offline advert: no link, no tracking.", 0, pillY + pillH + unit * 0.02f, w, unit * 0.05f,
             unit * 0.03f, Muted, false);
     }
 
@@ -83,12 +83,12 @@ public sealed class HouseAdvertView : IAdvertView
     {
         var radius = w * 0.06f;
         // A soft sky: square bands between the rounded cap on top and the rounded card below.
-        Rect(list, x, y, w, h, SkyLow, radius);
-        Rect(list, x, y, w, radius * 2, SkyTop, radius);
+        list.AddRect(x, y, w, h, SkyLow, radius);
+        list.AddRect(x, y, w, radius * 2, SkyTop, radius);
         const int bands = 24;
         var bandHeight = (h - radius * 2) / bands;
         for (var b = 0; b < bands; b++)
-            Rect(list, x, y + radius + b * bandHeight, w, bandHeight + 1, Color.Lerp(SkyTop, SkyLow, b / (bands - 1f)), 0);
+            list.AddRect(x, y + radius + b * bandHeight, w, bandHeight + 1, Color.Lerp(SkyTop, SkyLow, b / (bands - 1f)), 0);
         var cell = w / 7.8f;
         var top = y + (h - cell * 4) / 2;
         x += (w - cell * 7) / 2;
@@ -102,7 +102,7 @@ public sealed class HouseAdvertView : IAdvertView
             var py = top + ty * cell;
             if (!bridge)
             {
-                Rect(list, px + cell * 0.04f, py + cell * 0.04f, cell * 0.92f, cell * 0.92f, Stone, cell * 0.16f);
+                list.AddRect(px + cell * 0.04f, py + cell * 0.04f, cell * 0.92f, cell * 0.92f, Stone, cell * 0.16f);
                 if (i % 3 == 1) GoldPiece(list, t + i, px, py, cell);
                 continue;
             }
@@ -110,7 +110,7 @@ public sealed class HouseAdvertView : IAdvertView
             var along = IsHorizontal(i) ? 0f : 90f;
             var swing = Math.Clamp((progress - (i - 1.4f)) / 0.35f, 0f, 1f);
             var angle = along + 90f * (1 - swing);
-            Rect(list, px + cell * 0.02f, py + cell * 0.3f, cell * 0.96f, cell * 0.4f, Wood, cell * 0.08f, angle);
+            list.AddRect(px + cell * 0.02f, py + cell * 0.3f, cell * 0.96f, cell * 0.4f, Wood, cell * 0.08f, angle);
         }
 
         var at = Math.Min(progress, Track.Length - 1);
@@ -121,7 +121,7 @@ public sealed class HouseAdvertView : IAdvertView
         var ry = top + (from.y + (to.y - from.y) * f + 0.5f) * cell;
         var bounce = MathF.Abs(MathF.Sin(t * 9)) * cell * 0.08f;
         var size = cell * 0.46f;
-        Rect(list, rx - size / 2, ry - size / 2 - bounce, size, size, Runner, size * 0.3f);
+        list.AddRect(rx - size / 2, ry - size / 2 - bounce, size, size, Runner, size * 0.3f);
     }
 
     static bool IsHorizontal(int i) => Track[i + 1].y == Track[i].y;
@@ -129,34 +129,6 @@ public sealed class HouseAdvertView : IAdvertView
     static void GoldPiece(DrawList list, float t, float px, float py, float cell)
     {
         var s = cell * (0.24f + 0.05f * MathF.Sin(t * 4));
-        Rect(list, px + (cell - s) / 2, py + (cell - s) / 2, s, s, Gold, s / 2);
+        list.AddRect(px + (cell - s) / 2, py + (cell - s) / 2, s, s, Gold, s / 2);
     }
-
-    static void Rect(DrawList list, float x, float y, float w, float h, Color color, float radius, float rotation = 0) =>
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Rect,
-            x = x,
-            y = y,
-            width = w,
-            height = h,
-            color = color,
-            cornerRadius = radius,
-            rotation = rotation,
-        });
-
-    static void Text(DrawList list, string text, float x, float y, float w, float h, float size, Color color, bool bold) =>
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Text,
-            x = x,
-            y = y,
-            width = w,
-            height = h,
-            color = color,
-            text = text,
-            fontSize = size,
-            alignment = TextAnchor.MiddleCenter,
-            bold = bold,
-        });
 }

@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Backend;
@@ -17,6 +18,37 @@ public sealed class DrawList
 
     /// <summary>When set, the renderer scales the frame's 3D view (under the UI) into it and applies it.</summary>
     public Texture2D? viewCopy;
+
+    /// <summary>A filled rectangle, for overlays that draw without widgets (adverts, the replay's label).</summary>
+    public void AddRect(float x, float y, float width, float height, Color color, float cornerRadius = 0, float rotation = 0) =>
+        ui.Add(new UiDraw
+        {
+            kind = UiDrawKind.Rect,
+            x = x,
+            y = y,
+            width = width,
+            height = height,
+            color = color,
+            cornerRadius = cornerRadius,
+            rotation = rotation,
+        });
+
+    /// <summary>A line of text in its box, for overlays that draw without widgets.</summary>
+    public void AddText(string text, float x, float y, float width, float height, float fontSize, Color color,
+        bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        ui.Add(new UiDraw
+        {
+            kind = UiDrawKind.Text,
+            x = x,
+            y = y,
+            width = width,
+            height = height,
+            color = color,
+            text = text,
+            fontSize = fontSize,
+            alignment = alignment,
+            bold = bold,
+        });
 
     public void Clear()
     {

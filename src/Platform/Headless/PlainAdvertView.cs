@@ -10,20 +10,9 @@ public sealed class PlainAdvertView : IAdvertView
 
     public void Draw(DrawList list, AdvertFrame frame)
     {
-        list.ui.Add(new UiDraw { kind = UiDrawKind.Rect, width = frame.Width, height = frame.Height, color = new Color(0.08f, 0.09f, 0.12f) });
-        list.ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Text,
-            x = 12,
-            y = 12,
-            width = frame.Width,
-            height = 30,
-            color = Color.white,
-            text = "Advertisement",
-            fontSize = 22,
-            alignment = TextAnchor.UpperLeft,
-        });
+        list.AddRect(0, 0, frame.Width, frame.Height, new Color(0.08f, 0.09f, 0.12f));
+        list.AddText("Advertisement", 12, 12, frame.Width, 30, 22, Color.white, alignment: TextAnchor.UpperLeft);
         var close = frame.CloseButton();
-        list.ui.Add(new UiDraw { kind = UiDrawKind.Rect, x = close.x, y = close.y, width = close.width, height = close.height, color = Color.grey, cornerRadius = close.width / 2 });
+        list.AddRect(close.x, close.y, close.width, close.height, Color.grey, close.width / 2);
     }
 }
