@@ -14,8 +14,13 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical, in degrees.</summary>
+    /// <summary>Vertical, in degrees, unless <see cref="minHorizontalFieldOfView"/> asks for more.</summary>
     public float fieldOfView = 60f;
+    /// <summary>
+    /// Horizontal, in degrees; 0 for none. A view too narrow to show this much across at <see cref="fieldOfView"/>
+    /// grows taller instead, so that a portrait window loses nothing at its sides.
+    /// </summary>
+    public float minHorizontalFieldOfView;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     /// <summary>The sky at the horizon.</summary>
@@ -42,6 +47,17 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The vertical field of view drawn at the current <see cref="aspect"/>, in degrees.</summary>
+    public float verticalFieldOfView
+    {
+        get
+        {
+            if (minHorizontalFieldOfView <= 0) return fieldOfView;
+            var across = MathF.Tan(minHorizontalFieldOfView * 0.5f * MathF.PI / 180f) / aspect;
+            return MathF.Max(fieldOfView, 2 * MathF.Atan(across) * 180 / MathF.PI);
+        }
+    }
+
     /// <summary>Position and rotation only: a camera's scale does not distort the view.</summary>
     public Matrix4x4 cameraToWorldMatrix =>
         Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
@@ -49,7 +65,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
         var p = Vector3.Transform(position - transform.position, Quaternion.Inverse(transform.rotation));
-        var tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var tan = MathF.Tan(verticalFieldOfView * 0.5f * MathF.PI / 180f);
         // A point in the camera's plane has no projection; keep the result finite.
         var z = MathF.Abs(p.Z) < 1e-6f ? (p.Z < 0 ? -1e-6f : 1e-6f) : p.Z;
         return new Vector3(0.5f + 0.5f * p.X / (z * tan * aspect), 0.5f + 0.5f * p.Y / (z * tan), p.Z);
@@ -58,7 +74,7 @@ public sealed class Camera : Behaviour
     /// <summary>The world point at viewport (x, y) and distance z along the view.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 position)
     {
-        var tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var tan = MathF.Tan(verticalFieldOfView * 0.5f * MathF.PI / 180f);
         var z = position.Z;
         var local = new Vector3((position.X - 0.5f) * 2f * tan * aspect * z, (position.Y - 0.5f) * 2f * tan * z, z);
         return transform.position + Vector3.Transform(local, transform.rotation);

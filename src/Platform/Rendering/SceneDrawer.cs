@@ -89,7 +89,7 @@ internal sealed class SceneDrawer(Engine engine)
         var view = new SceneView
         {
             cameraToWorld = camera.cameraToWorldMatrix,
-            fieldOfView = camera.fieldOfView,
+            fieldOfView = camera.verticalFieldOfView,
             nearClip = camera.nearClipPlane,
             farClip = camera.farClipPlane,
             clearColor = camera.backgroundColor,

@@ -61,6 +61,32 @@ public sealed class CameraTests
         Near(camera.WorldToScreenPoint(point), new Vector3(v.X * 1000, v.Y * 500, v.Z));
     }
 
+    [Theory]
+    [InlineData(500, 1000, 90)] // too narrow for the horizontal minimum: as tall as it takes
+    [InlineData(1000, 500, 40)] // wide enough already: the vertical field of view stands
+    public void A_narrow_window_grows_the_view_taller_to_keep_the_horizontal_minimum(int width, int height, float vertical)
+    {
+        using var f = new EngineFixture();
+        var renderer = (HeadlessRenderer)f.Engine.Backends.Renderer;
+        renderer.Width = width;
+        renderer.Height = height;
+        var camera = MakeCamera();
+        camera.fieldOfView = 40;
+        camera.minHorizontalFieldOfView = 2 * MathF.Atan(0.5f) * 180 / MathF.PI;   // half a unit per unit of distance, to each side
+
+        Assert.Equal(vertical, camera.verticalFieldOfView, 3);
+        var tan = MathF.Tan(vertical * MathF.PI / 360);
+        Near(new Vector3(0.5f, 1, 10), camera.WorldToViewportPoint(new Vector3(0, 10 * tan, 10)));
+        var across = camera.WorldToViewportPoint(new Vector3(5, 0, 10)).X;
+        if (width < height) Assert.Equal(1, across, 4);
+        else Assert.True(across < 1, $"x {across}");
+        var point = new Vector3(2, -1, 7);
+        Near(point, camera.ViewportToWorldPoint(camera.WorldToViewportPoint(point)));
+        // The picture is drawn with the same view.
+        f.Step();
+        Assert.Equal(vertical, f.Engine.LastDrawList.view.fieldOfView, 3);
+    }
+
     [Fact]
     public void The_main_camera_is_the_first_enabled_one_on_an_active_object_tagged_for_it()
     {
