@@ -20,7 +20,7 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
     static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
     static readonly (string, int, int, int, int) CarouselTop = ("carousel-top", 40, 40, 300, 90);
     static readonly (string, int, int, int, int) BoltCard = ("carousel-bolt-card", 60, 650, 420, 220);
-    static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 236, 385, 68, 100);
+    static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 232, 376, 76, 110);
 
     [SkippableFact]
     public void A_player_opens_the_runners_drags_to_the_next_one_selects_it_and_the_run_starts_wearing_it()

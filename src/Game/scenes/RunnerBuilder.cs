@@ -15,8 +15,11 @@ public static class RunnerBuilder
 {
     const float Speed = 4f;
 
-    /// <summary>The body is drawn half as large again as its rig, so that it reads at a glance; its colliders keep their size.</summary>
-    public const float BodyScale = 1.8f;
+    /// <summary>
+    /// The body is drawn larger than its rig, so that it reads at a glance from a camera far enough back to show
+    /// the track ahead; its colliders keep their size.
+    /// </summary>
+    public const float BodyScale = 2.6f;
 
     public static PlayerController Build(GameManager gameManager, GameObject camera)
     {

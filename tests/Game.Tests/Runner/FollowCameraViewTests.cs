@@ -9,12 +9,8 @@ namespace QuarterTurn.Game.Tests.Runner;
 /// <summary>What the follow camera shows of the run at the window sizes a player is likely to use.</summary>
 public sealed class FollowCameraViewTests
 {
-    /// <summary>
-    /// Window size, and how many tiles ahead stay in view whichever way the track turns. The portrait windows are
-    /// too narrow for six with the runner 8 % of their height: a turn at the runner's tile sends the track
-    /// across the view as fast as up it, and the view is half as wide as it is tall.
-    /// </summary>
-    public static TheoryData<int, int, int> Windows => new() { { 540, 960, 5 }, { 720, 900, 6 }, { 400, 800, 4 } };
+    /// <summary>Window size, and how many tiles ahead stay in view whichever way the track turns.</summary>
+    public static TheoryData<int, int, int> Windows => new() { { 540, 960, 6 }, { 720, 900, 6 }, { 400, 800, 6 } };
 
     static bool InView(Vector3 v) => v.Z > 0 && v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1;
 

@@ -15,14 +15,20 @@ public static class GameSceneBuilder
 {
     /// <summary>
     /// Behind and above the runner's start, looking down the diagonal the track climbs along, so that paths left
-    /// behind sink below the view. Close enough that the runner stands over 8 % of the window's height; from
-    /// 12 units away along a 42 degree view a falling runner stays in view for the first half second of its drop.
+    /// behind sink below the view, with the runner at the middle of the window, under the title. Near enough that
+    /// the runner stands about 9 % of the height of the narrowest window; low enough, with the wide view of a
+    /// portrait window, that the track recedes faster than it runs off the side, so that seven tiles ahead stay in
+    /// view whichever way it turns. A falling runner stays in view for over half a second of its drop.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(-8.60f, 7.90f, -8.60f);
+    public static readonly Vector3 CameraPosition = new(-9.5f, 7.8f, -9.5f);
 
-    public const float CameraPitch = 33;
+    public const float CameraPitch = 30;
 
-    public const float CameraFieldOfView = 68;
+    /// <summary>Vertical, on a window wide enough to show <see cref="CameraMinHorizontalFieldOfView"/> across.</summary>
+    public const float CameraFieldOfView = 72;
+
+    /// <summary>A portrait window sees this much across, taller rather than cut at the sides where the track turns.</summary>
+    public const float CameraMinHorizontalFieldOfView = 48;
 
     public static void Build(MapTheme theme)
     {
@@ -62,6 +68,7 @@ public static class GameSceneBuilder
         go.transform.eulerAngles = new Vector3(CameraPitch, 45, 0);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = CameraFieldOfView;
+        camera.minHorizontalFieldOfView = CameraMinHorizontalFieldOfView;
         camera.farClipPlane = 200;
         camera.backgroundColor = theme.skyHorizon;
         camera.skyTopColor = theme.skyTop;
