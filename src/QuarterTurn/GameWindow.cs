@@ -81,7 +81,7 @@ public static class GameWindow
             }
             if (watch is null) break;
             // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version);
+            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, engine.PicturesFolder);
             StaticState.ResetAll();
             if (!open) break;
             (engine, recorder) = Build(backends, options, dataDir, version, header);
