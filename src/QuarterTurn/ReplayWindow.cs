@@ -65,7 +65,7 @@ public static class ReplayWindow
         };
         using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
-        var frames = Play(player, renderer, keys, frame =>
+        var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
         if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
@@ -77,13 +77,13 @@ public static class ReplayWindow
     /// the caller builds it afresh. False when the window was closed during the replay.
     /// </summary>
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
-        string? picturesDir)
+        string? dataDir, string? picturesDir)
     {
         using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
-        Play(player, renderer, keys, frame =>
+        Play(player, renderer, keys, dataDir, frame =>
         {
             if (player.Done && end < 0) end = frame;
             return end >= 0 && frame - end >= 60;
@@ -93,7 +93,7 @@ public static class ReplayWindow
     }
 
     /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
-    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, Func<int, bool> stop)
+    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, Func<int, bool> stop)
     {
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
@@ -113,7 +113,7 @@ public static class ReplayWindow
             if (viewer.keysDown.Contains(KeyCode.S) && share is not { IsDone: false })
             {
                 var now = wallClock.UtcNow;
-                share = ReplayShare.Start(player, DateTime.SpecifyKind(now + wallClock.Zone.OffsetAt(now), DateTimeKind.Local), out var refusal);
+                share = ReplayShare.Start(player, DateTime.SpecifyKind(now + wallClock.Zone.OffsetAt(now), DateTimeKind.Local), Console.WriteLine, out var refusal);
                 overlay.Note = share?.Status ?? refusal;
             }
             if (share?.Poll() == true) overlay.Note = share.Status;
@@ -130,6 +130,7 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
+            if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
             if (stop(frames)) break;
         }
         // A file being written is finished before the replay's engine goes.

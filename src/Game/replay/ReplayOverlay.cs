@@ -106,7 +106,8 @@ public sealed class ReplayOverlay : IOverlay
         }
         var noteHeight = 36 * scale;
         var noteLeft = (windowWidth - noteWidth * scale) / 2;
-        var noteTop = top + labelHeight + 8 * scale;
+        // At the foot of the window, clear of the run's score under the label and of the start screen's tiles.
+        var noteTop = windowHeight - noteHeight - 8 * scale;
         list.AddRect(noteLeft, noteTop, noteWidth * scale, noteHeight, LabelBack, noteHeight / 2);
         list.AddText(note, noteLeft, noteTop, noteWidth * scale, noteHeight, noteSize * scale, Color.white);
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Rendering;
-using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Replay;
@@ -17,12 +16,14 @@ public sealed class ReplayShare
 {
     readonly List<ShareJob> jobs;
     readonly string message;
+    readonly Action<string> log;
     bool reported;
 
-    ReplayShare(List<ShareJob> jobs, string message)
+    ReplayShare(List<ShareJob> jobs, string message, Action<string> log)
     {
         this.jobs = jobs;
         this.message = message;
+        this.log = log;
     }
 
     /// <summary>The files being written: the clip's GIF (when one was kept), then the picture.</summary>
@@ -36,22 +37,23 @@ public sealed class ReplayShare
     /// <summary>
     /// Starts writing what the replay shows at its current frame, named after <paramref name="localTime"/> (the
     /// viewer's wall clock: the replay's own clock stands at the recorded day). Null, with the line that says why,
-    /// when there is nothing to save or nowhere to save it.
+    /// when there is nothing to save or nowhere to save it. Its lines go to <paramref name="log"/>: the replay's own
+    /// log is kept apart from the game's.
     /// </summary>
-    public static ReplayShare? Start(ReplayPlayer player, DateTime localTime, out string refusal)
+    public static ReplayShare? Start(ReplayPlayer player, DateTime localTime, Action<string> log, out string refusal)
     {
         var engine = player.Engine;
         refusal = "";
         if (engine.PicturesFolder is not { } folder)
         {
-            Debug.Log("Share failed: no pictures folder is known (no home folder and no data folder).");
+            log("Share failed: no pictures folder is known (no home folder and no data folder).");
             refusal = Texts.Get("share.noFolder");
             return null;
         }
         var renderer = engine.Backends.Renderer;
         if (!engine.LastDrawList.hasCamera || renderer.Width < 2 || renderer.Height < 2)
         {
-            Debug.Log("Share failed: the replay shows no view yet.");
+            log("Share failed: the replay shows no view yet.");
             refusal = Texts.Get("share.noPictureToSave");
             return null;
         }
@@ -73,7 +75,7 @@ public sealed class ReplayShare
         started.Add(ShareJob.Png(picture, folder, localTime));
         var score = ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
         var template = sharer?.shareMessage ?? "";
-        var share = new ReplayShare(started, ShareMessage.Build(template, score, AppInfo.Instance ? AppInfo.Instance.APP_NAME : "Quarter Turn"))
+        var share = new ReplayShare(started, ShareMessage.Build(template, score, AppInfo.Instance ? AppInfo.Instance.APP_NAME : "Quarter Turn"), log)
         {
             Status = Texts.Get(started.Count > 1 ? "share.makingGif" : "share.savingPicture"),
         };
@@ -95,7 +97,7 @@ public sealed class ReplayShare
         reported = true;
         var failed = jobs.Find(j => j.Path is null);
         foreach (var job in jobs)
-            if (job.Path is { } path) Debug.Log($"Shared picture saved: {path}");
+            if (job.Path is { } path) log($"Shared picture saved: {path}");
         if (failed is null)
         {
             GUIUtility.systemCopyBuffer = message;
@@ -104,7 +106,7 @@ public sealed class ReplayShare
         else
         {
             var reason = failed.Error?.Message ?? Texts.Get("share.unknownError");
-            Debug.Log($"Share failed: the picture could not be saved: {reason}");
+            log($"Share failed: the picture could not be saved: {reason}");
             Status = string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), reason);
         }
         return true;

@@ -34,15 +34,17 @@ public sealed class ReplayShareTests : IDisposable
                 if (player.Frame % 60 == 0) trace.Add(new ReplayKit.Sample(player.Frame, player.Score, PlayerController.instance.transform.position));
             }
             var scoreThen = player.Score;
+            var lines = new List<string>();
 
-            var share = ReplayShare.Start(player, SharedAt, out var refusal);
+            var share = ReplayShare.Start(player, SharedAt, lines.Add, out var refusal);
             Assert.True(share is not null, refusal);
             share!.Wait();
             Assert.All(share.Jobs, j => Assert.True(j.Path is not null, j.Error?.Message));
             Assert.Equal(["quarter-turn-20260304-050607.gif", "quarter-turn-20260304-050607.png"],
                 Directory.GetFiles(pictures).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             Assert.Equal($"Awesome! I've just scored {scoreThen} in Quarter Turn! #QuarterTurn", clipboard.Text);
-            Assert.StartsWith("Saved to ", share.Status, StringComparison.Ordinal);
+            Assert.Equal($"Saved to {pictures}, message copied", share.Status);
+            Assert.Equal(share.Jobs.Select(j => $"Shared picture saved: {j.Path}"), lines);
 
             // The GIF: the last 3 s replayed, a tenth of a second apart, the newest from the last frames played.
             using (var stream = File.OpenRead(Path.Combine(pictures, "quarter-turn-20260304-050607.gif")))
@@ -63,7 +65,7 @@ public sealed class ReplayShareTests : IDisposable
             ReplayKit.PlayOut(player, trace);
             Assert.True(player.EndMatches, $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}");
             Assert.Equal(run.trace, trace);
-            var atEnd = ReplayShare.Start(player, SharedAt, out refusal);
+            var atEnd = ReplayShare.Start(player, SharedAt, lines.Add, out refusal);
             Assert.True(atEnd is not null, refusal);
             atEnd!.Wait();
             Assert.Equal(4, Directory.GetFiles(pictures).Length);
