@@ -64,6 +64,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
     {
         display.Require(xdotool: true);
         var watch = WatchButtonCentre();
+        output.WriteLine($"Watch at {watch}");
         var pictures = Path.Combine(dataDir, "Bilder");
         var config = Path.Combine(dataDir, "config");
         Directory.CreateDirectory(config);
@@ -92,7 +93,11 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             Thread.Sleep(TimeSpan.FromSeconds(frames / 60.0 * 2 / 3));
             session.Key("space");
             Thread.Sleep(300);
-            var shot = session.ScreenshotMatching(TimeSpan.FromSeconds(5), PausedLabel);
+            var shot = session.Screenshot();
+            var (name, x, y, w, h) = PausedLabel;
+            var letters = LettersDiffer(shot.Crop(x, y, w, h), ReferencePicture.Load(name, shot.Crop(x, y, w, h)));
+            output.WriteLine($"{name}: {letters:P2} of the letters' pixels differ");
+            Assert.True(letters < 0.01, $"the label does not say the replay is paused: {letters:P2} of its letters' pixels differ");
             session.Key("s");
             game.WaitForLine(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal) && l.EndsWith(".png", StringComparison.Ordinal), Wait);
             var saved = game.Lines.Where(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal)).Select(l => l["Shared picture saved: ".Length..]).ToList();
@@ -123,6 +128,19 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
 
     // The label at 540 x 960 while paused: "Replay · paused" over the top of the view.
     static readonly (string, int, int, int, int) PausedLabel = ("replay-label-paused", 130, 86, 280, 44);
+
+    /// <summary>
+    /// The share of pixels that are the label's white letters in one picture and not in the other: the scene shows
+    /// through the pill around them (a coin passing behind), never as bright as the letters.
+    /// </summary>
+    static double LettersDiffer(Picture crop, Picture reference)
+    {
+        var differ = 0;
+        for (var y = 0; y < crop.Height; y++)
+            for (var x = 0; x < crop.Width; x++)
+                if (Picture.Brightness(crop[x, y]) > 170 != Picture.Brightness(reference[x, y]) > 170) differ++;
+        return differ / (double)(crop.Width * crop.Height);
+    }
 
     /// <summary>Where the game-over card's Watch is in the 540 x 960 window, read from the same scene laid out headless.</summary>
     static Vector2 WatchButtonCentre()
