@@ -94,10 +94,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             session.Key("space");
             Thread.Sleep(300);
             var shot = session.Screenshot();
-            var (name, x, y, w, h) = PausedLabel;
-            var letters = LettersDiffer(shot.Crop(x, y, w, h), ReferencePicture.Load(name, shot.Crop(x, y, w, h)));
-            output.WriteLine($"{name}: {letters:P2} of the letters' pixels differ");
-            Assert.True(letters < 0.01, $"the label does not say the replay is paused: {letters:P2} of its letters' pixels differ");
+            AssertLabel(shot, "replay-label-paused", 130, 280);
             session.Key("s");
             game.WaitForLine(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal) && l.EndsWith(".png", StringComparison.Ordinal), Wait);
             var saved = game.Lines.Where(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal)).Select(l => l["Shared picture saved: ".Length..]).ToList();
@@ -111,7 +108,10 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             output.WriteLine($"shared picture against the frame held: mean difference {mean:0.00}");
             Assert.True(mean < 6, $"the shared picture is not the frame held: mean difference {mean:0.00}");
 
+            // Played on, the label no longer says paused.
             session.Key("space");
+            Thread.Sleep(200);
+            AssertLabel(session.Screenshot(), "replay-label", 200, 140);
             game.WaitForLine(l => l.StartsWith("Replay ended as recorded: score ", StringComparison.Ordinal) && l.EndsWith("; back to the game.", StringComparison.Ordinal), Wait);
             // The game built afresh logs its wallet: as it was before the replay.
             game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Coins: ", StringComparison.Ordinal)) > wallet.Count, Wait);
@@ -126,8 +126,14 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         }
     }
 
-    // The label at 540 x 960 while paused: "Replay · paused" over the top of the view.
-    static readonly (string, int, int, int, int) PausedLabel = ("replay-label-paused", 130, 86, 280, 44);
+    /// <summary>The label's letters at 540 x 960, from inside its pill: the clouds around it are as white as they.</summary>
+    void AssertLabel(Picture shot, string reference, int left, int width)
+    {
+        var crop = shot.Crop(left, 88, width, 40);
+        var letters = LettersDiffer(crop, ReferencePicture.Load(reference, crop));
+        output.WriteLine($"{reference}: {letters:P2} of the letters' pixels differ");
+        Assert.True(letters < 0.01, $"the label does not read as {reference}: {letters:P2} of its letters' pixels differ");
+    }
 
     /// <summary>
     /// The share of pixels that are the label's white letters in one picture and not in the other: the scene shows
