@@ -18,6 +18,8 @@ internal static class RunScreenBuilder
     public static void BuildPrompt(UIManager ui, Transform main)
     {
         ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, Texts.Get("prompt.continue"), Texts.Get("prompt.hint"), ui.StartGame);
+        // The prompt is a moment of the run: Space and Enter go on, never to a button the ring was left on.
+        ui.tapToContinue.GetComponent<Button>()!.keepsKeys = true;
     }
 
     public static void BuildHud(UIManager ui, Transform main)
