@@ -1,5 +1,4 @@
 using QuarterTurn.Game.Services;
-using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Desktop;
 using QuarterTurn.Platform.Desktop.Ui;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuarterTurn.Platform.Ads;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Services;

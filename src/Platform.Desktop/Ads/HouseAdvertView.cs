@@ -1,4 +1,3 @@
-using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Mathematics;
 

@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Ads;

@@ -1,4 +1,3 @@
-using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Platform.Backend;

@@ -1,7 +1,7 @@
-namespace QuarterTurn.Platform.Ads;
+namespace QuarterTurn.Platform.Backend;
 
 /// <summary>
-/// The words of the house advert, handed in by the game in its language of the moment (<see cref="MobileAds.SetTexts"/>):
+/// The words of the house advert, handed in by the game in its language of the moment (the advert layer's SetTexts):
 /// the advert layer keeps no table of its own. Until the game hands its own, the advert speaks English.
 /// </summary>
 public sealed class AdvertTexts
