@@ -18,6 +18,7 @@ public sealed class QuickClicksMergeTests
     [InlineData("pr. . . pr. .", "H..H.")]   // two lost clicks, two presses
     [InlineData("prpr. . . .", "H.H.")]       // two in one frame: one after the other
     [InlineData("p. . . . . .", "......")]    // a press that never reached our window
+    [InlineData("pH rpr. . .", "H.H.")]       // a second click lost as the first one's release came: up, then down
     public void Each_press_counts_once(string frames, string expected)
     {
         var clicks = new QuickClicks();

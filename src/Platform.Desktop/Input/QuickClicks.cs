@@ -49,6 +49,7 @@ public sealed class QuickClicks
     /// <param name="backendHeld">Whether raylib reports the button down this frame.</param>
     public bool Frame(bool backendHeld)
     {
+        bool backendWasDown = backendWasHeld;
         bool backendDown = backendHeld && !backendWasHeld;
         backendWasHeld = backendHeld;
         // A raylib press of the last frame whose twin has only now come.
@@ -65,10 +66,11 @@ public sealed class QuickClicks
                 credit = 2;
         }
 
-        // A press already released that raylib did not report is a click it lost: down now, up in the next frame.
+        // A press already released that raylib did not report is a click it lost: down now, up in the next frame;
+        // after a frame held, one frame up first, or the two presses would run together.
         bool wasRecovered = recovered;
         recovered = false;
-        if (!wasRecovered && !backendHeld && count > 0 && released[0])
+        if (!wasRecovered && !backendWasDown && !backendHeld && count > 0 && released[0])
         {
             RemoveOldest();
             recovered = true;
