@@ -11,6 +11,7 @@ namespace QuarterTurn.Desktop.Tests;
 /// <summary>
 /// A real fall, drawn in the window: the runner stays in sight as he drops behind the near tile's column. The run is
 /// recorded headless, where the runner's place on screen is known frame by frame, and its replay is shot in the window.
+/// With QT_FALL_SHOTS set to a folder the pictures are kept there (docs/fall-after.jpg is made from them).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
@@ -58,6 +59,7 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
         foreach (var k in Shots)
         {
             var box = boxes[k];
+            Assert.True(box.Area > 0, $"{k / 60.0:0.00} s into the fall the runner has left the window ({box})");
             var seen = Changed(Picture.Load(shots[k]), later, box);
             output.WriteLine($"{k / 60.0:0.00} s: box {box}, {seen:P0} of it shows the runner");
             // His body fills about half of the box around his parts; hidden, nothing in it changes as he leaves.
@@ -144,7 +146,8 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
                 bottom = MathF.Max(bottom, (1 - v.Y) * Height);
             }
         }
-        return new Box(Math.Max(0, (int)left), Math.Max(0, (int)top), Math.Min(Width, (int)MathF.Ceiling(right)), Math.Min(Height, (int)MathF.Ceiling(bottom)));
+        int x0 = Math.Clamp((int)left, 0, Width), y0 = Math.Clamp((int)top, 0, Height);
+        return new Box(x0, y0, Math.Clamp((int)MathF.Ceiling(right), x0, Width), Math.Clamp((int)MathF.Ceiling(bottom), y0, Height));
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
