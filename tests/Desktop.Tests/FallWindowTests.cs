@@ -38,7 +38,7 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
     public void The_runner_shows_through_the_columns_he_falls_behind_for_half_a_second()
     {
         display.Require();
-        var (record, fallFrame, boxes) = RecordFall(seed: 1);
+        var (record, fallFrame, boxes, covers) = RecordFall(seed: 1);
 
         var shots = Shots.Append(Later).ToDictionary(k => k, k => Path.Combine(dataDir, $"fall-{k}.png"));
         var games = shots.Select(s => TestAppProcess.StartGame(display.Display!, ["--data-dir", dataDir, "--window", $"{Width}x{Height}",
@@ -60,21 +60,27 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
         {
             var box = boxes[k];
             Assert.True(box.Area > 0, $"{k / 60.0:0.00} s into the fall the runner has left the window ({box})");
-            var seen = Changed(Picture.Load(shots[k]), later, box);
-            output.WriteLine($"{k / 60.0:0.00} s: box {box}, {seen:P0} of it shows the runner");
-            // His body fills about half of the box around his parts; hidden, nothing in it changes as he leaves.
+            var seen = Changed(Picture.Load(shots[k]), later, box, covers[k]);
+            output.WriteLine($"{k / 60.0:0.00} s: box {box}, {seen:P0} of it shows the runner (outside the reward button, {covers[k]})");
+            // His body fills about half of the box around his parts; hidden, nothing in it changes as he leaves. The
+            // daily reward button stays over the run, and the drop passes behind it: only what it leaves open counts.
             Assert.True(seen >= 0.2, $"{k / 60.0:0.00} s into the fall only {seen:P0} of the runner's place on screen shows him ({box})");
         }
     }
 
-    /// <summary>The share of the box whose pixels differ from the later picture, where he has gone.</summary>
-    static double Changed(Picture now, Picture later, Box box)
+    /// <summary>The share of the box, outside the button over it, whose pixels differ from the later picture, where he has gone.</summary>
+    static double Changed(Picture now, Picture later, Box box, Box button)
     {
-        var off = 0;
+        int off = 0, open = 0;
         for (var y = box.top; y < box.bottom; y++)
             for (var x = box.left; x < box.right; x++)
+            {
+                if (x >= button.left && x < button.right && y >= button.top && y < button.bottom) continue;
+                open++;
                 if (Picture.Distance(now[x, y], later[x, y]) > 40) off++;
-        return off / (double)box.Area;
+            }
+        Assert.True(open > 0, $"the reward button {button} covers all of the runner's place {box}");
+        return off / (double)open;
     }
 
     /// <summary>
@@ -82,11 +88,12 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
     /// offer waits a second, so the record holds the fall's first second. The record, the frame the fall starts in,
     /// and where the runner is on screen that many frames later.
     /// </summary>
-    (string record, int fallFrame, Dictionary<int, Box> boxes) RecordFall(int seed)
+    (string record, int fallFrame, Dictionary<int, Box> boxes, Dictionary<int, Box> covers) RecordFall(int seed)
     {
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":100}""");
         RunRecorder? recorder = null;
         var boxes = new Dictionary<int, Box>();
+        var covers = new Dictionary<int, Box>();
         int fallFrame;
         using (var game = TestGame.Start("Main", new TestGameOptions
         {
@@ -109,6 +116,8 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
             {
                 game.Step();
                 boxes[k] = ScreenBox(runner);
+                var button = game.Find("DailyRewardBtn") is null ? default : game.WindowRect("DailyRewardBtn");
+                covers[k] = new Box((int)MathF.Ceiling(button.xMin), (int)MathF.Ceiling(button.yMin), (int)button.xMax, (int)button.yMax);
             }
             game.RunUntil(() => game.Find("NoThanksBtn") is not null, 5);
             game.Click("NoThanksBtn");
@@ -123,7 +132,7 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
         var path = Path.Combine(dataDir, "fall.qtr");
         File.WriteAllBytes(path, RunRecordCodec.Encode(record));
         output.WriteLine($"the fall starts in frame {fallFrame} of {record.Frames}");
-        return (path, fallFrame, boxes);
+        return (path, fallFrame, boxes, covers);
     }
 
     /// <summary>The window rectangle that holds the projected corners of every part of his body.</summary>
