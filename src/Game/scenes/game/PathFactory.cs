@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -43,25 +44,24 @@ internal sealed class PathFactory(TrackKit kit)
     {
         var yaw = before;
         var at = Vector3.Zero;
+        // Layouts keep a plane between two bridges and at both ends, so each bridge finds a landing either side.
+        (MeshRenderer landing, MeshRenderer glow) nearLanding = default;
+        BridgeCue? cue = null;
         for (var i = 0; i < layout.Length; i++)
         {
             var last = i == layout.Length - 1;
-            var bridgeAhead = !last && IsBridge(layout[i + 1]);
-            var bridgeBehind = i > 0 && IsBridge(layout[i - 1]);
             switch (layout[i])
             {
-                case 'P':
-                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
+                case 'P' or 'C':
+                    if (layout[i] == 'C') yaw = after;
+                    var plane = kit.Plane(path, at, yaw, last);
+                    if (i > 0 && IsBridge(layout[i - 1])) (cue!.far, cue.farGlow) = kit.Landing(plane, -1);
+                    if (!last && IsBridge(layout[i + 1])) nearLanding = kit.Landing(plane, 1);
                     break;
-                case 'C':
-                    yaw = after;
-                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
-                    break;
-                case 'S':
-                    kit.Bridge(path, at, yaw);
-                    break;
-                case 'A':
-                    kit.Bridge(path, at, yaw + TrackKit.Across);
+                case 'S' or 'A':
+                    var bridge = kit.Bridge(path, at, layout[i] == 'S' ? yaw : yaw + TrackKit.Across);
+                    cue = bridge.GetComponent<BridgeCue>()!;
+                    (cue.near, cue.nearGlow) = nearLanding;
                     break;
                 default:
                     throw new ArgumentException($"No track piece is called '{layout[i]}'.", nameof(layout));
