@@ -20,6 +20,8 @@ public sealed class BridgeCue : Behaviour
     public Color calmColor;
     public Color warningColor;
 
+    const float EndSnap = 1e-4f;
+
     [NonCloned] Material? landingMaterial, glowMaterial;
     [NonCloned] float shown = -1;
 
@@ -54,7 +56,9 @@ public sealed class BridgeCue : Behaviour
         var right = transform.right;
         var along = MathF.Abs(way.X * right.X + way.Z * right.Z);
         var crosswise = MathF.Abs(way.X * right.Z - way.Z * right.X);
-        Danger = along + crosswise > 0 ? MathF.Atan2(crosswise, along) / (MathF.PI / 2) : 0;
+        var danger = along + crosswise > 0 ? MathF.Atan2(crosswise, along) / (MathF.PI / 2) : 0;
+        // A bridge at rest reads a hair off its end after the rotations' rounding: show it as the end it is at.
+        Danger = danger < EndSnap ? 0 : danger > 1 - EndSnap ? 1 : danger;
         if (Danger == shown) return;
         shown = Danger;
         landingMaterial!.color = Color.Lerp(calmColor, warningColor, Danger);
