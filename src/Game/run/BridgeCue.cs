@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
@@ -52,8 +53,9 @@ public sealed class BridgeCue : Behaviour
     void Refresh()
     {
         if (!near || !far) return;
-        var way = far!.transform.position - near!.transform.position;
-        var right = transform.right;
+        // In the path's frame: the path itself may be turned after it is laid, the planes never move on it.
+        var way = far!.transform.parent!.localPosition - near!.transform.parent!.localPosition;
+        var right = Vector3.Transform(Vector3.UnitX, transform.localRotation);
         var along = MathF.Abs(way.X * right.X + way.Z * right.Z);
         var crosswise = MathF.Abs(way.X * right.Z - way.Z * right.X);
         var danger = along + crosswise > 0 ? MathF.Atan2(crosswise, along) / (MathF.PI / 2) : 0;
@@ -63,5 +65,8 @@ public sealed class BridgeCue : Behaviour
         shown = Danger;
         landingMaterial!.color = Color.Lerp(calmColor, warningColor, Danger);
         glowMaterial!.color = warningColor.WithAlpha(Danger * Danger);
+        // A light of nothing is not worth handing to the renderer.
+        if (nearGlow) nearGlow!.enabled = Danger > 0;
+        if (farGlow) farGlow!.enabled = Danger > 0;
     }
 }
