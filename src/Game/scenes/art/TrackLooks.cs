@@ -55,7 +55,7 @@ public static class TrackLooks
         foreach (var z in new[] { -RailOffset, RailOffset })
         {
             b.Box(new Vector3(0, 0.17f, z), new Vector3(2 * postHalf, 0.34f, 2 * postHalf), Grey(0.8f));
-            b.Box(new Vector3(0, 0.39f, z), new Vector3(2 * postHalf + 0.05f, 0.1f, 2 * postHalf + 0.05f), Grey(1));
+            b.Box(new Vector3(0, 0.4f, z), new Vector3(2 * postHalf + 0.07f, 0.12f, 2 * postHalf + 0.07f), Grey(1));
         }
         return b.Build("Landing");
     }
@@ -67,11 +67,11 @@ public static class TrackLooks
     public static Mesh LandingGlow()
     {
         var b = new MeshBuilder();
-        const float depth = 0.7f, lift = 0.006f;
+        const float depth = 0.95f, lift = 0.006f;
         float half = BridgeWidth / 2 + 0.25f, outer = 0.08f;
         b.Quad(new Vector3(outer, lift, -half), new Vector3(outer - depth, lift, -half), new Vector3(outer - depth, lift, half),
             new Vector3(outer, lift, half), Color.white);
-        b.Paint(0, (p, _, _) => Color.white.WithAlpha(p.X > 0 ? 0.85f : 0));
+        b.Paint(0, (p, _, _) => Color.white.WithAlpha(p.X > 0 ? 0.95f : 0));
         return b.Build("LandingGlow");
     }
 
