@@ -12,8 +12,6 @@ namespace QuarterTurn.Game.Tests.Run;
 /// <summary>The landings either side of a bridge must show, in every frame, whether it spans the gap or lies across.</summary>
 public sealed class BridgeCueTests
 {
-    static readonly MapTheme Theme = MapThemes.Meadow;
-
     /// <summary>
     /// How far the bridge is turned from the way across its gap, from the planes before and after it: 0 along the
     /// way, 1 square across it.
@@ -35,31 +33,36 @@ public sealed class BridgeCueTests
     }
 
     /// <summary>What the renderer will draw for this bridge's landings matches the bridge's angle now.</summary>
-    static void AssertShowsItsAngle(Transform bridge, string when)
+    static void AssertShowsItsAngle(Transform bridge, string when, MapTheme? theme = null)
     {
+        theme ??= MapThemes.Meadow;
         var cue = bridge.GetComponent<BridgeCue>()!;
         var turned = TurnedFromTheWay(bridge);
         var what = $"{bridge.parent!.name}/{bridge.name} {when}";
         Assert.True(MathF.Abs(turned - cue.Danger) < 2e-3f, $"{what}: danger {cue.Danger}, bridge turned {turned}");
-        var landing = Color.Lerp(Theme.landingCalmColor, Theme.landingWarningColor, turned);
+        var landing = Color.Lerp(theme.landingCalmColor, theme.landingWarningColor, turned);
         foreach (var renderer in new[] { cue.near!, cue.far! })
             AssertNear(landing, renderer.sharedMaterial!.color, $"{what}: landing");
         foreach (var glow in new[] { cue.nearGlow!, cue.farGlow! })
         {
             Assert.True(glow.sharedMaterial!.transparent, $"{what}: glow drawn opaque");
-            AssertNear(Theme.landingWarningColor.WithAlpha(turned * turned), glow.sharedMaterial.color, $"{what}: glow");
+            AssertNear(theme.landingWarningColor.WithAlpha(turned * turned), glow.sharedMaterial.color, $"{what}: glow");
         }
     }
 
-    static void AssertEveryBridgeShowsItsAngle(GameManager manager, string when)
+    static void AssertEveryBridgeShowsItsAngle(GameManager manager, string when, MapTheme? theme = null)
     {
-        foreach (var bridge in Bridges(manager)) AssertShowsItsAngle(bridge, when);
+        foreach (var bridge in Bridges(manager)) AssertShowsItsAngle(bridge, when, theme);
     }
 
-    [Fact]
-    public void The_landings_turn_to_warning_as_a_bridge_swings_across_and_back_to_calm_as_it_swings_back()
+    public static TheoryData<string> Maps() => [.. MapThemes.All.Select(t => t.mapName)];
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_landings_turn_to_warning_as_a_bridge_swings_across_and_back_to_calm_as_it_swings_back(string map)
     {
-        using var game = StartConfigured();
+        var theme = MapThemes.Find(map)!;
+        using var game = TestGame.Start(map);
         game.Step();
         var manager = game.Manager();
         var bridges = Bridges(manager);
@@ -67,9 +70,9 @@ public sealed class BridgeCueTests
         Assert.All(before, d => Assert.True(d is 0 or 1, $"a bridge at rest shows {d}"));
         Assert.Contains(0f, before);
         Assert.Contains(1f, before);
-        AssertEveryBridgeShowsItsAngle(manager, "at rest");
-        AssertNear(Theme.landingCalmColor, bridges[Array.IndexOf(before, 0f)].GetComponent<BridgeCue>()!.LandingColor, "a spanning bridge");
-        AssertNear(Theme.landingWarningColor, bridges[Array.IndexOf(before, 1f)].GetComponent<BridgeCue>()!.LandingColor, "an across bridge");
+        AssertEveryBridgeShowsItsAngle(manager, "at rest", theme);
+        AssertNear(theme.landingCalmColor, bridges[Array.IndexOf(before, 0f)].GetComponent<BridgeCue>()!.LandingColor, "a spanning bridge");
+        AssertNear(theme.landingWarningColor, bridges[Array.IndexOf(before, 1f)].GetComponent<BridgeCue>()!.LandingColor, "an across bridge");
 
         foreach (var expected in new[] { before.Select(d => 1 - d).ToArray(), before })
         {
@@ -78,7 +81,7 @@ public sealed class BridgeCueTests
             for (var frame = 0; frame < 20; frame++)
             {
                 game.Step();
-                AssertEveryBridgeShowsItsAngle(manager, $"frame {frame} of a swing");
+                AssertEveryBridgeShowsItsAngle(manager, $"frame {frame} of a swing", theme);
                 if (bridges.All(b => b.GetComponent<BridgeCue>()!.Danger is > 0.2f and < 0.8f)) halfway++;
             }
             Assert.True(halfway >= 3, $"only {halfway} frames showed the bridges between their ends");
