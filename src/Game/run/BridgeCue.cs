@@ -13,10 +13,10 @@ namespace QuarterTurn.Game.Run;
 public sealed class BridgeCue : Behaviour
 {
     /// <summary>The landings on the tiles before and after the bridge.</summary>
-    public MeshRenderer? near, far;
+    [Wired] public MeshRenderer near = null!, far = null!;
 
     /// <summary>The light each landing throws on its tile, in the same order.</summary>
-    public MeshRenderer? nearGlow, farGlow;
+    [Wired] public MeshRenderer nearGlow = null!, farGlow = null!;
 
     public Color calmColor;
     public Color warningColor;
@@ -40,10 +40,8 @@ public sealed class BridgeCue : Behaviour
         // Each bridge swings on its own (a path laid mid-swing stands still), so each has its own tints.
         landingMaterial = new Material("Landing") { color = calmColor };
         glowMaterial = new Material("LandingGlow") { color = Color.clear, transparent = true };
-        foreach (var landing in (ReadOnlySpan<MeshRenderer?>)[near, far])
-            if (landing) landing!.sharedMaterial = landingMaterial;
-        foreach (var glow in (ReadOnlySpan<MeshRenderer?>)[nearGlow, farGlow])
-            if (glow) glow!.sharedMaterial = glowMaterial;
+        near.sharedMaterial = far.sharedMaterial = landingMaterial;
+        nearGlow.sharedMaterial = farGlow.sharedMaterial = glowMaterial;
     }
 
     protected override void OnEnable() => Refresh();
@@ -52,9 +50,8 @@ public sealed class BridgeCue : Behaviour
 
     void Refresh()
     {
-        if (!near || !far) return;
         // In the path's frame: the path itself may be turned after it is laid, the planes never move on it.
-        var way = far!.transform.parent!.localPosition - near!.transform.parent!.localPosition;
+        var way = far.transform.parent!.localPosition - near.transform.parent!.localPosition;
         var right = Vector3.Transform(Vector3.UnitX, transform.localRotation);
         var along = MathF.Abs(way.X * right.X + way.Z * right.Z);
         var crosswise = MathF.Abs(way.X * right.Z - way.Z * right.X);
@@ -66,7 +63,6 @@ public sealed class BridgeCue : Behaviour
         landingMaterial!.color = Color.Lerp(calmColor, warningColor, Danger);
         glowMaterial!.color = warningColor.WithAlpha(Danger * Danger);
         // A light of nothing is not worth handing to the renderer.
-        if (nearGlow) nearGlow!.enabled = Danger > 0;
-        if (farGlow) farGlow!.enabled = Danger > 0;
+        nearGlow.enabled = farGlow.enabled = Danger > 0;
     }
 }

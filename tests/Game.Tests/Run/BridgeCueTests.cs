@@ -41,9 +41,9 @@ public sealed class BridgeCueTests
         var what = $"{bridge.parent!.name}/{bridge.name} {when}";
         Assert.True(MathF.Abs(turned - cue.Danger) < 2e-3f, $"{what}: danger {cue.Danger}, bridge turned {turned}");
         var landing = Color.Lerp(theme.landingCalmColor, theme.landingWarningColor, turned);
-        foreach (var renderer in new[] { cue.near!, cue.far! })
+        foreach (var renderer in new[] { cue.near, cue.far })
             AssertNear(landing, renderer.sharedMaterial!.color, $"{what}: landing");
-        foreach (var glow in new[] { cue.nearGlow!, cue.farGlow! })
+        foreach (var glow in new[] { cue.nearGlow, cue.farGlow })
         {
             Assert.True(glow.sharedMaterial!.transparent, $"{what}: glow drawn opaque");
             AssertNear(theme.landingWarningColor.WithAlpha(turned * turned), glow.sharedMaterial.color, $"{what}: glow");
@@ -101,8 +101,8 @@ public sealed class BridgeCueTests
             var cue = bridge.GetComponent<BridgeCue>()!;
             var path = bridge.parent!;
             var i = Enumerable.Range(0, path.childCount).Single(k => path.GetChild(k) == bridge);
-            Assert.Same(path.GetChild(i - 1), cue.near!.transform.parent);
-            Assert.Same(path.GetChild(i + 1), cue.far!.transform.parent);
+            Assert.Same(path.GetChild(i - 1), cue.near.transform.parent);
+            Assert.Same(path.GetChild(i + 1), cue.far.transform.parent);
             foreach (var landing in new[] { cue.near, cue.far })
                 Assert.InRange(Vector3.Distance(landing.transform.position, bridge.position), TrackLooks.TileSize / 2, TrackLooks.TileSize / 2 + 0.2f);
         }

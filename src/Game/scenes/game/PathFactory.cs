@@ -44,8 +44,7 @@ internal sealed class PathFactory(TrackKit kit)
     {
         var yaw = before;
         var at = Vector3.Zero;
-        // Layouts keep a plane between two bridges and at both ends, so each bridge finds a landing either side.
-        (MeshRenderer landing, MeshRenderer glow) nearLanding = default;
+        (MeshRenderer landing, MeshRenderer glow) nearLanding = (null!, null!);
         BridgeCue? cue = null;
         for (var i = 0; i < layout.Length; i++)
         {
@@ -59,6 +58,9 @@ internal sealed class PathFactory(TrackKit kit)
                     if (!last && IsBridge(layout[i + 1])) nearLanding = kit.Landing(plane, 1);
                     break;
                 case 'S' or 'A':
+                    // Its landings stand on the planes either side.
+                    if (i == 0 || last || !IsPlane(layout[i - 1]) || !IsPlane(layout[i + 1]))
+                        throw new ArgumentException($"The bridge at {i} of \"{layout}\" needs a plane either side.", nameof(layout));
                     var bridge = kit.Bridge(path, at, layout[i] == 'S' ? yaw : yaw + TrackKit.Across);
                     cue = bridge.GetComponent<BridgeCue>()!;
                     (cue.near, cue.nearGlow) = nearLanding;
@@ -72,6 +74,8 @@ internal sealed class PathFactory(TrackKit kit)
     }
 
     static bool IsBridge(char piece) => piece is 'S' or 'A';
+
+    static bool IsPlane(char piece) => piece is 'P' or 'C';
 
     static Vector3 Heading(float yaw) => yaw == AlongZ ? Vector3.UnitZ : Vector3.UnitX;
 }
