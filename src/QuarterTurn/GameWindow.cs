@@ -81,7 +81,7 @@ public static class GameWindow
             }
             if (watch is null) break;
             // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version);
+            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder);
             StaticState.ResetAll();
             if (!open) break;
             (engine, recorder) = Build(backends, options, dataDir, version, header);
@@ -106,7 +106,7 @@ public static class GameWindow
             frames++;
             runLog.AfterFrame();
             afterFrame?.Invoke(engine);
-            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames);
+            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
@@ -159,7 +159,7 @@ public static class GameWindow
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
-    static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame)
+    internal static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log)
     {
         var folder = Path.Combine(dataDir ?? Path.GetTempPath(), "screenshots");
         try
@@ -167,11 +167,11 @@ public static class GameWindow
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"quarter-turn-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
             renderer.SaveScreenshot(path);
-            Debug.Log($"Screenshot saved: {path}");
+            log($"Screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"Screenshot not saved: {e.Message}");
+            log($"Screenshot not saved: {e.Message}");
         }
     }
 }

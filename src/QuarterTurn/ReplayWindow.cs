@@ -4,6 +4,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Desktop;
 using QuarterTurn.Platform.Desktop.Audio;
 using QuarterTurn.Platform.Desktop.Input;
@@ -15,7 +16,7 @@ namespace QuarterTurn;
 
 /// <summary>
 /// Watches a recorded run in the window: the replay's engine keeps its preferences in memory, so the data
-/// folder is only read. Space pauses, Right steps one frame, Esc leaves.
+/// folder is only read. Space pauses, Right steps one frame, S shares the seconds replayed, Esc leaves.
 /// </summary>
 public static class ReplayWindow
 {
@@ -62,9 +63,9 @@ public static class ReplayWindow
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
-        using var player = ReplayPlayer.Open(record!, backends, scenes, version);
+        using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
-        var frames = Play(player, renderer, keys, frame =>
+        var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
         if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
@@ -75,13 +76,14 @@ public static class ReplayWindow
     /// A record asked for from the game's own screens, played in its window; the game's engine is gone by now, and
     /// the caller builds it afresh. False when the window was closed during the replay.
     /// </summary>
-    public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version)
+    public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
+        string? dataDir, string? picturesDir)
     {
-        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version);
+        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
-        Play(player, renderer, keys, frame =>
+        Play(player, renderer, keys, dataDir, frame =>
         {
             if (player.Done && end < 0) end = frame;
             return end >= 0 && frame - end >= 60;
@@ -91,7 +93,7 @@ public static class ReplayWindow
     }
 
     /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
-    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, Func<int, bool> stop)
+    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, Func<int, bool> stop)
     {
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
@@ -99,15 +101,26 @@ public static class ReplayWindow
         var viewer = new InputSnapshot();
         var paused = false;
         var frames = 0;
+        ReplayShare? share = null;
+        var wallClock = new SystemDeviceClock();
         while (!renderer.CloseRequested)
         {
             viewer.BeginFrame();
             keys.Poll(viewer);
             if (viewer.keysDown.Contains(KeyCode.Escape)) break;
             if (viewer.keysDown.Contains(KeyCode.Space)) paused = !paused;
+            // The frame shown is shared, before the next one is played.
+            if (viewer.keysDown.Contains(KeyCode.S) && share is not { IsDone: false })
+            {
+                var now = wallClock.UtcNow;
+                share = ReplayShare.Start(player, DateTime.SpecifyKind(now + wallClock.Zone.OffsetAt(now), DateTimeKind.Local), Console.WriteLine, out var refusal);
+                overlay.Note = share?.Status ?? refusal;
+            }
+            if (share?.Poll() == true) overlay.Note = share.Status;
             var step = !paused || viewer.keysDown.Contains(KeyCode.RightArrow);
             if (step && player.Step())
             {
+                overlay.State = "";
                 overlay.AfterFrame();
             }
             else
@@ -117,8 +130,11 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
+            if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
             if (stop(frames)) break;
         }
+        // A file being written is finished before the replay's engine goes.
+        share?.Wait();
         return frames;
     }
 

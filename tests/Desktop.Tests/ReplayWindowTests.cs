@@ -1,11 +1,16 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
 using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Runner;
+using QuarterTurn.Testing;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Desktop.Tests;
 
 /// <summary>A run played in the window is recorded, and watched again it ends where it ended, touching nothing stored.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
+public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output) : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-replay-").FullName;
     static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
@@ -53,6 +58,123 @@ public sealed class ReplayWindowTests(DisplayFixture display, ITestOutputHelper 
         Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
         Assert.Equal(folder, Directory.GetFiles(replays).Order(StringComparer.Ordinal).ToList());
     }
+
+    [SkippableFact]
+    public void Watch_on_the_game_over_card_replays_the_run_in_the_window_S_shares_it_and_the_game_comes_back_untouched()
+    {
+        display.Require(xdotool: true);
+        var watch = WatchButtonCentre();
+        output.WriteLine($"Watch at {watch}");
+        var pictures = Path.Combine(dataDir, "Bilder");
+        var config = Path.Combine(dataDir, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
+        // No coins: the fall cannot buy a continue, so it ends the run.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        using var session = GameSession.Start(display.Display!, dataDir, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config },
+            dataDir, "--seed", "4", "--fixed-step");
+        var game = session.Game;
+        try
+        {
+            // Started with the mouse, below the menu: the sheets then open without the keyboard's focus ring.
+            session.Click(270, 930);
+            game.WaitForLine(l => l == "Run: GameOver", Wait);
+            // The share screen comes over the card; its close button leaves the card and its Watch in sight.
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), ShareTests.Heading);
+            session.Click(ShareTests.CloseX, ShareTests.CloseY);
+            Thread.Sleep(500);
+            var prefs = File.ReadAllBytes(Path.Combine(dataDir, "prefs.json"));
+            var wallet = game.Lines.Where(l => l.StartsWith("Coins: ", StringComparison.Ordinal)).ToList();
+            session.Click((int)watch.X, (int)watch.Y);
+
+            var started = game.WaitForLine(l => l.StartsWith("Replay: Main (", StringComparison.Ordinal), Wait);
+            var frames = int.Parse(ReplayFrames().Match(started).Groups[1].Value, CultureInfo.InvariantCulture);
+            // Paused two thirds in, where the run is under way; the frame held is shared.
+            Thread.Sleep(TimeSpan.FromSeconds(frames / 60.0 * 2 / 3));
+            session.Key("space");
+            Thread.Sleep(300);
+            var shot = session.Screenshot();
+            AssertLabel(shot, "replay-label-paused", 130, 280);
+            session.Key("s");
+            game.WaitForLine(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal) && l.EndsWith(".png", StringComparison.Ordinal), Wait);
+            var saved = game.Lines.Where(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal)).Select(l => l["Shared picture saved: ".Length..]).ToList();
+            Assert.Equal([".gif", ".png"], saved.Select(Path.GetExtension));
+            Assert.All(saved, s => Assert.Equal(pictures, Path.GetDirectoryName(s)));
+            Assert.All(saved, s => Assert.Matches(@"^quarter-turn-\d{8}-\d{6}\.(gif|png)$", Path.GetFileName(s)));
+            // The picture is the frame held, without the label over it: its sky is the sky of the screenshot.
+            var picture = Picture.Load(saved[1]);
+            Assert.Equal((540, 960), (picture.Width, picture.Height));
+            var (mean, _) = picture.Crop(0, 300, 540, 400).Difference(shot.Crop(0, 300, 540, 400));
+            output.WriteLine($"shared picture against the frame held: mean difference {mean:0.00}");
+            Assert.True(mean < 6, $"the shared picture is not the frame held: mean difference {mean:0.00}");
+
+            // Played on, the label no longer says paused.
+            session.Key("space");
+            Thread.Sleep(200);
+            AssertLabel(session.Screenshot(), "replay-label", 200, 140);
+            game.WaitForLine(l => l.StartsWith("Replay ended as recorded: score ", StringComparison.Ordinal) && l.EndsWith("; back to the game.", StringComparison.Ordinal), Wait);
+            // The game built afresh logs its wallet: as it was before the replay.
+            game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Coins: ", StringComparison.Ordinal)) > wallet.Count, Wait);
+            Assert.Equal(wallet[^1], game.Lines.Last(l => l.StartsWith("Coins: ", StringComparison.Ordinal)));
+            session.MoveTo(270, 930);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
+        }
+        finally
+        {
+            output.WriteLine(game.Transcript);
+        }
+    }
+
+    /// <summary>The label's letters at 540 x 960, from inside its pill: the clouds around it are as white as they.</summary>
+    void AssertLabel(Picture shot, string reference, int left, int width)
+    {
+        var crop = shot.Crop(left, 88, width, 40);
+        var letters = LettersDiffer(crop, ReferencePicture.Load(reference, crop));
+        output.WriteLine($"{reference}: {letters:P2} of the letters' pixels differ");
+        Assert.True(letters < 0.01, $"the label does not read as {reference}: {letters:P2} of its letters' pixels differ");
+    }
+
+    /// <summary>
+    /// The share of pixels that are the label's white letters in one picture and not in the other: the scene shows
+    /// through the pill around them (a coin passing behind), never as bright as the letters.
+    /// </summary>
+    static double LettersDiffer(Picture crop, Picture reference)
+    {
+        var differ = 0;
+        for (var y = 0; y < crop.Height; y++)
+            for (var x = 0; x < crop.Width; x++)
+                if (Picture.Brightness(crop[x, y]) > 170 != Picture.Brightness(reference[x, y]) > 170) differ++;
+        return differ / (double)(crop.Width * crop.Height);
+    }
+
+    /// <summary>Where the game-over card's Watch is in the 540 x 960 window, read from the same scene laid out headless.</summary>
+    static Vector2 WatchButtonCentre()
+    {
+        RunRecorder? recorder = null;
+        try
+        {
+            using var game = TestGame.Start("Main", new TestGameOptions
+            {
+                WindowWidth = 540,
+                WindowHeight = 960,
+                OnEngine = engine => ReplayWatch.Recorder = recorder = RunRecorder.Attach(engine, null),
+            });
+            game.Step();
+            game.Click("TapToStart");
+            PlayerController.PlayerFall.Raise();
+            game.Run(1);
+            return game.WindowRect("WatchBtn").center;
+        }
+        finally
+        {
+            ReplayWatch.Recorder = null;
+            recorder?.Dispose();
+        }
+    }
+
+    [GeneratedRegex(@"^Replay: Main \((\d+) frames")]
+    private static partial Regex ReplayFrames();
 
     int Replay(string[] args, out string transcript)
     {

@@ -10,7 +10,8 @@ namespace QuarterTurn.Game.Replay;
 
 /// <summary>
 /// Drawn over a replay: a ring that widens and fades where each recorded tap landed, and the "Replay" label
-/// with what the viewer is doing (paused, at the end). It never takes input: the tape is the only input.
+/// with what the viewer is doing (paused, at the end), and under it the share key or how a share goes. It never
+/// takes input: the tape is the only input.
 /// </summary>
 public sealed class ReplayOverlay : IOverlay
 {
@@ -30,6 +31,9 @@ public sealed class ReplayOverlay : IOverlay
 
     /// <summary>What the label says after "Replay": empty, "paused", "the end".</summary>
     public string State { get; set; } = "";
+
+    /// <summary>The line under the label: how a share made during the replay goes; empty shows the share key.</summary>
+    public string Note { get; set; } = "";
 
     /// <summary>Called once per replayed frame, after its input step: notes the frame's tap.</summary>
     public void AfterFrame()
@@ -89,5 +93,22 @@ public sealed class ReplayOverlay : IOverlay
         var top = 82 * scale;
         list.AddRect(left, top, labelWidth, labelHeight, LabelBack, labelHeight / 2);
         list.AddText(text, left, top, labelWidth, labelHeight, 30 * scale, Color.white, bold: true);
+
+        // A saved file's folder can be long: the note's type shrinks until it fits the window.
+        var note = Note.Length > 0 ? Note : Texts.Get("replay.shareKey");
+        var noteSize = 22f;
+        var room = windowWidth / scale - 40;
+        var noteWidth = Text.MeasureWidth(note, noteSize) + 40;
+        if (noteWidth > room)
+        {
+            noteSize *= room / noteWidth;
+            noteWidth = room;
+        }
+        var noteHeight = 36 * scale;
+        var noteLeft = (windowWidth - noteWidth * scale) / 2;
+        // At the foot of the window, clear of the run's score under the label and of the start screen's tiles.
+        var noteTop = windowHeight - noteHeight - 8 * scale;
+        list.AddRect(noteLeft, noteTop, noteWidth * scale, noteHeight, LabelBack, noteHeight / 2);
+        list.AddText(note, noteLeft, noteTop, noteWidth * scale, noteHeight, noteSize * scale, Color.white);
     }
 }

@@ -10,7 +10,8 @@ namespace QuarterTurn.Game.Replay;
 /// <summary>
 /// Plays a run's record in an engine of its own: preferences in memory, seeded with the record's start values
 /// (so the player's wallet, best and settings are never touched), the generator set to the recorded state as
-/// the scene is built, the device clock moved by the recorded frame times, and the input from the tape.
+/// the scene is built, the interface in the recorded language, the device clock moved by the recorded frame times,
+/// and the input from the tape.
 /// </summary>
 public sealed class ReplayPlayer : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class ReplayPlayer : IDisposable
     readonly Action<GameEvent> onRunEvent;
     bool seeded;
 
-    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version)
+    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir)
     {
         Record = record;
         clock = new ManualDeviceClock(record.StartUtc);
@@ -33,6 +34,7 @@ public sealed class ReplayPlayer : IDisposable
             DeviceClock = clock,
             EchoLog = false,
             Version = version,
+            PicturesDir = picturesDir,
         });
         var prefs = Engine.Session.Prefs;
         foreach (var (key, number, text) in record.StartValues)
@@ -40,6 +42,8 @@ public sealed class ReplayPlayer : IDisposable
             if (text is not null) prefs.SetString(key, text);
             else prefs.SetInt(key, number);
         }
+        // In memory only, as every value here: the stored choice of language stays the player's.
+        prefs.SetString(Texts.LANGUAGE_KEY, record.Language);
         Engine.SceneLoading += SetGenerator;
         record.Input.Origin = 1;
         record.Input.Rewind();
@@ -56,11 +60,14 @@ public sealed class ReplayPlayer : IDisposable
     public static string? Refusal(RunRecord record, SceneRegistry scenes) =>
         scenes.Contains(record.Scene) ? null : $"its map \"{record.Scene}\" is not one of this game's";
 
-    /// <summary>A replay of the record; the game's statics start afresh, as in a new process.</summary>
-    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version)
+    /// <summary>
+    /// A replay of the record; the game's statics start afresh, as in a new process. A share made during it goes
+    /// into <paramref name="picturesDir"/>, the pictures folder the game itself uses.
+    /// </summary>
+    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null)
     {
         StaticState.ResetAll();
-        return new ReplayPlayer(record, backends, scenes, version);
+        return new ReplayPlayer(record, backends, scenes, version, picturesDir);
     }
 
     public RunRecord Record { get; }

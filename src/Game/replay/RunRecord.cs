@@ -9,7 +9,8 @@ namespace QuarterTurn.Game.Replay;
 /// </summary>
 public sealed class RunRecord
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: the interface language joined the start state (a version 1 record cannot say which it was).</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound.</summary>
     public static readonly string[] StartKeys =
@@ -20,6 +21,9 @@ public sealed class RunRecord
 
     public string GameVersion { get; set; } = "";
     public string Scene { get; set; } = "";
+
+    /// <summary>The interface language the run was played in: its texts' widths place the buttons a click lands on.</summary>
+    public string Language { get; set; } = "";
     public (uint, uint, uint, uint) RandomState { get; set; }
 
     /// <summary>The device clock as the scene loaded (the reward countdown reads it).</summary>

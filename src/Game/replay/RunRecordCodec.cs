@@ -26,6 +26,7 @@ public static class RunRecordCodec
             w.Write(0);   // the length, filled in below
             w.Write(record.GameVersion);
             w.Write(record.Scene);
+            w.Write(record.Language);
             var (s0, s1, s2, s3) = record.RandomState;
             w.Write(s0);
             w.Write(s1);
@@ -99,7 +100,8 @@ public static class RunRecordCodec
         var format = bytes[4];
         if (format > RunRecord.FormatVersion)
             return (null, $"it was written in a newer format (version {format}; this game reads up to {RunRecord.FormatVersion})");
-        if (format < 1) return (null, $"its format version {format} is unknown");
+        if (format < RunRecord.FormatVersion)
+            return (null, $"it was written in an older format (version {format}; this game reads version {RunRecord.FormatVersion})");
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes[HeaderLength..(length - TrailerLength)].ToArray()), Encoding.UTF8);
@@ -107,6 +109,7 @@ public static class RunRecordCodec
             if (gameVersion is not null && record.GameVersion != gameVersion)
                 return (null, $"it was recorded by Quarter Turn {record.GameVersion}, and this is {gameVersion}");
             record.Scene = r.ReadString();
+            record.Language = r.ReadString();
             record.RandomState = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
             record.StartUtc = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
             var values = r.Read7BitEncodedInt();

@@ -60,6 +60,7 @@ public sealed class RunRecorder : IDisposable
         {
             GameVersion = engine.Options.Version,
             Scene = scene,
+            Language = Texts.Language,
             RandomState = engine.Random.State,
             StartUtc = engine.DeviceClock.UtcNow,
         };

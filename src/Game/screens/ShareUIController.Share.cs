@@ -78,7 +78,7 @@ public sealed partial class ShareUIController
     }
 
     /// <summary>The folder as a player knows it: the home folder as "~".</summary>
-    static string Shortened(string folder)
+    public static string Shortened(string folder)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;

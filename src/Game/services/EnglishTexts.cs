@@ -49,6 +49,7 @@ internal static class EnglishTexts
         ["replay.label"] = "Replay",
         ["replay.paused"] = "Replay · paused",
         ["replay.end"] = "Replay · the end",
+        ["replay.shareKey"] = "S: share the last seconds",
         ["store.heading"] = "Store",
         ["store.runnersLine"] = "Eight to collect",
         ["store.mapsLine"] = "Six worlds to run",

@@ -49,6 +49,7 @@ internal static class TurkishTexts
         ["replay.label"] = "Tekrar",
         ["replay.paused"] = "Tekrar · duraklatıldı",
         ["replay.end"] = "Tekrar · bitti",
+        ["replay.shareKey"] = "S: son saniyeleri paylaş",
         ["store.heading"] = "Mağaza",
         ["store.runnersLine"] = "Sekiz koşucu",
         ["store.mapsLine"] = "Altı dünya",

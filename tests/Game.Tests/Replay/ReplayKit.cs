@@ -26,13 +26,14 @@ internal static class ReplayKit
     /// answers are Enter, the sheets' default, in place of clicks.
     /// </summary>
     public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
-        bool withKeys = false)
+        bool withKeys = false, string? language = null)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
         var dataDir = Directory.CreateTempSubdirectory("qt-replay-").FullName;
         // On disk before the launch, as a player's would be: the record reads them as its scene is built.
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $"{{\"COINS\":{(withContinue ? 100 : 0)},\"TOVAK_CURRENT_CHARACTER\":{character}}}");
+        var stored = language is null ? "" : $",\"QT_LANGUAGE\":\"{language}\"";
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $"{{\"COINS\":{(withContinue ? 100 : 0)},\"TOVAK_CURRENT_CHARACTER\":{character}{stored}}}");
         using var game = TestGame.Start(scene, new TestGameOptions
         {
             DataDir = dataDir,
@@ -90,22 +91,29 @@ internal static class ReplayKit
         return new Recorded(recorder.LastRecord!, trace, dataDir, continues);
     }
 
-    public static Backends Headless() => new()
+    public static Backends Headless(IClipboard? clipboard = null) => new()
     {
         Renderer = new HeadlessRenderer(540, 960),
         Audio = new HeadlessAudioOutput(),
         Input = new ScriptedInput(),
-        Clipboard = new RecordingClipboard(),
+        Clipboard = clipboard ?? new RecordingClipboard(),
         UrlOpener = new RecordingUrlOpener(),
     };
 
-    /// <summary>Plays the record to its end, sampling as the recording did.</summary>
-    public static (ReplayPlayer player, List<Sample> trace) Replay(byte[] bytes)
+    public static ReplayPlayer Open(byte[] bytes, Backends? backends = null, string? picturesDir = null)
     {
         var (record, refusal) = RunRecordCodec.Decode(bytes, Version);
         Assert.True(record is not null, refusal);
-        var player = ReplayPlayer.Open(record!, Headless(), GameScenes.Create(), Version);
-        var trace = new List<Sample>();
+        return ReplayPlayer.Open(record!, backends ?? Headless(), GameScenes.Create(), Version, picturesDir);
+    }
+
+    /// <summary>Plays the record to its end, sampling as the recording did.</summary>
+    public static (ReplayPlayer player, List<Sample> trace) Replay(byte[] bytes) => PlayOut(Open(bytes));
+
+    /// <summary>Plays the rest of the replay, sampling as the recording did.</summary>
+    public static (ReplayPlayer player, List<Sample> trace) PlayOut(ReplayPlayer player, List<Sample>? trace = null)
+    {
+        trace ??= new List<Sample>();
         while (player.Step())
         {
             if (player.Frame % 60 == 0)

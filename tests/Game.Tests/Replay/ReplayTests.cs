@@ -2,6 +2,9 @@ using System.Buffers.Binary;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Scenes;
 using System.IO.Hashing;
+using System.Text.Json.Nodes;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Testing;
 using Xunit.Abstractions;
 
 namespace QuarterTurn.Game.Tests.Replay;
@@ -52,6 +55,46 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_run_recorded_in_Turkish_replays_in_Turkish_while_English_is_stored_and_the_stored_choice_stays()
+    {
+        // A mid-run exit dialog answered with a click: its buttons are laid out in the language of the moment.
+        var run = ReplayKit.BotRun("Map_2", 12, withPause: true, language: Texts.Turkish);
+        try
+        {
+            // Since then the player has switched to English.
+            var prefs = Path.Combine(run.dataDir, "prefs.json");
+            var stored = JsonNode.Parse(File.ReadAllText(prefs))!;
+            Assert.Equal(Texts.Turkish, (string?)stored[Texts.LANGUAGE_KEY]);
+            stored[Texts.LANGUAGE_KEY] = Texts.English;
+            File.WriteAllText(prefs, stored.ToJsonString());
+            var prefsBefore = File.ReadAllBytes(prefs);
+
+            using var game = TestGame.Start("Main", new TestGameOptions { DataDir = run.dataDir, Seed = 3 });
+            game.Step();
+            Assert.Equal(Texts.English, Texts.Language);
+            var (during, label, end) = ("", "", "");
+            game.Relaunch(() =>
+            {
+                using var player = ReplayKit.Open(run.bytes);
+                Assert.Equal(Texts.Turkish, player.Record.Language);
+                player.Step();
+                (during, label) = (Texts.Language, Texts.Get("replay.label"));
+                ReplayKit.PlayOut(player);
+                if (!player.EndMatches) end = $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}";
+            });
+            game.Run(1);
+            Assert.Equal((Texts.Turkish, "Tekrar", ""), (during, label, end));
+            Assert.Equal(Texts.English, Texts.Language);
+            Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
+            game.AssertNoErrors();
+        }
+        finally
+        {
+            Directory.Delete(run.dataDir, true);
+        }
+    }
+
+    [Fact]
     public void The_record_of_a_five_minute_run_stays_under_8_KiB()
     {
         var run = ReplayKit.BotRun("Main", 300);
@@ -72,7 +115,8 @@ public sealed class ReplayTests(ITestOutputHelper output)
     {
         { "cut", "the file is cut short" },
         { "flipped", "the file is damaged (its checksum does not match)" },
-        { "newer", "it was written in a newer format (version 2; this game reads up to 1)" },
+        { "newer", "it was written in a newer format (version 3; this game reads up to 2)" },
+        { "older", "it was written in an older format (version 1; this game reads version 2)" },
         { "other game", "it was recorded by Quarter Turn 1.0.0, and this is 2.0.0" },
         { "not a replay", "not a Quarter Turn replay" },
         { "empty", "not a Quarter Turn replay" },
@@ -104,7 +148,11 @@ public sealed class ReplayTests(ITestOutputHelper output)
                 bytes[bytes.Length / 2] ^= 0x10;
                 break;
             case "newer":
-                bytes[4] = 2;
+                bytes[4] = 3;
+                WithCrc(bytes);
+                break;
+            case "older":
+                bytes[4] = 1;
                 WithCrc(bytes);
                 break;
             case "other game":
