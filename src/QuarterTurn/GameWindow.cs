@@ -32,7 +32,7 @@ public static class GameWindow
         var startup = new StartupLog();
         using var audio = new RaylibAudioOutput(startup.Write);
         var window = new OpeningWindow(options.Width, options.Height);
-        var keys = new RaylibInputSource();
+        using var keys = new RaylibInputSource(startup.Write);
         var backends = new Backends
         {
             Renderer = window,

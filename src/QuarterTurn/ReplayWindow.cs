@@ -54,7 +54,7 @@ public static class ReplayWindow
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
-        var keys = new RaylibInputSource();
+        using var keys = new RaylibInputSource();
         var backends = new Backends
         {
             Renderer = renderer,

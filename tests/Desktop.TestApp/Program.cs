@@ -68,7 +68,7 @@ catch (DisplayUnavailableException e)
 using (renderer)
 {
     var scene = new DemoScene();
-    var input = new RaylibInputSource();
+    using var input = new RaylibInputSource();
     var snapshot = new InputSnapshot();
     bool pressedOnButton = false;
     for (int frame = 0; frame < frames && !renderer.CloseRequested; frame++)

@@ -108,7 +108,7 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
         Assert.Equal($"Coins: {prefs.GetInt("COINS", -1)}", coins);
     }
 
-    static Vector2 ButtonCentre(string name, Action<TestGame> reach)
+    internal static Vector2 ButtonCentre(string name, Action<TestGame> reach)
     {
         using var game = TestGame.Start("Main", new TestGameOptions { WindowWidth = 540, WindowHeight = 960 });
         game.Step();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Storage;
@@ -28,6 +29,8 @@ public abstract class AdManagerBase : Behaviour
         InterstitialAd_ID = ids.Interstitial;
         videoAd_ID = ids.Video;
         MobileAds.Initialize(App_ID);
+        // Every scene start: a switch of language rebuilds the scene, and the advert speaks the new one.
+        MobileAds.SetTexts(Texts.Advert());
         RequestInterstitial();
         RequestRewardBasedVideo();
     }

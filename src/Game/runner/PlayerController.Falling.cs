@@ -3,7 +3,9 @@ using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Runner;
 
@@ -13,6 +15,11 @@ public sealed partial class PlayerController
     static readonly Vector3 OneUnitDown = new(0, -1, 0);
     const float DropFloor = -100f;
     const float AheadOfPlane = 3f;
+    // How far his silhouette's colour is lifted towards white: the columns he falls behind are dark.
+    const float SilhouetteLift = 0.45f;
+    const float SilhouetteAlpha = 0.8f;
+
+    Color silhouette;
 
     void StartFall()
     {
@@ -21,6 +28,8 @@ public sealed partial class PlayerController
         PlayerFall.Raise();
         StopCentring();
         transform.SetParent(null, true);
+        // The camera holds over the gap while he drops behind the near tile's column: he shows through it.
+        ShowThroughTrack(true);
         fallingRoutine = StartCoroutine(PlayerFalling());
     }
 
@@ -57,6 +66,7 @@ public sealed partial class PlayerController
     public void BackToLastPlane()
     {
         if (fallingRoutine is not null) StopCoroutine(fallingRoutine);
+        ShowThroughTrack(false);
         var plane = previousPlane ? previousPlane! : StartingPlane();
         if (plane is null) return;
         transform.SetParent(plane.transform, true);
@@ -86,5 +96,27 @@ public sealed partial class PlayerController
             if (!child.CompareTag("Bridge") && !child.CompareTag("Gold")) return child;
         }
         return null;
+    }
+
+    void ShowThroughTrack(bool show)
+    {
+        var body = playerMesh.transform;
+        for (var i = 0; i < body.childCount; i++)
+            body.GetChild(i).GetComponent<MeshRenderer>()?.silhouette = show ? silhouette : Color.clear;
+    }
+
+    /// <summary>His own colour, the mean of the body's vertex colours, lightened so that it reads on the dark columns.</summary>
+    static Color SilhouetteOf(Mesh? body)
+    {
+        if (body is null || body.colors.Length == 0) return Color.white.WithAlpha(SilhouetteAlpha);
+        float r = 0, g = 0, b = 0;
+        foreach (var c in body.colors)
+        {
+            r += c.r;
+            g += c.g;
+            b += c.b;
+        }
+        var n = body.colors.Length;
+        return Color.Lerp(new Color(r / n, g / n, b / n), Color.white, SilhouetteLift).WithAlpha(SilhouetteAlpha);
     }
 }

@@ -62,6 +62,7 @@ public sealed partial class PlayerController : Behaviour
         Dress();
         anim = playerMesh.GetComponent<Animator>()!;
         anim.enabled = false;
+        silhouette = SilhouetteOf(playerMesh.transform.Find("Main")?.GetComponent<MeshFilter>()?.sharedMesh);
         movingDirection = Vector3.UnitX;
         previousPlane = null;
         previousBridge = null;

@@ -15,6 +15,9 @@ namespace QuarterTurn.Game.Screens;
 public sealed class GameOverCard : Behaviour
 {
     public const float BurstTime = 0.8f;
+    /// <summary>The burst's side at rest, in canvas units; it flares up to <see cref="BurstPeak"/> times that.</summary>
+    public const float BurstSize = 145;
+    const float BurstPeak = 1.2f;
 
     public Text score = null!;
     public Text best = null!;
@@ -59,7 +62,7 @@ public sealed class GameOverCard : Behaviour
     void Apply(float k, Color colour)
     {
         var grow = 1 - (1 - k) * (1 - k);
-        burst.transform.localScale = Vector3.One * (0.4f + 0.8f * grow);
+        burst.transform.localScale = Vector3.One * (0.4f + (BurstPeak - 0.4f) * grow);
         burst.transform.localEulerAngles = new Vector3(0, 0, 40 * grow);
         burst.color = colour.WithAlpha(1 - 0.3f * k);
         newBest.transform.localScale = Vector3.One * (1 + 0.25f * MathF.Sin(MathF.PI * k));

@@ -81,5 +81,11 @@ internal static class EnglishTexts
         ["selection.notEnough"] = "Not enough coins",
         ["selection.hint"] = "Drag, scroll or use the arrow keys\nEnter picks  ·  Esc goes back",
         ["toast.notBuilt"] = "This screen is not in the game yet",
+        ["ad.label"] = "Advertisement",
+        ["ad.tagline"] = "Click to swing the bridges. Keep running.",
+        ["ad.closesIn"] = "Closes in {0} s",
+        ["ad.rewardIn"] = "Reward in {0} s",
+        ["ad.rewarded"] = "Reward!",
+        ["ad.disclaimer"] = "Our own offline advert: no link, no tracking.",
     };
 }

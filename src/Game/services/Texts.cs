@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Services;
@@ -26,6 +27,17 @@ public static class Texts
 
     /// <summary>The text under the key in the current language.</summary>
     public static string Get(string key) => Table(Language)[key];
+
+    /// <summary>The house advert's words in the current language, for the advert layer, which keeps no table.</summary>
+    public static AdvertTexts Advert() => new()
+    {
+        Label = Get("ad.label"),
+        Tagline = Get("ad.tagline"),
+        ClosesIn = Get("ad.closesIn"),
+        RewardIn = Get("ad.rewardIn"),
+        Rewarded = Get("ad.rewarded"),
+        Disclaimer = Get("ad.disclaimer"),
+    };
 
     /// <summary>The other language from now on, stored.</summary>
     public static void Switch() => Prefs.SetString(LANGUAGE_KEY, Language == Turkish ? English : Turkish);

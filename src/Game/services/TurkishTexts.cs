@@ -81,5 +81,11 @@ internal static class TurkishTexts
         ["selection.notEnough"] = "Altın yetmiyor",
         ["selection.hint"] = "Sürükle, kaydır ya da ok tuşlarını kullan\nEnter seçer  ·  Esc geri döner",
         ["toast.notBuilt"] = "Bu ekran henüz oyunda yok",
+        ["ad.label"] = "Reklam",
+        ["ad.tagline"] = "Köprüleri çevirmek için tıkla. Koşmaya devam et.",
+        ["ad.closesIn"] = "{0} sn sonra kapanır",
+        ["ad.rewardIn"] = "Ödüle {0} sn",
+        ["ad.rewarded"] = "Ödül!",
+        ["ad.disclaimer"] = "Kendi çevrimdışı reklamımız: bağlantı yok, izleme yok.",
     };
 }

@@ -30,6 +30,7 @@ public sealed class HouseAdvertView : IAdvertView
 
     int captionSeconds = -1;
     AdKind captionKind;
+    AdvertTexts? captionTexts;
     string shownCaption = "";
 
     public void Draw(DrawList list, AdvertFrame frame)
@@ -40,7 +41,7 @@ public sealed class HouseAdvertView : IAdvertView
 
         var label = unit * 0.034f;
         list.AddRect(unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, new Color(1, 1, 1, 0.14f), label * 0.95f);
-        list.AddText("Advertisement", unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, label, Muted, false);
+        list.AddText(frame.Texts.Label, unit * 0.04f, unit * 0.045f, label * 8.6f, label * 1.9f, label, Muted, false);
         var close = frame.CloseButton();
         list.AddRect(close.x, close.y, close.width, close.height, new Color(1, 1, 1, 0.18f), close.width / 2);
         list.AddText("X", close.x, close.y, close.width, close.height, close.height * 0.5f, Color.white, true);
@@ -53,7 +54,7 @@ public sealed class HouseAdvertView : IAdvertView
 
         var title = unit * 0.085f;
         list.AddText(frame.ProductName, 0, cy + ch + unit * 0.06f, w, title * 1.3f, title, Color.white, true);
-        list.AddText("Click to swing the bridges. Keep running.", 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
+        list.AddText(frame.Texts.Tagline, 0, cy + ch + unit * 0.06f + title * 1.4f, w, title * 0.7f,
             title * 0.42f, Muted, false);
 
         var caption = Caption(frame);
@@ -62,7 +63,7 @@ public sealed class HouseAdvertView : IAdvertView
         var pillY = h - pillH - unit * 0.12f;
         list.AddRect((w - pillW) / 2, pillY, pillW, pillH, Color.FromHex(0x2E3A55), pillH / 2);
         list.AddText(caption, (w - pillW) / 2, pillY, pillW, pillH, pillH * 0.42f, Color.white, true);
-        list.AddText("Our own offline advert: no link, no tracking.", 0, pillY + pillH + unit * 0.02f, w, unit * 0.05f,
+        list.AddText(frame.Texts.Disclaimer, 0, pillY + pillH + unit * 0.02f, w, unit * 0.05f,
             unit * 0.03f, Muted, false);
     }
 
@@ -70,12 +71,14 @@ public sealed class HouseAdvertView : IAdvertView
     string Caption(AdvertFrame frame)
     {
         var seconds = (int)MathF.Ceiling(frame.SecondsLeft);
-        if (seconds == captionSeconds && frame.Kind == captionKind) return shownCaption;
+        if (seconds == captionSeconds && frame.Kind == captionKind && frame.Texts == captionTexts) return shownCaption;
         captionSeconds = seconds;
         captionKind = frame.Kind;
+        captionTexts = frame.Texts;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
         shownCaption = frame.Kind == AdKind.RewardedVideo
-            ? seconds > 0 ? $"Reward in {seconds} s" : "Reward!"
-            : $"Closes in {Math.Max(seconds, 1)} s";
+            ? seconds > 0 ? string.Format(culture, frame.Texts.RewardIn, seconds) : frame.Texts.Rewarded
+            : string.Format(culture, frame.Texts.ClosesIn, Math.Max(seconds, 1));
         return shownCaption;
     }
 

@@ -5,9 +5,11 @@ namespace QuarterTurn.Platform.Desktop.Input;
 
 /// <summary>
 /// The window's mouse, first touch and keys. raylib samples input when a frame is presented; a key pressed
-/// and released between two frames is still reported, going down in one frame and up in the next.
+/// and released between two frames is still reported, going down in one frame and up in the next. A click of the
+/// left button that raylib lost the same way is brought back from the X display's raw events (see
+/// <see cref="QuickClicks"/>); where those cannot be read, one log line says so and such clicks stay lost.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource, IDisposable
 {
     static readonly (KeyCode code, KeyboardKey key)[] keys =
     [
@@ -30,6 +32,9 @@ public sealed class RaylibInputSource : IInputSource
 
     readonly HashSet<KeyCode> releaseNextFrame = [];
     readonly HashSet<KeyCode> pressedNow = [];
+    readonly QuickClicks quickClicks = new();
+    XRawButtons? rawButtons;
+    bool rawButtonsTried;
     bool pointerWasHeld;
 
     public void Poll(InputSnapshot snapshot)
@@ -41,7 +46,7 @@ public sealed class RaylibInputSource : IInputSource
     void PollPointer(InputSnapshot snapshot)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
-        bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = touching || MouseHeld();
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         snapshot.pointerHeld = held;
         snapshot.pointerDown = held && !pointerWasHeld;
@@ -51,6 +56,29 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.pointerInWindow = touching || Raylib.IsCursorOnScreen();
         snapshot.wheel = Raylib.GetMouseWheelMove();
         pointerWasHeld = held;
+    }
+
+    bool MouseHeld()
+    {
+        if (!rawButtonsTried)
+        {
+            // Opened with the first frame: the window is up by then, and a machine without X never gets this far.
+            rawButtonsTried = true;
+            rawButtons = XRawButtons.Open(out var why);
+            if (rawButtons is null)
+                (log ?? Console.WriteLine)($"Input: {why}, so a click shorter than a frame may be missed.");
+        }
+        bool raylibHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons is null)
+            return raylibHeld;
+        rawButtons.Drain(quickClicks, ours: Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        return quickClicks.Frame(raylibHeld);
+    }
+
+    public void Dispose()
+    {
+        rawButtons?.Dispose();
+        rawButtons = null;
     }
 
     void PollKeys(InputSnapshot snapshot)

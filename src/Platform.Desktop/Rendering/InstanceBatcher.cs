@@ -6,18 +6,19 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Desktop.Rendering;
 
-/// <summary>Groups a frame's mesh draws by mesh and tint, so each group is one instanced draw call.</summary>
+/// <summary>Groups a frame's mesh draws by mesh, tint and silhouette, so each group is one instanced draw call.</summary>
 sealed class InstanceBatcher
 {
     public sealed class Group
     {
         public Mesh mesh = null!;
         public Color color;
+        public Color silhouette;
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
     }
 
-    readonly Dictionary<(Mesh, Color), int> index = [];
+    readonly Dictionary<(Mesh, Color, Color), int> index = [];
     readonly List<Group> groups = [];
     int used;
 
@@ -32,7 +33,7 @@ sealed class InstanceBatcher
         {
             if (draw.mesh is null || draw.color.a <= 0)
                 continue;
-            var key = (draw.mesh, draw.color);
+            var key = (draw.mesh, draw.color, draw.silhouette);
             if (!index.TryGetValue(key, out int g))
             {
                 g = used++;
@@ -40,6 +41,7 @@ sealed class InstanceBatcher
                     groups.Add(new Group());
                 groups[g].mesh = draw.mesh;
                 groups[g].color = draw.color;
+                groups[g].silhouette = draw.silhouette;
                 groups[g].count = 0;
                 index.Add(key, g);
             }

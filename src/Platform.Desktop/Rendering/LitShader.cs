@@ -16,12 +16,19 @@ sealed unsafe class LitShader : IDisposable
 {
     const int MaterialMapCount = 12; // raylib's MAX_MATERIAL_MAPS
 
-    const string VertexSource = """
+    /// <summary>
+    /// Where every shader of ours takes its instance matrices. raylib leaves each instance attribute's divisor set on
+    /// the mesh's vertex array, so a shader that put them elsewhere would make the next one read its colours or
+    /// normals once an instance.
+    /// </summary>
+    internal const string InstanceTransformLocation = "12";
+
+    const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = {{InstanceTransformLocation}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;

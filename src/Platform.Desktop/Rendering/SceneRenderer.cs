@@ -4,12 +4,16 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace QuarterTurn.Platform.Desktop.Rendering;
 
-/// <summary>Draws a camera's view: the sky, then the meshes grouped into instanced draws.</summary>
+/// <summary>
+/// Draws a camera's view: the meshes grouped into instanced draws, the silhouettes of those that ask for one where
+/// the scene hides them, then the sky behind it all and the see-through meshes.
+/// </summary>
 sealed class SceneRenderer : IDisposable
 {
     readonly MeshCache meshes;
     readonly InstanceBatcher batcher = new();
     readonly LitShader shader;
+    readonly SilhouetteShader silhouettes = new();
     RlMaterial unlit;
     readonly bool hasUnlit;
 
@@ -39,33 +43,50 @@ sealed class SceneRenderer : IDisposable
         double far = view.farClip > near ? view.farClip : near + 1000;
         Rlgl.SetClipPlanes(near, far);
         batcher.Build(frame.meshes);
+        Scan(out bool translucent, out bool silhouetted);
 
         Raylib.BeginMode3D(camera);
         if (shader.IsValid)
             shader.SetView(view, camera.Position);
-        bool translucent = DrawGroups(frameIndex, translucent: false);
+        DrawGroups(frameIndex, translucent: false, silhouetted: false);
+        if (silhouetted)
+        {
+            // Before the meshes that own them: drawn first, those would hide themselves.
+            DrawSilhouettes(frameIndex);
+            DrawGroups(frameIndex, translucent: false, silhouetted: true);
+        }
         Raylib.EndMode3D();
         // After the opaque meshes, so that the sky is only shaded where nothing covers it.
         SkyPainter.DrawBehind(view, width, height);
         if (translucent)
         {
             Raylib.BeginMode3D(camera);
-            DrawGroups(frameIndex, translucent: true);
+            DrawGroups(frameIndex, translucent: true, silhouetted: null);
             Raylib.EndMode3D();
         }
     }
 
-    /// <summary>Draws the opaque or the see-through groups; true when the other kind has some too.</summary>
-    bool DrawGroups(long frameIndex, bool translucent)
+    void Scan(out bool translucent, out bool silhouetted)
     {
-        bool others = false;
+        translucent = silhouetted = false;
         foreach (var group in batcher.Groups)
         {
-            if ((group.color.a < 0.999f) != translucent)
-            {
-                others = true;
+            translucent |= IsTranslucent(group);
+            silhouetted |= HasSilhouette(group);
+        }
+    }
+
+    static bool IsTranslucent(InstanceBatcher.Group group) => group.color.a < 0.999f;
+
+    static bool HasSilhouette(InstanceBatcher.Group group) => group.silhouette.a > 0;
+
+    /// <summary>The opaque or the see-through groups; with or without a silhouette, or both (null).</summary>
+    void DrawGroups(long frameIndex, bool translucent, bool? silhouetted)
+    {
+        foreach (var group in batcher.Groups)
+        {
+            if (IsTranslucent(group) != translucent || (silhouetted is { } s && HasSilhouette(group) != s))
                 continue;
-            }
             if (!meshes.TryGet(group.mesh, frameIndex, out var gpu))
                 continue;
             if (shader.IsValid)
@@ -80,7 +101,20 @@ sealed class SceneRenderer : IDisposable
             foreach (var transform in group.transforms.AsSpan(0, group.count))
                 Raylib.DrawMesh(gpu, unlit, transform);
         }
-        return others;
+    }
+
+    /// <summary>The silhouetted meshes' shapes, only where what is drawn so far lies nearer than they do.</summary>
+    void DrawSilhouettes(long frameIndex)
+    {
+        if (!silhouettes.IsValid)
+            return;
+        DepthTest.BehindDrawn();
+        foreach (var group in batcher.Groups)
+        {
+            if (HasSilhouette(group) && meshes.TryGet(group.mesh, frameIndex, out var gpu))
+                silhouettes.DrawInstanced(gpu, group.silhouette, group.transforms, group.count);
+        }
+        DepthTest.Normal();
     }
 
     public void EndFrame(long frameIndex) => meshes.Sweep(frameIndex);
@@ -89,6 +123,7 @@ sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        silhouettes.Dispose();
         if (hasUnlit)
             Raylib.UnloadMaterial(unlit);
     }

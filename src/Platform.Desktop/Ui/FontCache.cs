@@ -20,7 +20,7 @@ sealed class FontCache : IDisposable
     const int LargeStep = 8;
 
     // Printable ASCII, the Turkish letters, and the few symbols the screens use.
-    static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç·•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
+    internal static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç·•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
 
     readonly string?[] paths = new string?[2];
     readonly TtfMetrics[] metrics = new TtfMetrics[2];

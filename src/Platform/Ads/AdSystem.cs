@@ -39,6 +39,9 @@ public sealed class AdSystem : IOverlay
 
     public bool BlocksInput => true;
 
+    /// <summary>The words the advert on screen speaks.</summary>
+    public AdvertTexts Texts { get; set; } = AdvertTexts.English;
+
     internal bool Covering => Showing is not null;
 
     internal void Initialize(string appId)
@@ -132,7 +135,7 @@ public sealed class AdSystem : IOverlay
         if (Showing is not { } unit) return;
         var elapsed = engine.Clock.realtimeAsDouble - shownAt;
         var frame = new AdvertFrame(unit.Kind, windowWidth, windowHeight, (float)elapsed,
-            (float)Math.Max(0, Provider.ShowSeconds(unit.Kind) - elapsed), engine.Options.ProductName);
+            (float)Math.Max(0, Provider.ShowSeconds(unit.Kind) - elapsed), engine.Options.ProductName, Texts);
         engine.Backends.Advert?.Draw(list, frame);
     }
 }

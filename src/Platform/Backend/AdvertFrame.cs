@@ -3,7 +3,8 @@ using QuarterTurn.Platform.Mathematics;
 namespace QuarterTurn.Platform.Backend;
 
 /// <summary>What an advert view needs to draw one frame of the advert on screen. Sizes are window pixels.</summary>
-public readonly record struct AdvertFrame(AdKind Kind, int Width, int Height, float Elapsed, float SecondsLeft, string ProductName)
+public readonly record struct AdvertFrame(AdKind Kind, int Width, int Height, float Elapsed, float SecondsLeft, string ProductName,
+    AdvertTexts Texts)
 {
     public Rect CloseButton() => CloseButton(Width, Height);
 

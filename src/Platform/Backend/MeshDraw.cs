@@ -12,4 +12,6 @@ public struct MeshDraw
     public Color color;
     /// <summary>Identity of the material, so the renderer can group draws that share one.</summary>
     public int materialId;
+    /// <summary>The renderer's colour where something nearer hides it; alpha 0 draws nothing there.</summary>
+    public Color silhouette;
 }

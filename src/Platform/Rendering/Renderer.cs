@@ -15,6 +15,12 @@ public abstract class Renderer : Component
 
     public bool enabled = true;
 
+    /// <summary>
+    /// Where something nearer hides this renderer, its shape still shows there, flat in this colour (blended by its
+    /// alpha), so that it can be followed behind the scenery. Alpha 0, the default, shows nothing.
+    /// </summary>
+    public Color silhouette;
+
     public Material? sharedMaterial
     {
         get => shared;

@@ -80,6 +80,7 @@ internal sealed class SceneDrawer(Engine engine)
                 localToWorld = r.transform.LocalToWorld,
                 color = material is null ? Color.white : material.transparent ? material.color : material.color.WithAlpha(1),
                 materialId = material?.id ?? 0,
+                silhouette = r.silhouette,
             });
         }
     }

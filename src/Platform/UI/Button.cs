@@ -24,6 +24,12 @@ public sealed class Button : Behaviour, ICloneCallback
     /// <summary>The focus ring can rest on it; a backdrop or a prompt that covers the window is pressed, never focused.</summary>
     public bool navigable = true;
 
+    /// <summary>
+    /// A default that keeps the keys (a prompt over a run): while it is its screen's default, the screen's other
+    /// buttons take no focus, and Space and Enter go to it whatever the focus was.
+    /// </summary>
+    public bool keepsKeys;
+
     /// <summary>The graphic tinted by the state; null means the graphic on this object.</summary>
     public Graphic? targetGraphic;
 

@@ -11,7 +11,9 @@ namespace QuarterTurn.Platform.UI;
 /// presses a button as the pointer would, down with the key and fired as it comes up: in a sheet the focused
 /// button (Enter: the default when nothing is focused); on a screen Enter presses the focused button or the
 /// default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
-/// always the run's key and never a press on whatever the mouse rests on. Esc presses a sheet's cancel button
+/// always the run's key and never a press on whatever the mouse rests on. A screen without a default button (the
+/// run itself), or whose default keeps the keys (the continue prompt), has no focus at all: its buttons are the
+/// mouse's, Tab moves nothing and Space and Enter stay the run's. Esc presses a sheet's cancel button
 /// and goes no further; with no sheet open, or one without a cancel button, it is left to the game.
 /// The ring shows while the player uses the keys, as a browser shows focus: a press of the pointer hides it
 /// (the focus stays), the next key brings it back.
@@ -60,8 +62,16 @@ internal sealed class KeyboardFocus
             focused = At(targets, first, end, focusSlot);
         }
 
+        // Checked each frame: the run's screen gains its default (Play Again) the moment the run ends.
+        var keysAreTheRuns = sheet is null && Find(targets, first, end, t => t.button.isDefault) is not { keepsKeys: false };
+        if (keysAreTheRuns) ringShown = false;
+
         var step = 0;
-        if (input.KeyDown(KeyCode.Tab))
+        if (keysAreTheRuns)
+        {
+            // Tab is nothing to the run: no ring to move.
+        }
+        else if (input.KeyDown(KeyCode.Tab))
         {
             input.Consume(KeyCode.Tab);
             step = input.ShiftHeld ? -1 : 1;

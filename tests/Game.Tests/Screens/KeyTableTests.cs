@@ -36,6 +36,9 @@ public sealed class KeyTableTests
         { "run", "Space", "run swung 1" },
         { "run", "Return", "run swung 1" },
         { "run", "Escape", "exit question" },
+        { "run", "Tab Return", "run swung 1" },    // the buttons over the run are the mouse's: Tab brings no ring there
+        { "run", "Tab Tab Space", "run swung 1" },
+        { "prompt", "Tab Return", "run coins 70" },
         { "offer", "Return", "prompt coins 70" },
         { "offer", "Space", "offer" },
         { "offer", "Tab Space", "prompt coins 70" },
@@ -101,6 +104,8 @@ public sealed class KeyTableTests
             : ui.menuButtons.activeInHierarchy ? "game over"
             : ui.tapToStart.activeInHierarchy ? "start"
             : "run";
+        // Over the run and its continue prompt no button may hold the keys.
+        if (seen is "run" or "prompt" && Focus() is { } focus) seen += $" ring on {focus.name}";
         if (swings > 0) seen += $" swung {swings}";
         if (CoinManager.Instance.Coins != 100) seen += $" coins {CoinManager.Instance.Coins}";
         if (SoundManager.Instance.IsMuted()) seen += " muted";

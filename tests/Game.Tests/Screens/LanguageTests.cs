@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
@@ -94,6 +95,33 @@ public sealed partial class LanguageTests
         Assert.Equal("Runners", Caption(game, "CharacterSelectBtn"));
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_house_advert_speaks_the_interface_language_and_follows_a_switch()
+    {
+        using var game = Start("tr-TR");
+        game.Ads.LoadNow();
+        game.Step();
+        game.Find<QuarterTurn.Game.Ads.ADManager>()!.ShowVideoRewardAd(35);
+        game.Step();
+        // The test host's plain advert shows only the label; the house advert's other words are its own test's.
+        Assert.Equal("Reklam", DrawnWords(game)[^1]);
+        Assert.DoesNotContain("Advertisement", DrawnWords(game));
+        Assert.Equal("Ödüle {0} sn", game.Engine.Ads.Texts.RewardIn);
+        game.Ads.CloseEarly();
+        game.Run(0.5);
+
+        game.Click("SettingsBtn");
+        game.Click("LanguageBtn");
+        game.Step();
+        Assert.Equal("Advertisement", game.Engine.Ads.Texts.Label);
+        Assert.Equal("Reward in {0} s", game.Engine.Ads.Texts.RewardIn);
+        game.AssertNoErrors();
+    }
+
+    /// <summary>The texts drawn this frame, in order: an advert is drawn last, over everything.</summary>
+    static List<string> DrawnWords(TestGame game) =>
+        [.. game.Engine.LastDrawList.ui.Where(d => d.kind == UiDrawKind.Text).Select(d => d.text!)];
 
     [Theory]
     [InlineData("en-US", "Main")]

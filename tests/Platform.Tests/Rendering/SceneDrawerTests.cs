@@ -36,6 +36,7 @@ public sealed class SceneDrawerTests
 
         var tint = new Material("Tile") { color = new Color(1, 0, 0) };
         var shown = Parts.Box("shown", tint, new Vector3(1, 2, 3));
+        shown.silhouette = new Color(1, 1, 1, 0.8f);
         Parts.Box("untinted", null);
         Parts.Box("disabled", tint).enabled = false;
         Parts.Box("inactive", tint).gameObject.SetActive(false);
@@ -61,7 +62,10 @@ public sealed class SceneDrawerTests
         Assert.Equal(shown.transform.localToWorldMatrix, draw.localToWorld);
         Assert.Equal(new Color(1, 0, 0), draw.color);
         Assert.Equal(tint.id, draw.materialId);
-        Assert.Equal(Color.white, list.meshes.Single(d => d.mesh.name == "untinted").color);
+        Assert.Equal(new Color(1, 1, 1, 0.8f), draw.silhouette);
+        var untinted = list.meshes.Single(d => d.mesh.name == "untinted");
+        Assert.Equal(Color.white, untinted.color);
+        Assert.Equal(0, untinted.silhouette.a);
         Assert.Equal(2, ((HeadlessRenderer)f.Engine.Backends.Renderer).LastMeshCount);
     }
 

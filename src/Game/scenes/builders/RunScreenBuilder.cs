@@ -18,6 +18,8 @@ internal static class RunScreenBuilder
     public static void BuildPrompt(UIManager ui, Transform main)
     {
         ui.tapToContinue = StartScreenBuilder.Prompt("TapToContinue", main, Texts.Get("prompt.continue"), Texts.Get("prompt.hint"), ui.StartGame);
+        // The prompt is a moment of the run: Space and Enter go on, never to a button the ring was left on.
+        ui.tapToContinue.GetComponent<Button>()!.keepsKeys = true;
     }
 
     public static void BuildHud(UIManager ui, Transform main)
@@ -46,16 +48,21 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         // Grown downwards for Watch: everything above it stays where it was.
-        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 900));
-        Label("Heading", card, Top, new Vector2(0, -60), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        // The buttons hang from the card's centre, so its extra height goes to the figures and leaves them in place.
+        (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 960));
+        Label("Heading", card, Top, new Vector2(0, -40), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
-        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -180), new Vector2(340, 180)), Texts.Get("gameover.score"));
-        var best = Node("Best", card, Top, new Vector2(190, -180), new Vector2(340, 180));
-        // Under the number, so that the rays flare out around it.
-        figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -25), 250, Palette.Hex(0xFFB020));
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -165), new Vector2(340, 200)), Texts.Get("gameover.score"));
+        var best = Node("Best", card, Top, new Vector2(190, -165), new Vector2(340, 200));
+        // Under the number, so that the rays flare out around it; at its full size it reaches neither the caption
+        // above nor the New best line below.
+        figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -42), GameOverCard.BurstSize, Palette.Hex(0xFFB020));
         figures.best = Figure(best, Texts.Get("gameover.best"));
-        figures.newBest = Label("NewBest", card, Top, new Vector2(0, -360), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
-            Palette.Hex(0xF08A1C), bold: true).gameObject;
+        var newBest = Label("NewBest", card, Top, new Vector2(0, -435), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
+            Palette.Hex(0xF08A1C), bold: true);
+        // It swells about its middle, between the burst and Play Again.
+        newBest.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        figures.newBest = newBest.gameObject;
         var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -70), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
         Pill("RunnersBtn", card, Centre, new Vector2(-182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
@@ -72,7 +79,7 @@ internal static class RunScreenBuilder
     static Text Figure(GameObject figure, string caption)
     {
         Label("Caption", figure.transform, Top, Vector2.Zero, new Vector2(340, 50), caption, UiStyle.BodySize, UiStyle.SoftInk);
-        return Label("Value", figure.transform, Top, new Vector2(0, -55), new Vector2(340, 120), "0", 104, UiStyle.Ink, bold: true);
+        return Label("Value", figure.transform, Top, new Vector2(0, -70), new Vector2(340, 120), "0", 104, UiStyle.Ink, bold: true);
     }
 
     public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)

@@ -154,8 +154,11 @@ public static class SelectionSceneBuilder
         foreach (var button in new[] { scroller.selectButon, scroller.unlockButton, scroller.lockButton })
             button.gameObject.SetActive(false);
 
-        Label("Hint", root.transform, Bottom, new Vector2(0, 40), new Vector2(1000, 100),
-            Texts.Get("selection.hint"), UiStyle.SmallSize * 0.85f, UiStyle.SoftInk);
+        // On a dark chip of its own: the skies behind it run from near white to near black.
+        var hint = Node("HintChip", root.transform, Bottom, new Vector2(0, 20), new Vector2(800, 100));
+        Paint(hint, UiStyle.Toast, 36, catchesTaps: false);
+        Label("Hint", hint.transform, Centre, Vector2.Zero, new Vector2(760, 92),
+            Texts.Get("selection.hint"), UiStyle.SmallSize * 0.85f, new Color(1, 1, 1, 0.92f));
     }
 
     /// <summary>A round button at one side of the row that steps it one item.</summary>
