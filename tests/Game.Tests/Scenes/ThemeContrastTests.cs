@@ -42,6 +42,36 @@ public sealed class ThemeContrastTests
         Assert.True(problems.Count == 0, $"{theme.displayName}: too close to a tile: {string.Join("; ", problems)}");
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_bridge_s_landings_warn_apart_from_the_tiles_the_sky_the_bridge_and_their_calm_colour(string map)
+    {
+        var theme = MapThemes.Find(map)!;
+        var problems = new List<string>();
+        void Check(string what, Color seen, Color against)
+        {
+            var difference = DeltaE(seen, against);
+            if (difference < MinimumDifference) problems.Add($"{what}: {difference:0.0}");
+        }
+        // The nearest landings and those of the sixth tile ahead.
+        foreach (var distance in new[] { RunnerDistance, FarGoldDistance })
+        {
+            var warning = Seen(theme, theme.landingWarningColor, distance);
+            var calm = Seen(theme, theme.landingCalmColor, distance);
+            foreach (var tile in new[] { theme.tileColor, theme.tileAltColor })
+            {
+                Check($"warning on a tile at {distance:0}", warning, Seen(theme, tile, distance));
+                Check($"calm on a tile at {distance:0}", calm, Seen(theme, tile, distance));
+            }
+            // Past the tile's edge the landing is seen against the sky under the track, or an across bridge.
+            foreach (var sky in new[] { theme.skyTop, theme.skyHorizon, theme.fogColor })
+                Check($"warning against the sky at {distance:0}", warning, sky);
+            Check($"warning beside the bridge at {distance:0}", warning, Seen(theme, theme.bridgeColor, distance));
+            Check($"warning against calm at {distance:0}", warning, calm);
+        }
+        Assert.True(problems.Count == 0, $"{theme.displayName}: landings hard to read: {string.Join("; ", problems)}");
+    }
+
     [Fact]
     public void The_measure_tells_a_hidden_colour_from_a_clear_one()
     {

@@ -14,7 +14,7 @@ public static class MapPreviewLook
     /// <summary>The track's pieces at this scale, so that the model fits on its platter.</summary>
     const float Scale = 0.3f;
 
-    static readonly Lazy<Mesh> Plane = new(() => TrackLooks.Plane());
+    static readonly Lazy<Mesh> Plane = new(TrackLooks.Plane);
     static readonly Lazy<Mesh> Bridge = new(TrackLooks.Bridge);
     static readonly Lazy<Mesh> Gold = new(TrackLooks.Gold);
 

@@ -28,7 +28,12 @@ public static class MapThemes
         skyTop: Hex(0x120A24), skyHorizon: Hex(0x6B1E1E), fogColor: Hex(0x3E1414), fogStart: 20, fogEnd: 58,
         tileColor: Hex(0x8C8498), tileAltColor: Hex(0x7D7589), bridgeColor: Hex(0xE0652B), goldColor: Hex(0xFFC23A),
         lightDirection: Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.3f)), lightColor: Hex(0xFF9A6A), lightIntensity: 1f,
-        ambientColor: Hex(0x8C6C84));
+        ambientColor: Hex(0x8C6C84))
+    {
+        // Darker posts on the pale stone, and a warning pinker than the orange bridges.
+        landingCalmColor = Hex(0x1C1A22),
+        landingWarningColor = Hex(0xFF1F6A),
+    };
 
     public static readonly MapTheme CandyLand = new("Map_3", "Candy Land",
         skyTop: Hex(0xF3A6D6), skyHorizon: Hex(0xFFEAF6), fogColor: Hex(0xFFE3F2), fogStart: 20, fogEnd: 48,

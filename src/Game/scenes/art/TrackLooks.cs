@@ -22,10 +22,9 @@ public static class TrackLooks
 
     /// <summary>
     /// A 2 x 2 tile with a raised top panel inside a bevelled rim, standing on a column whose sides darken
-    /// downward. Beside a bridge's slot it carries the bridge's landing: a dark sill across the edge with a post
-    /// at each side, where a spanning bridge's rails end and an open gap shows two lonely posts.
+    /// downward. A bridge's landing stands on it as a piece of its own (<see cref="Landing"/>), tinted by its bridge.
     /// </summary>
-    public static Mesh Plane(bool landingAhead = false, bool landingBehind = false)
+    public static Mesh Plane()
     {
         var b = new MeshBuilder();
         const float panel = 0.02f;
@@ -37,22 +36,43 @@ public static class TrackLooks
         int top = b.VertexCount;
         b.RoundedBox(new Vector3(0, -panel / 2, 0), new Vector3(TileSize - 0.2f, panel, TileSize - 0.2f), 0.01f, Color.white);
         b.Paint(top, (_, n, _) => n.Y > 0.9f ? Grey(1) : Grey(0.8f));
-        if (landingAhead) Landing(b, 1);
-        if (landingBehind) Landing(b, -1);
-        return b.Build(landingAhead || landingBehind ? $"Plane{(landingAhead ? "Ahead" : "")}{(landingBehind ? "Behind" : "")}" : "Plane");
+        return b.Build("Plane");
     }
 
-    /// <summary>The sill and posts on the tile's edge at local x = <paramref name="side"/> (1 ahead, -1 behind).</summary>
-    static void Landing(MeshBuilder b, float side)
+    /// <summary>Where a landing stands on its tile: this far from the centre, on the edge towards the bridge.</summary>
+    public const float LandingEdge = TileSize / 2 - 0.09f;
+
+    /// <summary>
+    /// A bridge's landing: a sill across the tile's edge with a post at each side and a lamp on each post, the gap
+    /// at local +X. Near-white, so that its bridge's tint shows as it is: calm while the bridge spans, a warning
+    /// while it lies across the way.
+    /// </summary>
+    public static Mesh Landing()
     {
+        var b = new MeshBuilder();
         const float postHalf = 0.07f;
-        var edge = side * (TileSize / 2 - 0.09f);
-        b.Box(new Vector3(edge, 0.015f, 0), new Vector3(0.16f, 0.03f, BridgeWidth + 0.1f), Grey(0.3f));
+        b.Box(new Vector3(0, 0.015f, 0), new Vector3(0.16f, 0.03f, BridgeWidth + 0.1f), Grey(0.85f));
         foreach (var z in new[] { -RailOffset, RailOffset })
         {
-            b.Box(new Vector3(edge, 0.17f, z), new Vector3(2 * postHalf, 0.34f, 2 * postHalf), Grey(0.28f));
-            b.Box(new Vector3(edge, 0.36f, z), new Vector3(2 * postHalf + 0.04f, 0.05f, 2 * postHalf + 0.04f), Grey(0.2f));
+            b.Box(new Vector3(0, 0.17f, z), new Vector3(2 * postHalf, 0.34f, 2 * postHalf), Grey(0.8f));
+            b.Box(new Vector3(0, 0.4f, z), new Vector3(2 * postHalf + 0.07f, 0.12f, 2 * postHalf + 0.07f), Grey(1));
         }
+        return b.Build("Landing");
+    }
+
+    /// <summary>
+    /// The light a warning landing throws on its tile: a strip along the edge, most opaque at the gap and fading
+    /// inward, laid a hair over the tile's top. Drawn see-through, so a landing at rest throws none.
+    /// </summary>
+    public static Mesh LandingGlow()
+    {
+        var b = new MeshBuilder();
+        const float depth = 0.95f, lift = 0.006f;
+        float half = BridgeWidth / 2 + 0.25f, outer = 0.08f;
+        b.Quad(new Vector3(outer, lift, -half), new Vector3(outer - depth, lift, -half), new Vector3(outer - depth, lift, half),
+            new Vector3(outer, lift, half), Color.white);
+        b.Paint(0, (p, _, _) => Color.white.WithAlpha(p.X > 0 ? 0.95f : 0));
+        return b.Build("LandingGlow");
     }
 
     /// <summary>Where the bridge's rails run and the landings' posts stand, either side of the centre line.</summary>

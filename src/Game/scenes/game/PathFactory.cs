@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -43,25 +44,26 @@ internal sealed class PathFactory(TrackKit kit)
     {
         var yaw = before;
         var at = Vector3.Zero;
+        (MeshRenderer landing, MeshRenderer glow) nearLanding = (null!, null!);
+        BridgeCue? cue = null;
         for (var i = 0; i < layout.Length; i++)
         {
             var last = i == layout.Length - 1;
-            var bridgeAhead = !last && IsBridge(layout[i + 1]);
-            var bridgeBehind = i > 0 && IsBridge(layout[i - 1]);
             switch (layout[i])
             {
-                case 'P':
-                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
+                case 'P' or 'C':
+                    if (layout[i] == 'C') yaw = after;
+                    var plane = kit.Plane(path, at, yaw, last);
+                    if (i > 0 && IsBridge(layout[i - 1])) (cue!.far, cue.farGlow) = kit.Landing(plane, -1);
+                    if (!last && IsBridge(layout[i + 1])) nearLanding = kit.Landing(plane, 1);
                     break;
-                case 'C':
-                    yaw = after;
-                    kit.Plane(path, at, yaw, last, bridgeAhead, bridgeBehind);
-                    break;
-                case 'S':
-                    kit.Bridge(path, at, yaw);
-                    break;
-                case 'A':
-                    kit.Bridge(path, at, yaw + TrackKit.Across);
+                case 'S' or 'A':
+                    // Its landings stand on the planes either side.
+                    if (i == 0 || last || !IsPlane(layout[i - 1]) || !IsPlane(layout[i + 1]))
+                        throw new ArgumentException($"The bridge at {i} of \"{layout}\" needs a plane either side.", nameof(layout));
+                    var bridge = kit.Bridge(path, at, layout[i] == 'S' ? yaw : yaw + TrackKit.Across);
+                    cue = bridge.GetComponent<BridgeCue>()!;
+                    (cue.near, cue.nearGlow) = nearLanding;
                     break;
                 default:
                     throw new ArgumentException($"No track piece is called '{layout[i]}'.", nameof(layout));
@@ -72,6 +74,8 @@ internal sealed class PathFactory(TrackKit kit)
     }
 
     static bool IsBridge(char piece) => piece is 'S' or 'A';
+
+    static bool IsPlane(char piece) => piece is 'P' or 'C';
 
     static Vector3 Heading(float yaw) => yaw == AlongZ ? Vector3.UnitZ : Vector3.UnitX;
 }

@@ -12,10 +12,9 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 internal sealed class TrackKit
 {
-    /// <summary>Indexed by landing ahead (1) plus landing behind (2).</summary>
-    static readonly Lazy<Mesh>[] PlaneMeshes =
-        [new(() => TrackLooks.Plane()), new(() => TrackLooks.Plane(landingAhead: true)),
-         new(() => TrackLooks.Plane(landingBehind: true)), new(() => TrackLooks.Plane(true, true))];
+    static readonly Lazy<Mesh> PlaneMesh = new(TrackLooks.Plane);
+    static readonly Lazy<Mesh> LandingMesh = new(TrackLooks.Landing);
+    static readonly Lazy<Mesh> LandingGlowMesh = new(TrackLooks.LandingGlow);
     static readonly Lazy<Mesh> BridgeMesh = new(TrackLooks.Bridge);
     static readonly Lazy<Mesh> GoldMesh = new(TrackLooks.Gold);
 
@@ -34,6 +33,8 @@ internal sealed class TrackKit
     readonly Material tileAlt;
     readonly Material bridge;
     readonly Material gold;
+    readonly Material landing;
+    readonly MapTheme theme;
     int planesMade;
 
     public TrackKit(MapTheme theme)
@@ -42,18 +43,17 @@ internal sealed class TrackKit
         tileAlt = new Material("TileAlt") { color = theme.tileAltColor };
         bridge = new Material("Bridge") { color = theme.bridgeColor };
         gold = new Material("Gold") { color = theme.goldColor };
+        // Until a clone's cue wakes and gives its landings their own tints; the templates themselves stay calm.
+        landing = new Material("Landing") { color = theme.landingCalmColor };
+        this.theme = theme;
     }
 
     public static float TileSize => TrackLooks.TileSize;
 
-    /// <summary>
-    /// A plane at a local spot of its path, its +X turned by <paramref name="yaw"/>, with a bridge's landing on
-    /// the edge that faces a bridge ahead or behind.
-    /// </summary>
-    public GameObject Plane(GameObject path, Vector3 at, float yaw, bool last = false, bool bridgeAhead = false, bool bridgeBehind = false)
+    /// <summary>A plane at a local spot of its path, its +X turned by <paramref name="yaw"/>.</summary>
+    public GameObject Plane(GameObject path, Vector3 at, float yaw, bool last = false)
     {
-        var mesh = PlaneMeshes[(bridgeAhead ? 1 : 0) + (bridgeBehind ? 2 : 0)].Value;
-        var go = Piece(last ? "LastPlane" : "Plane", path, at, yaw, mesh, planesMade++ % 2 == 0 ? tile : tileAlt);
+        var go = Piece(last ? "LastPlane" : "Plane", path, at, yaw, PlaneMesh.Value, planesMade++ % 2 == 0 ? tile : tileAlt);
         if (last) go.tag = "LastPlane";
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, -TrackLooks.TileThickness / 2, 0);
@@ -61,11 +61,27 @@ internal sealed class TrackKit
         return go;
     }
 
+    /// <summary>
+    /// A bridge's landing on the plane's edge ahead (<paramref name="side"/> 1) or behind (-1): its sill and posts,
+    /// and the light it throws on the plane. Children of the plane, so that the path's own pieces stay as they are.
+    /// </summary>
+    public (MeshRenderer landing, MeshRenderer glow) Landing(GameObject plane, float side)
+    {
+        var at = new Vector3(side * TrackLooks.LandingEdge, 0, 0);
+        var yaw = side > 0 ? 0 : 180;
+        var post = Piece("Landing", plane, at, yaw, LandingMesh.Value, landing);
+        var glow = Piece("LandingGlow", plane, at, yaw, LandingGlowMesh.Value, null);
+        return (post.GetComponent<MeshRenderer>()!, glow.GetComponent<MeshRenderer>()!);
+    }
+
     /// <summary>A bridge one tile long; at yaw 0 (relative to its stretch) it spans the gap.</summary>
     public GameObject Bridge(GameObject path, Vector3 at, float yaw)
     {
         var go = Piece("Bridge", path, at, yaw, BridgeMesh.Value, bridge);
         go.tag = "Bridge";
+        var cue = go.AddComponent<BridgeCue>();
+        cue.calmColor = theme.landingCalmColor;
+        cue.warningColor = theme.landingWarningColor;
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, -0.05f, 0);
         box.size = new Vector3(TrackLooks.BridgeLength + SeamOverlap, 0.1f, TrackLooks.BridgeWidth);
@@ -85,16 +101,16 @@ internal sealed class TrackKit
         return go;
     }
 
-    static GameObject Piece(string name, GameObject path, Vector3 at, float yaw, Mesh mesh, Material material)
+    static GameObject Piece(string name, GameObject parent, Vector3 at, float yaw, Mesh mesh, Material? material)
     {
-        var go = new GameObject(name, path.transform);
+        var go = new GameObject(name, parent.transform);
         go.transform.localPosition = at;
         go.transform.localEulerAngles = new Vector3(0, yaw, 0);
         Draw(go, mesh, material);
         return go;
     }
 
-    static void Draw(GameObject go, Mesh mesh, Material material)
+    static void Draw(GameObject go, Mesh mesh, Material? material)
     {
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
