@@ -63,7 +63,8 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
             var seen = Changed(Picture.Load(shots[k]), later, box, covers[k]);
             output.WriteLine($"{k / 60.0:0.00} s: box {box}, {seen:P0} of it shows the runner (outside the reward button, {covers[k]})");
             // His body fills about half of the box around his parts; hidden, nothing in it changes as he leaves. The
-            // daily reward button stays over the run, and the drop passes behind it: only what it leaves open counts.
+            // daily reward button stays over the run, faint while he drops past it and whole again in the later
+            // picture, so its own fade would count as change: only what it leaves open counts.
             Assert.True(seen >= 0.2, $"{k / 60.0:0.00} s into the fall only {seen:P0} of the runner's place on screen shows him ({box})");
         }
     }

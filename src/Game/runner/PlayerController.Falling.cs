@@ -98,8 +98,12 @@ public sealed partial class PlayerController
         return null;
     }
 
+    /// <summary>Whether he is falling and shown through the track: from the fall's start until a continue puts him back.</summary>
+    public bool IsFalling { get; private set; }
+
     void ShowThroughTrack(bool show)
     {
+        IsFalling = show;
         var body = playerMesh.transform;
         for (var i = 0; i < body.childCount; i++)
             body.GetChild(i).GetComponent<MeshRenderer>()?.silhouette = show ? silhouette : Color.clear;

@@ -54,6 +54,7 @@ internal static class StartScreenBuilder
         caption.text = collect;
         ui.dailyRewardBtnText = caption;
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
+        ui.dailyRewardBtn.AddComponent<GivesWayToFall>();
 
         const float row = 110, tile = 200;
         ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
