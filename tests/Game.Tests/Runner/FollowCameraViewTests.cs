@@ -14,9 +14,9 @@ public sealed class FollowCameraViewTests
 
     static bool InView(Vector3 v) => v.Z > 0 && v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1;
 
-    static TestGame StartWithBot(int width, int height) => TestGame.Start("Main", new TestGameOptions
+    static TestGame StartWithBot(int width, int height, int seed = 2) => TestGame.Start("Main", new TestGameOptions
     {
-        Seed = 2,
+        Seed = seed,
         WindowWidth = width,
         WindowHeight = height,
         Configure = scene => scene.Find<PlayerController>()!.gameObject.AddComponent<AutoPlayer>(),
@@ -94,6 +94,32 @@ public sealed class FollowCameraViewTests
         Assert.Equal(1, run.Played("gameOver"));
         run.RunUntil(() => ui.menuButtons.activeInHierarchy, maxSeconds: 1);
         run.AssertNoErrors();
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_drop_straight_off_a_tiles_edge_stays_in_view_for_half_a_second(int width, int height, int _)
+    {
+        // The bot stops at 4 on this track; the runner, heading +Z, meets an open gap and drops at the edge at
+        // once: the trailing ray looks to his side, so there is no slide to gain time.
+        using var game = StartWithBot(width, height, seed: 1);
+        game.Step();
+        var falls = game.Record(PlayerController.PlayerFall);
+        game.Manager().StartGame();
+        game.RunUntil(() => QuarterTurn.Game.Services.ScoreManager.Instance.Score >= 4, maxSeconds: 60);
+        var runner = game.Manager().playerController;
+        runner.GetComponent<AutoPlayer>()!.enabled = false;
+        game.RunUntil(() => falls.Count > 0, maxSeconds: 30);
+        Assert.True(runner.movingDirection.Z > 0.99f, $"heading {runner.movingDirection}");
+
+        var camera = Camera.main!;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var chest = runner.transform.position + Vector3.UnitY;
+            Assert.True(InView(camera.WorldToViewportPoint(chest)), $"out of view {frame / 60.0:0.00} s into the drop, at {chest}");
+            game.Step();
+        }
+        game.AssertNoErrors();
     }
 
     static float BodyTop(PlayerController runner)

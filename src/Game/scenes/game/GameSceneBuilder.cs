@@ -18,14 +18,15 @@ public static class GameSceneBuilder
     /// behind sink below the view, with the runner at the middle of the window, under the title. Near enough that
     /// the runner stands about 9 % of the height of the narrowest window; low enough, with the wide view of a
     /// portrait window, that the track recedes faster than it runs off the side, so that seven tiles ahead stay in
-    /// view whichever way it turns. A falling runner stays in view for over half a second of its drop.
+    /// view whichever way it turns. Steep and tall enough that a runner dropping straight off a tile's edge, with
+    /// no slide, stays in view for over half a second of his drop.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(-9.5f, 7.8f, -9.5f);
+    public static readonly Vector3 CameraPosition = new(-9.21f, 8.46f, -9.21f);
 
-    public const float CameraPitch = 30;
+    public const float CameraPitch = 33;
 
     /// <summary>Vertical, on a window wide enough to show <see cref="CameraMinHorizontalFieldOfView"/> across.</summary>
-    public const float CameraFieldOfView = 72;
+    public const float CameraFieldOfView = 80;
 
     /// <summary>A portrait window sees this much across, taller rather than cut at the sides where the track turns.</summary>
     public const float CameraMinHorizontalFieldOfView = 48;
