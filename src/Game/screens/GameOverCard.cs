@@ -29,8 +29,8 @@ public sealed class GameOverCard : Behaviour
     protected override void OnEnable()
     {
         var scores = ScoreManager.Instance;
-        score.text = scores.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        best.text = scores.HighScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        score.SetNumber(scores.Score);
+        best.SetNumber(scores.HighScore);
         var isNew = scores.HasNewHighScore;
         newBest.SetActive(isNew);
         burst.gameObject.SetActive(isNew);

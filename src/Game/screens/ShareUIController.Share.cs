@@ -71,11 +71,7 @@ public sealed partial class ShareUIController
         return folder;
     }
 
-    static DateTime LocalNow()
-    {
-        var utc = DeviceClock.UtcNow;
-        return DateTime.SpecifyKind(utc + DeviceClock.Zone.OffsetAt(utc), DateTimeKind.Local);
-    }
+    static DateTime LocalNow() => DeviceClock.LocalTime(Engine.Current.DeviceClock);
 
     /// <summary>The folder as a player knows it: the home folder as "~".</summary>
     public static string Shortened(string folder)

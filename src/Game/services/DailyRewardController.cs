@@ -31,8 +31,9 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>UTC.</summary>
     DateTime nextRewardTime;
 
-    TimeSpan RewardInterval =>
-        TimeSpan.FromSeconds(rewardIntervalHours * 3600.0 + rewardIntervalMinutes * 60.0 + rewardIntervalSeconds);
+    TimeSpan RewardInterval => Span(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
+
+    static TimeSpan Span(int hours, int minutes, int seconds) => TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);
 
     protected override void Awake() => LongLived.Claim(ref instance, this);
 
@@ -64,7 +65,7 @@ public sealed class DailyRewardController : Behaviour
 
     public void SetNextRewardTime(int hours, int minutes, int seconds)
     {
-        nextRewardTime = DeviceClock.UtcNow + TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);
+        nextRewardTime = DeviceClock.UtcNow + Span(hours, minutes, seconds);
         StoreNextRewardTime(nextRewardTime);
     }
 

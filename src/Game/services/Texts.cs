@@ -20,7 +20,7 @@ public static class Texts
         language == Turkish ? TurkishTexts.Table : EnglishTexts.Table;
 
     /// <summary>The stored choice when it names a language of ours, else the system's.</summary>
-    public static string Language => Prefs.GetString(LANGUAGE_KEY, "") is English or Turkish ? Prefs.GetString(LANGUAGE_KEY, "") : SystemLanguage;
+    public static string Language => Prefs.GetString(LANGUAGE_KEY, "") is var stored and (English or Turkish) ? stored : SystemLanguage;
 
     public static string SystemLanguage =>
         string.Equals(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName, "tr", StringComparison.Ordinal) ? Turkish : English;

@@ -58,10 +58,16 @@ public sealed class Utilities : Behaviour
 
     public void ShowMoreGames()
     {
-        var info = AppInfo.Instance;
-        if (Application.platform == "Android") Application.OpenURL(info.PLAYSTORE_HOMEPAGE);
-        else if (Application.platform == "IPhonePlayer") Application.OpenURL(info.APPSTORE_HOMEPAGE);
+        if (MoreGamesLink() is { } link) Application.OpenURL(link);
     }
+
+    /// <summary>The publisher's page of the platform's own store; a desktop has none.</summary>
+    public static string? MoreGamesLink() => Application.platform switch
+    {
+        "Android" => AppInfo.Instance?.PLAYSTORE_HOMEPAGE,
+        "IPhonePlayer" => AppInfo.Instance?.APPSTORE_HOMEPAGE,
+        _ => null,
+    };
 
     public void OpenFacebookPage() => Application.OpenURL(AppInfo.Instance.FACEBOOK_LINK);
 
@@ -84,12 +90,12 @@ public sealed class Utilities : Behaviour
         var escaped = new StringBuilder(url.Length);
         foreach (var b in Encoding.UTF8.GetBytes(url))
         {
-            if (b == ' ') escaped.Append('+');
+            if (b == ' ') escaped.Append("%20");
             else if (b < 0x20 || b > 0x7E || "@&;:<>=?\"'/\\!#%+$,{}|^[]`".Contains((char)b))
                 escaped.Append('%').Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
             else escaped.Append((char)b);
         }
-        return escaped.Replace("+", "%20").ToString();
+        return escaped.ToString();
     }
 
     /// <summary>A random order of 0 to <paramref name="length"/> − 1.</summary>
@@ -133,23 +139,21 @@ public sealed class Utilities : Behaviour
     /// name="defaultTime"/> when nothing is stored or the text is not a stored time, which stays until replaced.
     /// </summary>
     public static DateTime GetTime(string ppkey, DateTime defaultTime) =>
-        Read(ppkey) is { } value && StoredDateTime.TryDecode(value, DeviceClock.Zone, out var time) ? time : Refused(ppkey, defaultTime);
+        Read(ppkey, out var text) is { } value && StoredDateTime.TryDecode(value, DeviceClock.Zone, out var time) ? time : Refused(ppkey, text, defaultTime);
 
     /// <summary>The UTC instant stored under <paramref name="ppkey"/>, read as <see cref="GetTime"/> reads it.</summary>
     public static DateTime GetInstant(string ppkey, DateTime defaultUtc) =>
-        Read(ppkey) is { } value && StoredDateTime.TryDecodeInstant(value, DeviceClock.Zone, out var utc) ? utc : Refused(ppkey, defaultUtc);
+        Read(ppkey, out var text) is { } value && StoredDateTime.TryDecodeInstant(value, DeviceClock.Zone, out var utc) ? utc : Refused(ppkey, text, defaultUtc);
 
     /// <summary>Null for nothing stored (no line) and for text that is not a number.</summary>
-    static long? Read(string ppkey)
+    static long? Read(string ppkey, out string text)
     {
-        var text = Prefs.GetString(ppkey);
-        if (text.Length == 0) return null;
-        return StoredDateTime.TryParse(text, out var value) ? value : null;
+        text = Prefs.GetString(ppkey);
+        return text.Length > 0 && StoredDateTime.TryParse(text, out var value) ? value : null;
     }
 
-    static DateTime Refused(string ppkey, DateTime defaultTime)
+    static DateTime Refused(string ppkey, string text, DateTime defaultTime)
     {
-        var text = Prefs.GetString(ppkey);
         if (text.Length > 0)
             Debug.Log($"Stored time under {ppkey} is not a time (\"{Clip(text)}\"); using the default until it is stored again.");
         return defaultTime;

@@ -23,9 +23,9 @@ public static class MapPreviewLook
     {
         var b = new MeshBuilder();
         var radius = width / 2;
-        var rim = Mix(theme.tileColor, theme.skyTop, 0.45f) * Shade(0.7f);
+        var rim = Color.Lerp(theme.tileColor, theme.skyTop, 0.45f) * Shade(0.7f);
         b.Cylinder(new Vector3(0, -0.22f, 0), new Vector3(0, 0, 0), radius, 40, rim);
-        b.Cylinder(new Vector3(0, -0.02f, 0), new Vector3(0, 0.02f, 0), radius - 0.1f, 40, Mix(theme.tileColor, Color.white, 0.55f));
+        b.Cylinder(new Vector3(0, -0.02f, 0), new Vector3(0, 0.02f, 0), radius - 0.1f, 40, Color.Lerp(theme.tileColor, Color.white, 0.55f));
 
         // An L of track: two tiles, a bridge, the corner, and one tile on to the left, with gold over the corner.
         var tile = TrackLooks.TileSize * Scale;
@@ -46,8 +46,6 @@ public static class MapPreviewLook
         b.Append(mesh, Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180) * Matrix4x4.CreateTranslation(at));
         b.Paint(first, (_, _, c) => c * tint);
     }
-
-    static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     static Color Shade(float v) => new(v, v, v);
 }

@@ -67,19 +67,11 @@ internal static class SettingsScreenBuilder
         var panel = card.parent!;
         links.card = [panel.parent!.GetComponent<RectTransform>()!, panel.GetComponent<RectTransform>()!, panel.Find("Shade")!.GetComponent<RectTransform>()!];
         Link(links, card, "Rate", Texts.Get("settings.rate"), LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
-        Link(links, card, "MoreGames", Texts.Get("settings.moreGames"), LinkIcons.Open, utilities.ShowMoreGames, MoreGamesLink);
+        Link(links, card, "MoreGames", Texts.Get("settings.moreGames"), LinkIcons.Open, utilities.ShowMoreGames, Utilities.MoreGamesLink);
         Link(links, card, "Facebook", Texts.Get("settings.facebook"), LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
         Link(links, card, "Profile", Texts.Get("settings.follow"), LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
         Link(links, card, "Contact", Texts.Get("settings.contact"), LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
     }
-
-    /// <summary>The publisher's page of the platform's own store; a desktop has none.</summary>
-    static string? MoreGamesLink() => Application.platform switch
-    {
-        "Android" => AppInfo.Instance?.PLAYSTORE_HOMEPAGE,
-        "IPhonePlayer" => AppInfo.Instance?.APPSTORE_HOMEPAGE,
-        _ => null,
-    };
 
     static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link)
     {
