@@ -1,9 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using QuarterTurn.Platform.Backend;
-using Raylib_cs;
 using Color = QuarterTurn.Platform.Mathematics.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace QuarterTurn.Platform.Desktop.Rendering;
 
@@ -12,23 +9,14 @@ namespace QuarterTurn.Platform.Desktop.Rendering;
 /// Lit per vertex: the game's meshes are flat-shaded, so per-pixel light would cost fill rate for nothing.
 /// Drawn instanced: on software GL a draw call is the expensive part, not the vertices.
 /// </summary>
-sealed unsafe class LitShader : IDisposable
+sealed class LitShader : IDisposable
 {
-    const int MaterialMapCount = 12; // raylib's MAX_MATERIAL_MAPS
-
-    /// <summary>
-    /// Where every shader of ours takes its instance matrices. raylib leaves each instance attribute's divisor set on
-    /// the mesh's vertex array, so a shader that put them elsewhere would make the next one read its colours or
-    /// normals once an instance.
-    /// </summary>
-    internal const string InstanceTransformLocation = "12";
-
     const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        layout(location = {{InstanceTransformLocation}}) in mat4 instanceTransform;
+        layout(location = {{InstancedShader.InstanceTransformLocation}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -69,33 +57,23 @@ sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    Shader shader;
-    RlMaterial material;
+    readonly InstancedShader shader = new(VertexSource, FragmentSource);
     readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
             return;
-        // raylib 5.5 reads the instance attribute's location from the model-matrix slot.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
-        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        material = new RlMaterial
-        {
-            Shader = shader,
-            Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(MaterialMapCount * sizeof(MaterialMap))),
-        };
+        lightDirectionLoc = shader.Location("lightDirection");
+        lightColorLoc = shader.Location("lightColor");
+        ambientLoc = shader.Location("ambientColor");
+        viewPositionLoc = shader.Location("viewPosition");
+        fogColorLoc = shader.Location("fogColor");
+        fogRangeLoc = shader.Location("fogRange");
     }
 
     /// <summary>False when the driver refused the shader (no GLSL 3.30): the caller draws unlit.</summary>
-    public bool IsValid { get; }
+    public bool IsValid => shader.IsValid;
 
     /// <summary>The view's light and fog, in raylib's mirrored frame.</summary>
     public void SetView(in SceneView view, Vector3 cameraPosition)
@@ -107,32 +85,17 @@ sealed unsafe class LitShader : IDisposable
         var fogRange = view.fog && view.fogEnd > 0
             ? new Vector2(view.fogStart, MathF.Max(view.fogEnd, view.fogStart + 0.001f))
             : new Vector2(1e30f, 2e30f);
-        Set(lightDirectionLoc, direction);
-        Set(lightColorLoc, light);
-        Set(ambientLoc, ambient);
-        Set(viewPositionLoc, cameraPosition);
-        Set(fogColorLoc, new Vector3(view.fogColor.r, view.fogColor.g, view.fogColor.b));
-        Raylib.SetShaderValue(shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        shader.Set(lightDirectionLoc, direction);
+        shader.Set(lightColorLoc, light);
+        shader.Set(ambientLoc, ambient);
+        shader.Set(viewPositionLoc, cameraPosition);
+        shader.Set(fogColorLoc, new Vector3(view.fogColor.r, view.fogColor.g, view.fogColor.b));
+        shader.Set(fogRangeLoc, fogRange);
     }
 
     /// <summary>Draws <paramref name="count"/> copies of an uploaded mesh, raylib matrices, one tint.</summary>
-    public void DrawInstanced(in Raylib_cs.Mesh mesh, Color tint, Matrix4x4[] transforms, int count)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRl();
-        Raylib.DrawMeshInstanced(mesh, material, transforms, count);
-    }
+    public void DrawInstanced(in Raylib_cs.Mesh mesh, Color tint, Matrix4x4[] transforms, int count) =>
+        shader.DrawInstanced(mesh, tint, transforms, count);
 
-    void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
-
-    public void Dispose()
-    {
-        if (material.Maps != null)
-        {
-            NativeMemory.Free(material.Maps);
-            material.Maps = null;
-        }
-        if (IsValid && shader.Id != 0)
-            Raylib.UnloadShader(shader);
-        shader = default;
-    }
+    public void Dispose() => shader.Dispose();
 }

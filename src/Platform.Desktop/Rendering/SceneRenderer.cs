@@ -13,7 +13,7 @@ sealed class SceneRenderer : IDisposable
     readonly MeshCache meshes;
     readonly InstanceBatcher batcher = new();
     readonly LitShader shader;
-    readonly SilhouetteShader silhouettes = new();
+    readonly InstancedShader silhouettes = SilhouetteShader.Load();
     RlMaterial unlit;
     readonly bool hasUnlit;
 

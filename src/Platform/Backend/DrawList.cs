@@ -21,34 +21,21 @@ public sealed class DrawList
 
     /// <summary>A filled rectangle, for overlays that draw without widgets (adverts, the replay's label).</summary>
     public void AddRect(float x, float y, float width, float height, Color color, float cornerRadius = 0, float rotation = 0) =>
-        ui.Add(new UiDraw
-        {
-            kind = UiDrawKind.Rect,
-            x = x,
-            y = y,
-            width = width,
-            height = height,
-            color = color,
-            cornerRadius = cornerRadius,
-            rotation = rotation,
-        });
+        ui.Add(Box(UiDrawKind.Rect, x, y, width, height, color) with { cornerRadius = cornerRadius, rotation = rotation });
 
     /// <summary>A line of text in its box, for overlays that draw without widgets.</summary>
     public void AddText(string text, float x, float y, float width, float height, float fontSize, Color color,
         bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        ui.Add(new UiDraw
+        ui.Add(Box(UiDrawKind.Text, x, y, width, height, color) with
         {
-            kind = UiDrawKind.Text,
-            x = x,
-            y = y,
-            width = width,
-            height = height,
-            color = color,
             text = text,
             fontSize = fontSize,
             alignment = alignment,
             bold = bold,
         });
+
+    static UiDraw Box(UiDrawKind kind, float x, float y, float width, float height, Color color) =>
+        new() { kind = kind, x = x, y = y, width = width, height = height, color = color };
 
     public void Clear()
     {
