@@ -27,9 +27,7 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
         var game = session.Game;
         try
         {
-            game.WaitForLine(l => l == "HandleRewardBasedVideoLoaded event received", GameSession.Wait);
-            session.Click(ButtonX, ButtonY);
-            game.WaitForLine(l => l == Opened, GameSession.Wait);
+            OpenAdvert(session);
             var shown = Stopwatch.StartNew();
             var advert = session.Screenshot();
             // The house advert covers the window: its dark backdrop where the sky and the menu were.
@@ -80,9 +78,7 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
         var game = session.Game;
         try
         {
-            game.WaitForLine(l => l == "HandleRewardBasedVideoLoaded event received", GameSession.Wait);
-            session.Click(ButtonX, ButtonY);
-            game.WaitForLine(l => l == Opened, GameSession.Wait);
+            OpenAdvert(session);
             Thread.Sleep(1000);
             session.Key("Escape");
             game.WaitForLine(l => l == Closed, GameSession.Wait);
@@ -98,6 +94,14 @@ public sealed class DailyRewardTests(DisplayFixture display, ITestOutputHelper o
         {
             output.WriteLine(game.Transcript);
         }
+    }
+
+    // Once the video has loaded, the daily button opens it.
+    static void OpenAdvert(GameSession session)
+    {
+        session.Game.WaitForLine(l => l == "HandleRewardBasedVideoLoaded event received", GameSession.Wait);
+        session.Click(ButtonX, ButtonY);
+        session.Game.WaitForLine(l => l == Opened, GameSession.Wait);
     }
 
     public void Dispose()

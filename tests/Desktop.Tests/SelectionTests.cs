@@ -26,17 +26,11 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
     public void A_player_opens_the_runners_drags_to_the_next_one_selects_it_and_the_run_starts_wearing_it()
     {
         display.Require(xdotool: true);
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
-        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        using var session = StartGame();
         var game = session.Game;
         try
         {
-            session.MoveTo(SpareX, SpareY);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
-            session.Click(RunnersX, RunnersY);
-            session.MoveTo(SpareX, SpareY);
-            Thread.Sleep(500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+            OpenCarousel(session);
 
             // About one spacing of the row: the row moves by a fixed share of the pointer's travel.
             session.Drag(RowX, RowY, RowX - 70, RowY, 7);
@@ -62,17 +56,11 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
     public void A_drag_released_outside_the_window_ends_there_and_the_row_comes_to_rest()
     {
         display.Require(xdotool: true);
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
-        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        using var session = StartGame();
         var game = session.Game;
         try
         {
-            session.MoveTo(SpareX, SpareY);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
-            session.Click(RunnersX, RunnersY);
-            session.MoveTo(SpareX, SpareY);
-            Thread.Sleep(500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+            OpenCarousel(session);
 
             // Off the window's right edge, where the button comes up.
             session.Drag(RowX, RowY, 640, RowY, 8);
@@ -100,18 +88,12 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
     {
         display.Require(xdotool: true);
         Needs.Tool("xmessage", "x11-utils");
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
-        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "5");
+        using var session = StartGame();
         var game = session.Game;
         Process? other = null;
         try
         {
-            session.MoveTo(SpareX, SpareY);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
-            session.Click(RunnersX, RunnersY);
-            session.MoveTo(SpareX, SpareY);
-            Thread.Sleep(500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
+            OpenCarousel(session);
 
             // A drag under way when another window takes the focus.
             session.MoveTo(RowX, RowY);
@@ -156,6 +138,23 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
             Tools.Run("xdotool", ["windowfocus", "--sync", ids.Split('\n')[0].Trim()], TimeSpan.FromSeconds(20), display.Display);
             return process;
         }
+    }
+
+    // Past the tutorial, so the start screen is the first thing up.
+    GameSession StartGame()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        return GameSession.Start(display.Display!, dataDir, "--seed", "5");
+    }
+
+    static void OpenCarousel(GameSession session)
+    {
+        session.MoveTo(SpareX, SpareY);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), StartMenu);
+        session.Click(RunnersX, RunnersY);
+        session.MoveTo(SpareX, SpareY);
+        Thread.Sleep(500);
+        session.ScreenshotMatching(TimeSpan.FromSeconds(10), CarouselTop);
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);

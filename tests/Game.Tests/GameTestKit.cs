@@ -59,9 +59,11 @@ internal static class GameTestKit
     }
 
     /// <summary>The engine logs an exception thrown by a component and goes on: a test must not let that pass.</summary>
-    public static void AssertNoErrors(this TestGame game)
+    public static void AssertNoErrors(this TestGame game) => AssertNoErrors(game.Log);
+
+    public static void AssertNoErrors(IEnumerable<string> log)
     {
-        var errors = game.Log.Where(line => line.Contains("Exception", StringComparison.Ordinal)).ToList();
+        var errors = log.Where(line => line.Contains("Exception", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
     }
 

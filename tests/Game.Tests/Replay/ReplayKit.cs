@@ -119,8 +119,7 @@ internal static class ReplayKit
             if (player.Frame % 60 == 0)
                 trace.Add(new Sample(player.Frame, player.Score, PlayerController.instance.transform.position));
         }
-        var errors = player.Engine.Session.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
-        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
+        GameTestKit.AssertNoErrors(player.Engine.Session.Log.Lines);
         return (player, trace);
     }
 }

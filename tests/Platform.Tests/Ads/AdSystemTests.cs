@@ -43,6 +43,25 @@ public sealed class AdSystemTests
         return (f, l);
     }
 
+    /// <summary>A video loaded at once on the first frame and shown straight after.</summary>
+    static (EngineFixture, Listener) StartShowing()
+    {
+        var (f, l) = Start();
+        try
+        {
+            f.Engine.Ads.Provider.LoadNow();
+            l.Load();
+            f.Step();
+            l.video.Show();
+            return (f, l);
+        }
+        catch
+        {
+            f.Dispose();
+            throw;
+        }
+    }
+
     static void Steps(EngineFixture f, int frames)
     {
         for (var i = 0; i < frames; i++) f.Step();
@@ -69,12 +88,8 @@ public sealed class AdSystemTests
     [Fact]
     public void A_video_counts_down_in_real_time_under_a_frozen_game_then_pays_and_closes()
     {
-        var (f, l) = Start();
+        var (f, l) = StartShowing();
         using var _ = f;
-        f.Engine.Ads.Provider.LoadNow();
-        l.Load();
-        f.Step();
-        l.video.Show();
         Assert.Equal(AdState.Showing, l.video.State);
         Assert.DoesNotContain(l.seen, s => s.StartsWith("opening", StringComparison.Ordinal)); // not inside Show
         var gameTime = Time.timeAsDouble;
@@ -104,12 +119,8 @@ public sealed class AdSystemTests
     [InlineData("script")]
     public void A_video_closed_early_pays_nothing(string how)
     {
-        var (f, l) = Start();
+        var (f, l) = StartShowing();
         using var _ = f;
-        f.Engine.Ads.Provider.LoadNow();
-        l.Load();
-        f.Step();
-        l.video.Show();
         Steps(f, 60);
         var close = AdvertFrame.CloseButton(540, 960);
         switch (how)
@@ -129,12 +140,8 @@ public sealed class AdSystemTests
     [Fact]
     public void A_load_while_showing_waits_for_the_close_and_keeps_the_reward_on_screen()
     {
-        var (f, l) = Start();
+        var (f, l) = StartShowing();
         using var _ = f;
-        f.Engine.Ads.Provider.LoadNow();
-        l.Load();
-        f.Step();
-        l.video.Show();
         l.Load();
         Assert.Equal(AdState.Showing, l.video.State);
         f.Engine.Ads.Provider.Finish();
