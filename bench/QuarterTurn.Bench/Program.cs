@@ -22,7 +22,7 @@ using QuarterTurn.Bench.Selection;
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- carousel-figures
 //       what the carousel frames allocate, at rest and while dragging
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*SelectionBenchmarks*'
-//       opening each selection scene from "Main", and going back
+//       opening each selection scene from "Main", and going back to "Main" from the characters
 if (args is ["restart-memory", ..]) RestartMemory.Run();
 else if (args is ["prefs-latency", ..]) PrefsLatency.Run();
 else if (args is ["autoplay-maps", .. var seeds]) AutoplayMaps.Run(seeds is [var seed, ..] ? int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) : 1);

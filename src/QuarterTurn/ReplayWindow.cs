@@ -157,7 +157,7 @@ public static class ReplayWindow
         try
         {
             using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, PrefsStore.FileName)));
-            if (prefs.RootElement.TryGetProperty("MAPSS", out var map) && map.ValueKind == JsonValueKind.String) stored = map.GetString() ?? "";
+            if (prefs.RootElement.TryGetProperty(SceneChoice.StoredMapKey, out var map) && map.ValueKind == JsonValueKind.String) stored = map.GetString() ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -1,20 +1,9 @@
-using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Mathematics;
-
 namespace QuarterTurn.Game.Selection;
 
-/// <summary>A character of the catalogue: its name (the unlock key once upper-cased), price and free flag.</summary>
-public sealed class Character : Behaviour
+/// <summary>A character of the catalogue.</summary>
+public sealed class Character : CatalogueItem
 {
-    public int characterSequenceNumber;
     public string characterName = "";
-    public int price;
-    public bool isFree;
-    public Color color = new(1, 1, 1, 1);
 
-    public bool IsUnlocked => UnlockKey.IsUnlocked(characterName, isFree);
-
-    protected override void Awake() => characterName = UnlockKey.Adopt(characterName);
-
-    public bool Unlock() => UnlockKey.Unlock(characterName, isFree, price);
+    protected override string Key { get => characterName; set => characterName = value; }
 }

@@ -18,21 +18,9 @@ public sealed class CharacterScroller : SelectionCarousel
 
     protected override int StoredIndex => CharacterManager.Instance.CurrentCharacterIndex;
 
-    protected override void SetSequenceNumber(GameObject item, int index) => Of(item).characterSequenceNumber = index;
-
-    protected override bool IsUnlocked(GameObject item) => Of(item).IsUnlocked;
-
-    protected override bool Unlock(GameObject item) => Of(item).Unlock();
-
-    protected override int Price(GameObject item) => Of(item).price;
-
-    protected override bool IsFree(GameObject item) => Of(item).isFree;
-
     public override void SelectButton()
     {
         CharacterManager.Instance.CurrentCharacterIndex = Of(instance.currentCharacter!).characterSequenceNumber;
         SceneManager.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
     }
-
-    static Character Of(GameObject item) => item.GetComponent<Character>()!;
 }

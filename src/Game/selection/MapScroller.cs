@@ -11,23 +11,11 @@ public sealed class MapScroller : SelectionCarousel
 
     protected override int StoredIndex => MapManager.Instance.CurrentMapIndex;
 
-    protected override void SetSequenceNumber(GameObject item, int index) => Of(item).characterSequenceNumber = index;
-
-    protected override bool IsUnlocked(GameObject item) => Of(item).IsUnlocked;
-
-    protected override bool Unlock(GameObject item) => Of(item).Unlock();
-
-    protected override int Price(GameObject item) => Of(item).price;
-
-    protected override bool IsFree(GameObject item) => Of(item).isFree;
-
     public override void SelectButton()
     {
-        var map = Of(currentCharacter!);
+        var map = currentCharacter!.GetComponent<Map>()!;
         MapManager.Instance.CurrentMapIndex = map.characterSequenceNumber;
         Prefs.SetString(SceneChoice.StoredMapKey, map.MapName);
         SceneManager.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
     }
-
-    static Map Of(GameObject item) => item.GetComponent<Map>()!;
 }

@@ -66,17 +66,9 @@ public abstract class SelectionCarousel : Behaviour
     /// <summary>The stored current index, as stored.</summary>
     protected abstract int StoredIndex { get; }
 
-    protected abstract void SetSequenceNumber(GameObject item, int index);
-
-    protected abstract bool IsUnlocked(GameObject item);
-
-    protected abstract bool Unlock(GameObject item);
-
-    protected abstract int Price(GameObject item);
-
-    protected abstract bool IsFree(GameObject item);
-
     public abstract void SelectButton();
+
+    protected static CatalogueItem Of(GameObject item) => item.GetComponent<CatalogueItem>()!;
 
     /// <summary>The catalogue index of an item of the row.</summary>
     public int IndexOf(GameObject item) => listCharacter.IndexOf(item);
@@ -92,11 +84,11 @@ public abstract class SelectionCarousel : Behaviour
         for (var i = 0; i < n; i++)
         {
             var item = Instantiate(catalogue[i], centerPoint, rotation);
-            SetSequenceNumber(item, i);
+            Of(item).characterSequenceNumber = i;
             listCharacter.Add(item);
             item.transform.localScale = originalScale;
             item.transform.position = centerPoint + new Vector3(characterSpace * (i - c), 0, 0);
-            SetColor(item, IsUnlocked(item) ? Color.white : lockColor);
+            SetColor(item, Of(item).IsUnlocked ? Color.white : lockColor);
             item.transform.SetParent(transform, true);
         }
         currentCharacter = listCharacter[c];
@@ -160,18 +152,18 @@ public abstract class SelectionCarousel : Behaviour
 
     void ShowPrice()
     {
-        var item = currentCharacter!;
-        var free = IsFree(item);
+        var item = Of(currentCharacter!);
+        var free = item.isFree;
         characterPriceText.gameObject.SetActive(!free);
         characterPriceImg.gameObject.SetActive(!free);
-        if (!free) characterPriceText.SetNumber(Price(item));
+        if (!free) characterPriceText.SetNumber(item.price);
     }
 
     void ShowButtons()
     {
-        var item = currentCharacter!;
-        var unlocked = IsUnlocked(item);
-        var affordable = CoinManager.Instance.Coins >= Price(item);
+        var item = Of(currentCharacter!);
+        var unlocked = item.IsUnlocked;
+        var affordable = CoinManager.Instance.Coins >= item.price;
         selectButon.gameObject.SetActive(unlocked);
         unlockButton.gameObject.SetActive(!unlocked && affordable);
         lockButton.gameObject.SetActive(!unlocked && !affordable);
@@ -204,7 +196,7 @@ public abstract class SelectionCarousel : Behaviour
     public void UnlockButton()
     {
         var item = currentCharacter!;
-        if (!Unlock(item)) return;
+        if (!Of(item).Unlock()) return;
         SetColor(item, Color.white);
         unlockButton.gameObject.SetActive(false);
         selectButon.gameObject.SetActive(true);
