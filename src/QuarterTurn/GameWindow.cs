@@ -39,7 +39,7 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(startup.Write),
+            UrlOpener = new SystemUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the

@@ -61,7 +61,7 @@ public static class ReplayWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            UrlOpener = new SystemUrlOpener(Console.WriteLine),
         };
         using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
