@@ -53,7 +53,7 @@ public static class ReplayWindow
 
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Icons = GameIcon.Pictures() });
         using var keys = new RaylibInputSource();
         var backends = new Backends
         {
