@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace QuarterTurn.Platform.Storage;
 
@@ -27,6 +28,9 @@ internal static class PrefsJson
     {
         if (bytes.Span.StartsWith(Utf8ByteOrderMark))
             bytes = bytes[Utf8ByteOrderMark.Length..];
+        // The reader checks the encoding only of what it unescapes, and then throws: check it all first.
+        if (!Utf8.IsValid(bytes.Span))
+            return "it is not UTF-8 text";
         try
         {
             using var document = JsonDocument.Parse(bytes, ReadOptions);
@@ -38,6 +42,11 @@ internal static class PrefsJson
         }
         catch (JsonException e)
         {
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text that names half of a UTF-16 pair ("\ud800"), which no string can hold.
             return e.Message;
         }
     }

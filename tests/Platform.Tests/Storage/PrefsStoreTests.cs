@@ -177,6 +177,32 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(90, Open().GetInt("COINS"));
     }
 
+    // Bytes as Latin-1 text: "\u00ff" is the byte 0xFF, not valid UTF-8 anywhere in a file.
+    [Theory]
+    [InlineData("{\"COINS\":5,\"QT_LANGUAGE\":\"\u00ff\"}")]
+    [InlineData("{\"CO\u00ffINS\":5}")]
+    [InlineData("{\"K\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00x\":1}")]
+    [InlineData("{\"ODD\":[\"\u00c3\u0028\"]}")]
+    [InlineData("{\"K\":\"\u00ed\u00a0\u0080\"}")]
+    public void A_file_whose_text_cannot_be_decoded_is_kept_aside_like_broken_syntax(string latin1)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(folder.Prefs, bytes);
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+
+        using (var store = new PrefsStore(folder.Path, log, () => now))
+        {
+            Assert.False(store.HasKey("COINS"));
+            Assert.NotNull(store.FilePath);
+            store.SetInt("COINS", 90);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("prefs.json.corrupt-20261223-011500")));
+        Assert.Contains("prefs.json.corrupt-20261223-011500", Assert.Single(log.Lines));
+        Assert.Equal(90, Open().GetInt("COINS"));
+    }
+
     [Fact]
     public void Two_corrupt_files_in_the_same_second_are_both_kept()
     {
