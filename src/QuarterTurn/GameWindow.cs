@@ -65,12 +65,13 @@ public static class GameWindow
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        var screenshotSaved = true;
         while (true)
         {
             RunRecord? watch;
             try
             {
-                watch = Play(engine, recorder, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame);
+                watch = Play(engine, recorder, options, renderer, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame);
             }
             finally
             {
@@ -87,12 +88,12 @@ public static class GameWindow
             (engine, recorder) = Build(backends, options, dataDir, version, header);
         }
         frameTimes?.Save(options.FrameTimes!);
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
     {
         engine.TargetFrameRate = 60;
         ReplayWatch.Recorder = recorder;
@@ -111,7 +112,7 @@ public static class GameWindow
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
             {
-                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;
             }
             if (ReplayWatch.TakeRequest() is { } bytes)

@@ -32,4 +32,18 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
         var silent = text.Count(l => l == "Sound: no sound device; the game runs silent.");
         Assert.Equal(headers[0].Contains("; sound none;", StringComparison.Ordinal) ? 2 : 0, silent);
     }
+
+    [SkippableFact]
+    public void A_time_zone_that_cannot_be_read_is_utc_with_one_line()
+    {
+        display.Require();
+        var environment = new Dictionary<string, string> { ["TZ"] = "/dev/zero" };
+        using var game = TestAppProcess.StartGame(display.Display, environment, AppContext.BaseDirectory,
+            "--data-dir", dataDir, "--frames", "3");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var lines = File.ReadAllLines(Path.Combine(dataDir, "quarter-turn.log"));
+        Assert.Single(lines, l => l.EndsWith(" The time zone TZ=/dev/zero cannot be read (it is not a regular file); the game keeps its time in UTC.",
+            StringComparison.Ordinal));
+    }
 }

@@ -52,6 +52,8 @@ public sealed class Engine : IDisposable
         var clock = options.DeviceClock;
         Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(clock), () => clock.UtcNow,
             header: options.LogHeader?.Invoke(Seed));
+        if (clock is SystemDeviceClock { ZoneProblem: { } zoneProblem })
+            Session.Log.Write(zoneProblem);
         Session.Install();
         Clock = new GameClock();
         Random = new RandomSource(Seed);

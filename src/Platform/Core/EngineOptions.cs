@@ -1,5 +1,6 @@
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Core;
 
@@ -14,7 +15,7 @@ public sealed class EngineOptions
     /// <summary>Seed of <see cref="Random"/>; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
-    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock();
+    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock(MachineZone.Zone, MachineZone.Problem);
 
     /// <summary>Echo log lines to standard output.</summary>
     public bool EchoLog { get; init; } = true;
