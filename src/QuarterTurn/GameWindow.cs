@@ -145,6 +145,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            IsGameKey = PrefKeys.IsGameKey,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try

@@ -29,6 +29,12 @@ public sealed class EngineOptions
     /// </summary>
     public Func<int, string>? LogHeader { get; init; }
 
+    /// <summary>
+    /// Tells the game's own preference keys: an oversized preference file keeps them all and drops what else is past
+    /// its bound. Null: every key counts as the game's.
+    /// </summary>
+    public Func<string, bool>? IsGameKey { get; init; }
+
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";
 }

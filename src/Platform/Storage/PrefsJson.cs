@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -80,5 +82,31 @@ internal static class PrefsJson
         writer.WriteEndObject();
         writer.Flush();
         output.Write("\n"u8);
+    }
+
+    /// <summary>A value as a log line shows it: as JSON, control characters escaped, cut short past 60 characters.</summary>
+    public static string Shown(PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => value.Number.ToString(CultureInfo.InvariantCulture),
+        PrefKind.String => Shown(value.Text!),
+        _ => Printable(value.Text!),
+    };
+
+    /// <summary>A text as a log line shows it: quoted as JSON, control characters escaped, cut short past 60 characters.</summary>
+    public static string Shown(string text) => Printable(JsonSerializer.Serialize(text, ShownOptions));
+
+    static readonly JsonSerializerOptions ShownOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static string Printable(string json)
+    {
+        const int MaxShown = 60;
+        var shown = new StringBuilder(Math.Min(json.Length, MaxShown) + 8);
+        foreach (var c in json.Length > MaxShown ? json.AsSpan(0, MaxShown) : json)
+        {
+            if (char.IsControl(c)) shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else shown.Append(c);
+        }
+        if (json.Length > MaxShown) shown.Append('…');
+        return shown.ToString();
     }
 }
