@@ -61,6 +61,7 @@ public static class GameWindow
             return 1;
         }
         startup.Open();
+        SweepStaleTemporaries(engine);
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
@@ -158,6 +159,23 @@ public static class GameWindow
             throw;
         }
         return (engine, recorder);
+    }
+
+    /// <summary>
+    /// What a kill left in the replays and the pictures folders, away from the frames: the pictures folder may be
+    /// large, and is shared with every other copy of the game, whose fresh files the age check leaves alone.
+    /// </summary>
+    static void SweepStaleTemporaries(Engine engine)
+    {
+        var log = engine.Session.Log;
+        var now = engine.DeviceClock.UtcNow;
+        var replays = engine.Session.Directory is { } folder ? ReplayFolder.In(folder) : null;
+        var pictures = engine.PicturesFolder;
+        _ = Task.Run(() =>
+        {
+            if (replays is not null) StaleTemporaries.Sweep(replays, ReplayFolder.TemporaryNames, now, log.Write);
+            if (pictures is not null) StaleTemporaries.Sweep(pictures, StaleTemporaries.PictureNames, now, log.Write);
+        });
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

@@ -51,6 +51,9 @@ public sealed class DataFolderSession : IDisposable
             log.Write(header);
         if (problem is not null)
             log.Write(problem);
+        // The folder is ours now: no other copy writes its temporary files.
+        if (held is not null && utcNow is not null)
+            StaleTemporaries.Sweep(held.Directory, StaleTemporaries.DataFolderNames, utcNow(), log.Write);
         var prefs = new PrefsStore(held?.Directory, log, now, isGameKey);
         if (saveProblem is not null)
             prefs.Refuse(saveProblem);
