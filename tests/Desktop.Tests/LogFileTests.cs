@@ -46,4 +46,21 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
         Assert.Single(lines, l => l.EndsWith(" The time zone TZ=/dev/zero cannot be read (it is not a regular file); the game keeps its time in UTC.",
             StringComparison.Ordinal));
     }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_used_is_said_once_and_no_line_claims_a_save()
+    {
+        display.Require();
+        Directory.CreateDirectory(dataDir);
+        // Under a regular file: unusable even for root. With no folder there is no log file: the terminal has the lines.
+        File.WriteAllText(Path.Combine(dataDir, "plain"), "");
+        var unusable = Path.Combine(dataDir, "plain", "data");
+        using var game = TestAppProcess.StartGame(display.Display, "--data-dir", unusable, "--frames", "3");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var lines = game.Transcript.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.Single(lines, l => l.StartsWith($"Cannot use the data folder {unusable} ", StringComparison.Ordinal));
+        Assert.Contains("Coins: 100 (not saved)", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Coins: ", StringComparison.Ordinal) && !l.EndsWith(" (not saved)", StringComparison.Ordinal));
+    }
 }
