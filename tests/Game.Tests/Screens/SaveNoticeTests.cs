@@ -8,7 +8,8 @@ namespace QuarterTurn.Game.Tests.Screens;
 /// <summary>Where progress can't be saved the player is told so on the start screen, and the log says so once.</summary>
 public sealed class SaveNoticeTests : IDisposable
 {
-    readonly string root = Directory.CreateTempSubdirectory("qt-save-notice-").FullName;
+    // Short, so that the notice shows these paths whole.
+    readonly string root = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "qsn" + Guid.NewGuid().ToString("N")[..6])).FullName;
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
@@ -35,12 +36,25 @@ public sealed class SaveNoticeTests : IDisposable
 
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, notice, dir), Shown(game));
         Assert.Single(game.Log, l => l.Contains(dir, StringComparison.Ordinal));
-        var text = Notice(game).text;
-        Assert.InRange(Text.MeasureWidth(text.text.Split('\n')[1], text.fontSize), 1, text.rectTransform.rect.width + 0.5f);
 
         game.Tap();
         game.Step();
         Assert.Null(Shown(game));
+    }
+
+    [Fact]
+    public void A_long_path_keeps_its_ends_and_the_notice_fits_its_chip()
+    {
+        File.WriteAllText(Path.Combine(root, "plain"), "");
+        var dir = Path.Combine(root, "plain", new string('n', 120), "quarter-turn-data");
+        using var game = Start(dir);
+
+        var line = Shown(game)!.Split('\n')[1];
+        Assert.StartsWith(root[..6], line);
+        Assert.Contains("…", line);
+        Assert.EndsWith("n/quarter-turn-data can't be used.", line);
+        var text = Notice(game).text;
+        Assert.InRange(Text.MeasureWidth(line, text.fontSize), 1, text.rectTransform.rect.width + 0.5f);
     }
 
     [Fact]
