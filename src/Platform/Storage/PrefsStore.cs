@@ -83,6 +83,14 @@ public sealed class PrefsStore : IDisposable
         return store;
     }
 
+    /// <summary>The bytes a save would write now: with <see cref="FromBytes"/>, a round trip for the fuzz bench.</summary>
+    public byte[] ToFileBytes()
+    {
+        buffer.ResetWrittenCount();
+        PrefsJson.Write(values, keyScratch, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
     /// <summary>
     /// Why the player's progress is not reaching the disk, for the notice the player sees: the folder or the file
     /// could not be used at start, or the last write failed; null while it is saved (and for a store that was
