@@ -21,6 +21,10 @@ public static class MachineZone
     /// <param name="environment">Reads an environment variable; null when unset.</param>
     internal static (TimeZoneInfo zone, string? problem) Read(Func<string, string?> environment)
     {
+#pragma warning disable RS0030 // the one place the machine's zone is read, once its file has been looked at
+        // Windows keeps its zones in the registry and ignores TZ.
+        if (OperatingSystem.IsWindows())
+            return (TimeZoneInfo.Local, null);
         var tz = environment("TZ");
         if (tz is not null && tz.StartsWith(':'))
             tz = tz[1..];
@@ -34,7 +38,6 @@ public static class MachineZone
             var named = tz is null ? path : $"TZ={Printable(tz)}";
             return (TimeZoneInfo.Utc, $"The time zone {named} cannot be read ({problem}); the game keeps its time in UTC.");
         }
-#pragma warning disable RS0030 // the one place the machine's zone is read, once its file has been looked at
         return (TimeZoneInfo.Local, null);
 #pragma warning restore RS0030
     }
