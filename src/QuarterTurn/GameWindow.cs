@@ -13,6 +13,7 @@ using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
 using QuarterTurn.Platform.Storage;
+using System.Text.RegularExpressions;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace QuarterTurn;
@@ -161,19 +162,24 @@ public static class GameWindow
         return (engine, recorder);
     }
 
+    /// <summary>An F12 screenshot's file before its rename.</summary>
+    static readonly Regex ScreenshotTemporaries = new(@"^quarter-turn-[0-9]{8}-[0-9]{6}-[0-9]+\.png\.tmp$",
+        RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture);
+
     /// <summary>
-    /// What a kill left in the replays and the pictures folders, away from the frames: the pictures folder may be
-    /// large, and is shared with every other copy of the game, whose fresh files the age check leaves alone.
+    /// What a kill left in the replays, screenshots and pictures folders, away from the frames: the pictures folder
+    /// may be large, and is shared with every other copy of the game, whose fresh files the age check leaves alone.
     /// </summary>
     static void SweepStaleTemporaries(Engine engine)
     {
         var log = engine.Session.Log;
         var now = engine.DeviceClock.UtcNow;
-        var replays = engine.Session.Directory is { } folder ? ReplayFolder.In(folder) : null;
+        var data = engine.Session.Directory;
         var pictures = engine.PicturesFolder;
         _ = Task.Run(() =>
         {
-            if (replays is not null) StaleTemporaries.Sweep(replays, ReplayFolder.TemporaryNames, now, log.Write);
+            if (data is not null) StaleTemporaries.Sweep(ReplayFolder.In(data), ReplayFolder.TemporaryNames, now, log.Write);
+            if (data is not null) StaleTemporaries.Sweep(Path.Combine(data, "screenshots"), ScreenshotTemporaries, now, log.Write);
             if (pictures is not null) StaleTemporaries.Sweep(pictures, StaleTemporaries.PictureNames, now, log.Write);
         });
     }

@@ -63,4 +63,36 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
         Assert.Contains("Coins: 100 (not saved)", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("Coins: ", StringComparison.Ordinal) && !l.EndsWith(" (not saved)", StringComparison.Ordinal));
     }
+
+    [SkippableFact]
+    public void A_launch_removes_what_a_kill_left_in_the_replays_screenshots_and_pictures_folders()
+    {
+        display.Require();
+        var home = Path.Combine(dataDir, "home");
+        var pictures = Path.Combine(home, "pics");
+        Directory.CreateDirectory(Path.Combine(home, ".config"));
+        File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
+        var data = Path.Combine(dataDir, "data");
+        string[] stale =
+        [
+            Path.Combine(data, "replays", "run-20261223-080000-000.qtr.tmp"),
+            Path.Combine(data, "screenshots", "quarter-turn-20261223-080000-12.png.tmp"),
+            Path.Combine(pictures, ".quarter-turn-20261223-080000-0123456789abcdef0123456789abcdef.tmp"),
+        ];
+        var kept = Path.Combine(pictures, "quarter-turn-20261223-080000.png");
+        foreach (var path in stale.Append(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+        }
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config") };
+        using var game = TestAppProcess.StartGame(display.Display, environment, AppContext.BaseDirectory, "--data-dir", data, "--frames", "60");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        Assert.All(stale, path => Assert.False(File.Exists(path), path));
+        Assert.True(File.Exists(kept));
+        var log = File.ReadAllText(Path.Combine(data, "quarter-turn.log"));
+        Assert.Contains($"Removed 1 stale temporary file from {pictures}: ", log);
+    }
 }
