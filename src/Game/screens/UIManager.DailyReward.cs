@@ -1,5 +1,6 @@
 using System.Collections;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Storage;
@@ -82,6 +83,8 @@ public sealed partial class UIManager
         var drawn = (int)Math.Round(Platform.Core.Random.Range(values.minRewardValue, values.maxRewardValue), MidpointRounding.ToEven);
         ads.ShowVideoRewardAd(drawn / 5 * 5);
         controller.SetNextRewardTime(values.rewardIntervalHours, values.rewardIntervalMinutes, values.rewardIntervalSeconds);
+        // The reward is spent from the moment the advert starts: the player is told before closing it.
+        MobileAds.SetTexts(Texts.Advert(controller.NextRewardLocalTime));
     }
 
     public void ShowRewardUI(int reward) => ads?.ShowVideoRewardAd(reward);
