@@ -108,9 +108,11 @@ public sealed partial class UIManager : Behaviour
         switch (e)
         {
             case GameEvent.GameOver:
+                LeaveRewardPressesToTheRun(false);
                 Invoke(ShowGameOverUI, 0.5f);
                 break;
             case GameEvent.Start:
+                LeaveRewardPressesToTheRun(true);
                 ShowGameUI();
                 break;
         }
