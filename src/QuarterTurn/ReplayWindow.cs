@@ -133,6 +133,8 @@ public static class ReplayWindow
             if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
             if (stop(frames)) break;
         }
+        // The key that ended the replay (Esc, or Space in its last frame) was the viewer's, not the game's that comes back.
+        keys.HandOverPresses();
         // A file being written is finished before the replay's engine goes.
         share?.Wait();
         return frames;
