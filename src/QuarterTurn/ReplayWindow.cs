@@ -63,7 +63,7 @@ public static class ReplayWindow
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
-        using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
+        using var player = ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
@@ -79,7 +79,7 @@ public static class ReplayWindow
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
         string? dataDir, string? picturesDir)
     {
-        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
+        using var player = ReplayPlayer.OpenAtRun(record, backends, GameScenes.Create(), version, picturesDir);
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
