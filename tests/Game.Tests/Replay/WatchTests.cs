@@ -2,6 +2,7 @@ using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
 
@@ -149,6 +150,41 @@ public sealed class WatchTests : IDisposable
         // The frame before the press, the press, and its release, which starts the run.
         Assert.InRange(startedAfter, 2, 10);
         Assert.True(endsAsRecorded);
+        game.AssertNoErrors();
+    }
+
+    /// <summary>The laid paths, piece by piece, where they lie.</summary>
+    static string Track(TestGame game) => string.Join(" ", game.Manager().listPath.Select(p => $"{GameTestKit.Layout(p)}@{p.transform.position}"));
+
+    [Fact]
+    public void A_switch_of_language_keeps_the_sheet_open_over_the_same_track_and_the_run_after_it_replays_exactly()
+    {
+        using var game = Start(withRecorder: true);
+        game.Run(0.5);
+        var track = Track(game);
+        game.Click("SettingsBtn");
+        game.Click("LanguageBtn");
+        game.Step();
+
+        Assert.Equal(Texts.Turkish, Texts.Language);
+        Assert.True(UIManager.instance.settingsCanvas.activeInHierarchy, "the settings sheet closed with the switch");
+        Assert.Equal(track, Track(game));
+        // The record begins afresh with the rebuilt scene, in the new language, its sheet open.
+        Assert.Equal(Texts.Turkish, recorder!.Current!.Language);
+        Assert.Contains(recorder.Current.StartValues, v => v.key == UIManager.SETTINGS_OPEN_KEY && v.number == 1);
+
+        game.Click("Close");
+        game.Run(0.5);
+        PlayToGameOver(game);
+        var watched = recorder.LastRecord!;
+        var end = "";
+        game.Relaunch(() =>
+        {
+            var (player, _) = ReplayKit.Replay(watched);
+            using (player)
+                if (!player.EndMatches) end = $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}";
+        });
+        Assert.True(end == "", end);
         game.AssertNoErrors();
     }
 
