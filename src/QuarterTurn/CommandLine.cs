@@ -19,6 +19,8 @@ public sealed class CommandLine
                               Space pauses, Right steps a frame, Esc leaves
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
+          --fps N             cap the frame rate at N for this run, 0 for no cap (default 60)
+          --first-frame-stamp print the monotonic clock (ns) once the first frame is shown
           --help              this text
           --version           the game's version
         """;
@@ -37,6 +39,12 @@ public sealed class CommandLine
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
     public string? FrameTimes { get; private set; }
+
+    /// <summary>The frame cap for this run, 0 for none; null leaves the game's own.</summary>
+    public int? Fps { get; private set; }
+
+    /// <summary>The first frame shown prints a line the limits bench reads its start-up figures from.</summary>
+    public bool FirstFrameStamp { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -97,6 +105,14 @@ public sealed class CommandLine
                 case "--frame-times":
                     o.FrameTimes = Value();
                     if (string.IsNullOrWhiteSpace(o.FrameTimes)) return (null, "--frame-times needs a file name.");
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
+                        return (null, "--fps needs a number of frames a second from 0 (no cap) to 1000.");
+                    o.Fps = fps;
+                    break;
+                case "--first-frame-stamp":
+                    o.FirstFrameStamp = true;
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))

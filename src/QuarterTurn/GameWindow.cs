@@ -31,7 +31,7 @@ public static class GameWindow
         Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
-        using var audio = new RaylibAudioOutput(startup.Write);
+        using var audio = new RaylibAudioOutput(startup.Write, openOnItsOwnThread: true);
         var window = new OpeningWindow(options.Width, options.Height);
         using var keys = new RaylibInputSource(startup.Write);
         var backends = new Backends
@@ -45,9 +45,22 @@ public static class GameWindow
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
-        var header = Header(options, version, dataDir, audio.IsReady);
-        var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Icons = GameIcon.Pictures() });
+        // The header names the font and the sound device: finding the one and opening the other wait off this thread too.
+        Func<int, string>? header = null;
+        var building = Task.Run(() =>
+        {
+            header = Header(options, version, dataDir, audio.IsReady);
+            return Build(backends, options, dataDir, version, header);
+        });
+        using var renderer = new RaylibRenderer(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Log = startup.Write,
+            Icons = GameIcon.Pictures(),
+            // A cap asked for on the command line is the one: no swap interval on top of it.
+            Vsync = options.Fps is null,
+        });
         window.Opened(renderer);
         Engine engine;
         RunRecorder? recorder;
@@ -87,7 +100,7 @@ public static class GameWindow
             var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder);
             StaticState.ResetAll();
             if (!open) break;
-            (engine, recorder) = Build(backends, options, dataDir, version, header);
+            (engine, recorder) = Build(backends, options, dataDir, version, header!);
         }
         frameTimes?.Save(options.FrameTimes!);
         return screenshotSaved ? 0 : 1;
@@ -97,7 +110,7 @@ public static class GameWindow
     static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
     {
-        engine.TargetFrameRate = 60;
+        engine.TargetFrameRate = options.Fps ?? 60;
         ReplayWatch.Recorder = recorder;
         if (options.Autoplay) AutoPlayer.Attach();
         var runLog = new RunLog(engine.Session.Prefs);
@@ -107,6 +120,7 @@ public static class GameWindow
             var now = clock.Elapsed.TotalSeconds;
             engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
             frames++;
+            if (frames == 1 && options.FirstFrameStamp) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
             runLog.AfterFrame();
             afterFrame?.Invoke(engine);
             if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);

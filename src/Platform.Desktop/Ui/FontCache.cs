@@ -23,6 +23,8 @@ sealed class FontCache : IDisposable
     internal static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç·•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
 
     readonly string?[] paths = new string?[2];
+    // Each file is read once: every size's atlas is rasterised from these bytes.
+    readonly byte[]?[] files = new byte[]?[2];
     readonly TtfMetrics[] metrics = new TtfMetrics[2];
     readonly Dictionary<int, FontFace> faces = [];
     readonly List<int> stale = [];
@@ -34,7 +36,10 @@ sealed class FontCache : IDisposable
         paths[0] = findFont(false);
         paths[1] = findFont(true) ?? paths[0];
         for (int i = 0; i < 2; i++)
-            metrics[i] = paths[i] is { } path ? TtfMetrics.Read(path) : TtfMetrics.Typical;
+        {
+            files[i] = i == 1 && paths[1] == paths[0] ? files[0] : Read(paths[i]);
+            metrics[i] = files[i] is { } data ? TtfMetrics.Parse(data) : TtfMetrics.Typical;
+        }
         if (paths[0] is null)
             log("No TrueType font found (DejaVu Sans): using raylib's built-in font, which lacks some Turkish letters.");
     }
@@ -57,11 +62,26 @@ sealed class FontCache : IDisposable
         return face;
     }
 
+    static byte[]? Read(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     FontFace Load(int style, int loadSize)
     {
         if (paths[style] is { } path)
         {
-            var font = Raylib.LoadFontEx(path, loadSize, codepoints, codepoints.Length);
+            var font = files[style] is { } data
+                ? Raylib.LoadFontFromMemory(".ttf", data, loadSize, codepoints, codepoints.Length)
+                : default;
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
