@@ -9,6 +9,7 @@ using QuarterTurn.Platform.Rendering;
 //   --frames N          frames to draw (default 1; 36000 in event mode)
 //   --screenshot FILE   save the last presented frame as PNG
 //   --capture FILE      render the 3D view off-screen at the window's size and save it as PNG
+//   --view-copy FILE    ask the first frame for a half-size copy of its 3D view, as the share clip does; save it as PNG
 //   --events            print pointer and key events, one line each, until the window closes
 //   --window WxH, --title TEXT, --no-msaa
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
@@ -17,7 +18,7 @@ using QuarterTurn.Platform.Rendering;
 if (args.Length >= 2 && args[0] == "--reward")
     return RewardShowcase.Run(args[1..]);
 int frames = -1, width = 540, height = 960;
-string? screenshot = null, capture = null, title = null;
+string? screenshot = null, capture = null, viewCopyFile = null, title = null;
 bool events = false, msaa = true, noTtf = false;
 string? onlyText = null;
 for (int i = 0; i < args.Length; i++)
@@ -28,6 +29,7 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshot = Next(); break;
         case "--capture": capture = Next(); break;
+        case "--view-copy": viewCopyFile = Next(); break;
         case "--events": events = true; break;
         case "--title": title = Next(); break;
         case "--no-msaa": msaa = false; break;
@@ -71,13 +73,18 @@ using (renderer)
     using var input = new RaylibInputSource();
     var snapshot = new InputSnapshot();
     bool pressedOnButton = false;
+    var viewCopy = viewCopyFile is null ? null : new Texture2D(renderer.Width / 2, renderer.Height / 2, TextureFormat.RGB24, false);
     for (int frame = 0; frame < frames && !renderer.CloseRequested; frame++)
     {
         snapshot.BeginFrame();
         input.Poll(snapshot);
         if (events)
             pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
-        renderer.Render(onlyText is null ? scene.Build(renderer.Width, renderer.Height) : TextOnly(onlyText, renderer.Width, renderer.Height));
+        var list = onlyText is null ? scene.Build(renderer.Width, renderer.Height) : TextOnly(onlyText, renderer.Width, renderer.Height);
+        if (frame == 0) list.viewCopy = viewCopy;
+        renderer.Render(list);
+        if (viewCopy is not null && frame <= 1)
+            Console.WriteLine($"view copy after frame {frame}: version {viewCopy.Version}");
         if (frame == 0 && events)
         {
             var b = DemoScene.ButtonRect(renderer.Width, renderer.Height);
@@ -86,6 +93,8 @@ using (renderer)
     }
     if (screenshot is not null)
         renderer.SaveScreenshot(screenshot);
+    if (viewCopy is not null)
+        File.WriteAllBytes(viewCopyFile!, Png.Encode(viewCopy.width, viewCopy.height, viewCopy.pixels));
     if (capture is not null)
     {
         var pixels = new byte[renderer.Width * renderer.Height * 4];

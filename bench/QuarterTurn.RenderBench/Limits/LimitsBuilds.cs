@@ -17,9 +17,14 @@ sealed record LimitsBuilds(string Game, string BareJit, string BareAot)
             Path.Combine(output, "bare-jit", "QuarterTurn.BareProbe"),
             Path.Combine(output, "bare-aot", "QuarterTurn.BareProbe"));
         if (reuse && File.Exists(builds.Game) && File.Exists(builds.BareJit) && File.Exists(builds.BareAot)) return builds;
-        Dotnet(root, "publish", "src/QuarterTurn/QuarterTurn.csproj", "-c", "Release", "-r", "linux-x64", "-o", Path.Combine(output, "game"));
-        Dotnet(root, "build", "bench/QuarterTurn.BareProbe/QuarterTurn.BareProbe.csproj", "-c", "Release", "-o", Path.Combine(output, "bare-jit"));
-        Dotnet(root, "publish", "bench/QuarterTurn.BareProbe/QuarterTurn.BareProbe.csproj", "-c", "Release", "-r", "linux-x64", "-o", Path.Combine(output, "bare-aot"));
+        // Restored as the projects are (their runtime identifiers in the lock files), then published without a
+        // restore: a restore for one runtime would rewrite the libraries' lock files.
+        const string game = "src/QuarterTurn/QuarterTurn.csproj", bare = "bench/QuarterTurn.BareProbe/QuarterTurn.BareProbe.csproj";
+        Dotnet(root, "restore", game);
+        Dotnet(root, "restore", bare);
+        Dotnet(root, "publish", game, "-c", "Release", "-r", "linux-x64", "--no-restore", "-o", Path.Combine(output, "game"));
+        Dotnet(root, "build", bare, "-c", "Release", "--no-restore", "-o", Path.Combine(output, "bare-jit"));
+        Dotnet(root, "publish", bare, "-c", "Release", "-r", "linux-x64", "--no-restore", "-o", Path.Combine(output, "bare-aot"));
         return builds;
     }
 

@@ -14,6 +14,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     readonly SceneRenderer scene;
     readonly UiPainter ui;
+    readonly ViewCopy viewCopy = new();
     bool handCursor;
     RenderTexture2D offscreen;
     long frameIndex;
@@ -81,10 +82,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         frameIndex++;
+        viewCopy.Finish();
         Raylib.BeginDrawing();
         scene.Draw(frame, Width, Height, frameIndex);
         if (frame.viewCopy is { } copy && frame.hasCamera)
-            ViewCopy.Into(copy, Width, Height);
+            viewCopy.Start(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
         if (frame.pointerOverButton != handCursor)
@@ -150,6 +152,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (disposed)
             return;
         disposed = true;
+        viewCopy.Dispose();
         scene.Dispose();
         ui.Dispose();
         if (offscreen.Id != 0)
