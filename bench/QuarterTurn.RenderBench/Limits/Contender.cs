@@ -1,7 +1,7 @@
 namespace QuarterTurn.RenderBench.Limits;
 
 /// <summary>A program the limits bench runs, and how each figure asks it to run.</summary>
-sealed record Contender(string Name, string Executable, bool IsGame)
+sealed record Contender(string Name, string Executable, bool IsGame, bool NoMsaa = false)
 {
     public ChildProcess FirstFrame() => Start(["--frames", "1", "--first-frame-stamp"]);
 
@@ -17,5 +17,5 @@ sealed record Contender(string Name, string Executable, bool IsGame)
             : ["--frames", $"{frames}", "--fps", $"{fps}", "--frame-times", file]);
 
     ChildProcess Start(IEnumerable<string> args) =>
-        new(Executable, IsGame ? ["--data-dir", "{home}/data", .. args] : args);
+        new(Executable, IsGame ? ["--data-dir", "{home}/data", .. NoMsaa ? ["--no-msaa"] : Array.Empty<string>(), .. args] : args);
 }

@@ -59,11 +59,25 @@ static class LimitsBench
         table.Add($"resident memory, steady over {settings.MemorySeconds} s of autoplay (MiB)", memory.game, memory.bare, "at most 1.1");
         Console.Error.WriteLine("memory done");
 
-        // Idle: one at a time, so that neither takes CPU from the other.
-        var idle = Pairs(settings.Pairs, game, bareJit, (a, b) => (IdleCpu(a, settings.IdleSeconds), IdleCpu(b, settings.IdleSeconds)));
-        table.Add($"idle start screen, CPU over {settings.IdleSeconds} s (%)", idle.game, idle.bare, "at most 0.5");
-        Console.Error.WriteLine("idle done");
+        // With --msaa-both the drawing figures are taken a second time, the game's window without multisampling.
+        Contender[] games = settings.BothMsaa ? [game, game with { Name = "game without MSAA", NoMsaa = true }] : [game];
+        foreach (var drawing in games)
+        {
+            var suffix = drawing.NoMsaa ? ", the game without MSAA" : "";
+            // Idle: one at a time, so that neither takes CPU from the other.
+            var idle = Pairs(settings.Pairs, drawing, bareJit, (a, b) => (IdleCpu(a, settings.IdleSeconds), IdleCpu(b, settings.IdleSeconds)));
+            table.Add($"idle start screen, CPU over {settings.IdleSeconds} s (%){suffix}", idle.game, idle.bare, "at most 0.5");
+            Console.Error.WriteLine($"idle done{suffix}");
+            Frames(table, settings, drawing, bareJit, suffix);
+        }
 
+        Console.WriteLine($"Load average before {loadBefore}, after {LoadAverage()}; {Environment.ProcessorCount} cores; {settings.Pairs} pairs");
+        table.Print(Console.Out);
+        return 0;
+    }
+
+    static void Frames(LimitsTable table, LimitsSettings settings, Contender game, Contender bareJit, string suffix)
+    {
         foreach (var (fps, frames, goalMedian, goalP99, label) in new[] { (0, settings.Frames, "at most 1.05", "at most 1.1", "uncapped"), (60, settings.Frames / 3, "no worse", "no worse", "at the 60 fps cap") })
         {
             var median = (game: new List<double>(), bare: new List<double>());
@@ -78,14 +92,10 @@ static class LimitsBench
                     (who.IsGame ? p99.game : p99.bare).Add(Stats.Percentile(times, 0.99));
                 }
             }
-            table.Add($"frames {label}, 540x960, median (ms)", median.game, median.bare, goalMedian);
-            table.Add($"frames {label}, p99 (ms)", p99.game, p99.bare, goalP99);
-            Console.Error.WriteLine($"frames {label} done");
+            table.Add($"frames {label}, 540x960, median (ms){suffix}", median.game, median.bare, goalMedian);
+            table.Add($"frames {label}, p99 (ms){suffix}", p99.game, p99.bare, goalP99);
+            Console.Error.WriteLine($"frames {label} done{suffix}");
         }
-
-        Console.WriteLine($"Load average before {loadBefore}, after {LoadAverage()}; {Environment.ProcessorCount} cores; {settings.Pairs} pairs");
-        table.Print(Console.Out);
-        return 0;
     }
 
     static (double ms, double cpu) FirstFrame(Contender who)

@@ -4,10 +4,11 @@ namespace QuarterTurn.RenderBench.Limits;
 
 /// <summary>
 /// The limits bench's options: --pairs N (5), --memory-seconds S (60), --idle-seconds S (20), --frames N (1800
-/// uncapped, a third of it at the cap), --reuse (keep the builds of the last run), --quick (one pair, short runs: a
+/// uncapped, a third of it at the cap), --reuse (keep the builds of the last run), --msaa-both (the
+/// idle and frame figures again with the game's window without multisampling), --quick (one pair, short runs: a
 /// look that the bench works, not figures).
 /// </summary>
-sealed record LimitsSettings(int Pairs, double MemorySeconds, double IdleSeconds, int Frames, bool Reuse)
+sealed record LimitsSettings(int Pairs, double MemorySeconds, double IdleSeconds, int Frames, bool Reuse, bool BothMsaa = false)
 {
     public static LimitsSettings Parse(string[] args)
     {
@@ -21,6 +22,7 @@ sealed record LimitsSettings(int Pairs, double MemorySeconds, double IdleSeconds
                 case "--idle-seconds": s = s with { IdleSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--frames": s = s with { Frames = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--reuse": s = s with { Reuse = true }; break;
+                case "--msaa-both": s = s with { BothMsaa = true }; break;
                 case "--quick": break;
                 default: throw new ArgumentException($"Unknown option of the limits bench: {args[i]}");
             }
