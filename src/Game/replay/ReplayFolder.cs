@@ -34,11 +34,12 @@ public sealed class ReplayFolder(string directory)
     /// <summary>The final score of the map's best run, whatever game wrote it; -1 when there is none or it cannot be read.</summary>
     public int BestScore(string scene)
     {
-        var path = BestPath(scene);
-        if (!File.Exists(path)) return -1;
-        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), gameVersion: null);
-        return best?.FinalScore ?? -1;
+        var (bytes, _) = Read(BestPath(scene));
+        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, gameVersion: null).record?.FinalScore ?? -1;
     }
+
+    /// <summary>A record's bytes, or why they cannot be read: only a regular file, and no more than a record can be.</summary>
+    public static (byte[]? bytes, string? refusal) Read(string path) => RegularFile.Read(path, RunRecordBounds.MaxFileBytes, "a replay");
 
     /// <summary>The runs kept, oldest first.</summary>
     public List<string> Runs()

@@ -122,6 +122,22 @@ public sealed class RunRecorder : IDisposable
         });
     }
 
+    /// <summary>
+    /// Reads a record of the folder on the worker, after every run before it is written: a slow disk, or a pipe where a
+    /// record should be, never holds up a frame.
+    /// </summary>
+    public Task<(byte[]? bytes, string? refusal)> Read(string path)
+    {
+        var previous = pending;
+        var reading = Task.Run(async () =>
+        {
+            await previous.ConfigureAwait(false);
+            return ReplayFolder.Read(path);
+        });
+        pending = reading;
+        return reading;
+    }
+
     /// <summary>Raised at the end of the frame in which a run ended, with its record.</summary>
     public event Action<RunRecord>? Finished;
 
