@@ -43,6 +43,8 @@ public static class PrefsFuzz
                     tally.Crash(kind, e, bytes, keepIn);
                 }
                 tally.Count(kind, accepted, watchdog.End());
+                // The peak is to show what the reader holds, not how long the collector let garbage lie.
+                if (i % 500 == 0) GC.Collect();
             }
         }
         finally

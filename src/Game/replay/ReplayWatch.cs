@@ -22,9 +22,9 @@ public static class ReplayWatch
     /// <summary>The stored map's best run when one is on disk, or null.</summary>
     public static string? BestRunPath()
     {
-        if (Recorder?.Folder is not { } folder) return null;
-        var path = folder.BestPath(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
-        return File.Exists(path) ? path : null;
+        if (Recorder is not { Folder: { } folder } recorder) return null;
+        var scene = SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey));
+        return recorder.HasBest(scene) ? folder.BestPath(scene) : null;
     }
 
     public static void WatchLastRun() => requested = LastRun ?? requested;

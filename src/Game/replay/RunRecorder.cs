@@ -19,10 +19,14 @@ public sealed class RunRecorder : IDisposable
     bool ending;
     Task pending = Task.CompletedTask;
 
+    // The maps with a best run on disk, as the worker last found them: the frame asks this, never the folder.
+    volatile string[] bests = [];
+
     RunRecorder(Engine engine, ReplayFolder? folder)
     {
         this.engine = engine;
         this.folder = folder;
+        if (folder is not null) pending = Task.Run(FindBests);
         onRunEvent = OnRunEvent;
         engine.SceneLoading += OnSceneLoading;
         engine.EndOfFrame += OnEndOfFrame;
@@ -40,6 +44,21 @@ public sealed class RunRecorder : IDisposable
 
     /// <summary>The replays folder; null when the records stay in memory.</summary>
     public ReplayFolder? Folder => folder;
+
+    void FindBests()
+    {
+        try
+        {
+            bests = folder!.BestScenes();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed offers no best run; the next run's save says what is wrong.
+        }
+    }
+
+    /// <summary>True when the map had a best run on disk as the worker last looked (at attach and after each run).</summary>
+    public bool HasBest(string scene) => Array.IndexOf(bests, scene) >= 0;
 
     /// <summary>Where the last run was written; null until one is.</summary>
     public string? LastPath { get; private set; }
@@ -114,6 +133,7 @@ public sealed class RunRecorder : IDisposable
             try
             {
                 LastPath = folder.Save(record, bytes, utc);
+                FindBests();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -37,11 +37,11 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(refusal, why);
         Assert.Equal(refusal is null, read is not null);
         Assert.Equal(refusal is null ? 7 : -1, folder.BestScore("Main"));
-        if (kind == "a folder") return;
         // A better run is kept as the best over whatever was there; a link is replaced, never written through.
         record.FinalScore = 9;
-        folder.Save(record, RunRecordCodec.Encode(record), new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc));
-        Assert.Equal(9, folder.BestScore("Main"));
+        var saved = folder.Save(record, RunRecordCodec.Encode(record), new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc));
+        Assert.True(File.Exists(saved));
+        Assert.Equal(kind == "a folder" ? -1 : 9, folder.BestScore("Main"));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
