@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace QuarterTurn.Bench.Fuzz;
 
@@ -14,6 +15,10 @@ public static class FuzzBench
 
     public static int Run(string reader, int count, int seed)
     {
+        // The collector set to give memory back: the peak then shows what the reader holds, not how much garbage a
+        // collector tuned for speed let lie (a store of 20,000 keys read a hundred times grows the heap's budget).
+        if (Environment.GetEnvironmentVariable(ConserveMemory) is null)
+            return Start(["fuzz", reader, count.ToString(CultureInfo.InvariantCulture), seed.ToString(CultureInfo.InvariantCulture)], (ConserveMemory, "7"));
         var keepIn = Directory.CreateTempSubdirectory($"qt-fuzz-{reader}-").FullName;
         var tally = reader switch
         {
@@ -35,11 +40,16 @@ public static class FuzzBench
     };
 
     /// <summary>Runs <see cref="RunChild"/> in a new process of this bench, its output passed on; its exit code.</summary>
-    public static int Child(string work, string folder)
+    public static int Child(string work, string folder) => Start(["fuzz-child", work, folder]);
+
+    const string ConserveMemory = "DOTNET_GCConserveMemory";
+
+    static int Start(string[] args, params (string name, string value)[] environment)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(FuzzBench).Assembly.Location);
-        foreach (var arg in new[] { "fuzz-child", work, folder }) start.ArgumentList.Add(arg);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var child = Process.Start(start)!;
         child.WaitForExit();
         return child.ExitCode;

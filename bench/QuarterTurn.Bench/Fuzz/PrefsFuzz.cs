@@ -2,9 +2,14 @@ using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Bench.Fuzz;
 
-/// <summary>Feeds the preference store its file, one input at a time, in a folder of its own.</summary>
+/// <summary>
+/// Feeds the preference store bytes in memory, with every check a file gets, and what a save would write back in
+/// again: it must read back as it was kept. Every hundredth input goes through a real file in a folder of its own.
+/// </summary>
 public static class PrefsFuzz
 {
+    const int ThroughFileEvery = 100;
+
     static readonly string[] Keys = ["COINS", "HIGHSCORE", "QT_LANGUAGE", "TOVAK_NEXT_DAILY_REWARD_TIME", "PENDING_REWARD", "K\u00ff"];
 
     public static FuzzTally Run(int count, int seed, string keepIn)
@@ -19,32 +24,17 @@ public static class PrefsFuzz
             for (var i = 0; i < count; i++)
             {
                 var (kind, bytes) = inputs.Next(i);
-                foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
-                File.WriteAllBytes(Path.Combine(folder, PrefsStore.FileName), bytes);
                 watchdog.Begin(kind, bytes);
                 var accepted = false;
                 try
                 {
-                    var log = new LogSink(null, echo: false);
-                    using var store = new PrefsStore(folder, log);
-                    foreach (var key in Keys)
-                    {
-                        store.GetInt(key);
-                        store.GetString(key);
-                        store.HoldsText(key);
-                    }
-                    // A change is written back: what was kept must write as well as it read.
-                    store.SetInt("COINS", store.GetInt("COINS") + 1);
-                    store.Save();
-                    accepted = log.Lines.Count == 0;
+                    accepted = i % ThroughFileEvery == 0 ? ThroughFile(bytes, folder) : InMemory(bytes);
                 }
                 catch (Exception e)
                 {
                     tally.Crash(kind, e, bytes, keepIn);
                 }
                 tally.Count(kind, accepted, watchdog.End());
-                // The peak is to show what the reader holds, not how long the collector let garbage lie.
-                if (i % 500 == 0) GC.Collect();
             }
         }
         finally
@@ -52,5 +42,41 @@ public static class PrefsFuzz
             Directory.Delete(folder, recursive: true);
         }
         return tally;
+    }
+
+    static bool InMemory(byte[] bytes)
+    {
+        var log = new LogSink(null, echo: false);
+        using var store = PrefsStore.FromBytes(bytes, log);
+        Read(store);
+        store.SetInt("COINS", store.GetInt("COINS") + 1);
+        using var again = PrefsStore.FromBytes(store.ToFileBytes(), new LogSink(null, echo: false));
+        foreach (var key in Keys)
+            if (again.GetString(key) != store.GetString(key) || again.GetInt(key) != store.GetInt(key))
+                throw new InvalidDataException($"{key} did not read back as it was saved");
+        return log.Lines.Count == 0;
+    }
+
+    static bool ThroughFile(byte[] bytes, string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
+        File.WriteAllBytes(Path.Combine(folder, PrefsStore.FileName), bytes);
+        var log = new LogSink(null, echo: false);
+        using var store = new PrefsStore(folder, log);
+        Read(store);
+        // A change is written back: what was kept must write as well as it read.
+        store.SetInt("COINS", store.GetInt("COINS") + 1);
+        store.Save();
+        return log.Lines.Count == 0;
+    }
+
+    static void Read(PrefsStore store)
+    {
+        foreach (var key in Keys)
+        {
+            store.GetInt(key);
+            store.GetString(key);
+            store.HoldsText(key);
+        }
     }
 }
