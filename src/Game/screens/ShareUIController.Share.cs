@@ -76,9 +76,11 @@ public sealed partial class ShareUIController
     /// <summary>The folder as a player knows it: the home folder as "~" where that is the custom (not on Windows).</summary>
     public static string Shortened(string folder)
     {
-        if (OperatingSystem.IsWindows()) return folder;
+        if (OperatingSystem.IsWindows()) return PrintableText.Escape(folder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        // The folder's name may come from the player's user-dirs file: it is shown, never obeyed.
+        return PrintableText.Escape(shown);
     }
 
     void ShowStatus(string text)
@@ -110,13 +112,13 @@ public sealed partial class ShareUIController
         {
             GUIUtility.systemCopyBuffer = ConstructShareMessage();
             ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.saved"), Shortened(System.IO.Path.GetDirectoryName(path)!)));
-            Debug.Log($"Shared picture saved: {path}");
+            Debug.Log($"Shared picture saved: {PrintableText.Escape(path)}");
         }
         else
         {
             var reason = done.Error?.Message ?? Texts.Get("share.unknownError");
-            Debug.Log($"Share failed: the picture could not be saved: {reason}");
-            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), reason));
+            Debug.Log($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
+            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), PrintableText.Escape(reason)));
         }
     }
 
