@@ -20,7 +20,7 @@ public sealed class CommandLine
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
           --fps N             cap the frame rate at N for this run, 0 for no cap (default 60)
-          --no-msaa           draw without 4x multisampling (software GL draws much faster; edges are jagged)
+          --msaa on|off       4x multisampling (default: on with a GPU, off on a software GL, where it is costly)
           --first-frame-stamp print the monotonic clock (ns) once the first frame is shown
           --help              this text
           --version           the game's version
@@ -44,8 +44,8 @@ public sealed class CommandLine
     /// <summary>The frame cap for this run, 0 for none; null leaves the game's own.</summary>
     public int? Fps { get; private set; }
 
-    /// <summary>The window opens without 4x multisampling.</summary>
-    public bool NoMsaa { get; private set; }
+    /// <summary>4x multisampling on or off; null leaves it to the renderer, which turns it on where it pays.</summary>
+    public bool? Msaa { get; private set; }
 
     /// <summary>The first frame shown prints a line the limits bench reads its start-up figures from.</summary>
     public bool FirstFrameStamp { get; private set; }
@@ -115,8 +115,14 @@ public sealed class CommandLine
                         return (null, "--fps needs a number of frames a second from 0 (no cap) to 1000.");
                     o.Fps = fps;
                     break;
-                case "--no-msaa":
-                    o.NoMsaa = true;
+                case "--msaa":
+                    o.Msaa = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => null,
+                    };
+                    if (o.Msaa is null) return (null, "--msaa needs on or off.");
                     break;
                 case "--first-frame-stamp":
                     o.FirstFrameStamp = true;

@@ -60,7 +60,7 @@ public static class GameWindow
             Icons = GameIcon.Pictures(),
             // A cap asked for on the command line is the one: no swap interval on top of it.
             Vsync = options.Fps is null,
-            Msaa = !options.NoMsaa,
+            Msaa = options.Msaa,
         });
         window.Opened(renderer);
         Engine engine;

@@ -19,6 +19,8 @@ public sealed class GameProgramTests
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "1001")]
     [InlineData("--fps", "sixty")]
+    [InlineData("--msaa")]
+    [InlineData("--msaa", "4")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {
         using var game = TestAppProcess.StartGame(null, args);

@@ -1,7 +1,8 @@
 namespace QuarterTurn.RenderBench.Limits;
 
 /// <summary>A program the limits bench runs, and how each figure asks it to run.</summary>
-sealed record Contender(string Name, string Executable, bool IsGame, bool NoMsaa = false)
+/// <param name="Msaa">The game's --msaa: null leaves it to the game.</param>
+sealed record Contender(string Name, string Executable, bool IsGame, bool? Msaa = null)
 {
     public ChildProcess FirstFrame() => Start(["--frames", "1", "--first-frame-stamp"]);
 
@@ -17,5 +18,5 @@ sealed record Contender(string Name, string Executable, bool IsGame, bool NoMsaa
             : ["--frames", $"{frames}", "--fps", $"{fps}", "--frame-times", file]);
 
     ChildProcess Start(IEnumerable<string> args) =>
-        new(Executable, IsGame ? ["--data-dir", "{home}/data", .. NoMsaa ? ["--no-msaa"] : Array.Empty<string>(), .. args] : args);
+        new(Executable, IsGame ? ["--data-dir", "{home}/data", .. Msaa is { } on ? ["--msaa", on ? "on" : "off"] : Array.Empty<string>(), .. args] : args);
 }

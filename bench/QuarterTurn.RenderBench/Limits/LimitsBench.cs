@@ -59,11 +59,11 @@ static class LimitsBench
         table.Add($"resident memory, steady over {settings.MemorySeconds} s of autoplay (MiB)", memory.game, memory.bare, "at most 1.1");
         Console.Error.WriteLine("memory done");
 
-        // With --msaa-both the drawing figures are taken a second time, the game's window without multisampling.
-        Contender[] games = settings.BothMsaa ? [game, game with { Name = "game without MSAA", NoMsaa = true }] : [game];
+        // With --msaa-both the drawing figures are taken a second time, the game's window multisampled.
+        Contender[] games = settings.BothMsaa ? [game, game with { Name = "game with MSAA", Msaa = true }] : [game];
         foreach (var drawing in games)
         {
-            var suffix = drawing.NoMsaa ? ", the game without MSAA" : "";
+            var suffix = drawing.Msaa is true ? ", the game with MSAA on" : "";
             // Idle: one at a time, so that neither takes CPU from the other.
             var idle = Pairs(settings.Pairs, drawing, bareJit, (a, b) => (IdleCpu(a, settings.IdleSeconds), IdleCpu(b, settings.IdleSeconds)));
             table.Add($"idle start screen, CPU over {settings.IdleSeconds} s (%){suffix}", idle.game, idle.bare, "at most 0.5");

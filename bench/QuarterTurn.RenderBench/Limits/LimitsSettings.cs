@@ -5,7 +5,7 @@ namespace QuarterTurn.RenderBench.Limits;
 /// <summary>
 /// The limits bench's options: --pairs N (5), --memory-seconds S (60), --idle-seconds S (20), --frames N (1800
 /// uncapped, a third of it at the cap), --reuse (keep the builds of the last run), --msaa-both (the
-/// idle and frame figures again with the game's window without multisampling), --quick (one pair, short runs: a
+/// idle and frame figures again with the game's window multisampled, as a GPU would have it), --quick (one pair, short runs: a
 /// look that the bench works, not figures).
 /// </summary>
 sealed record LimitsSettings(int Pairs, double MemorySeconds, double IdleSeconds, int Frames, bool Reuse, bool BothMsaa = false)

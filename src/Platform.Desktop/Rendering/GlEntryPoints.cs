@@ -12,6 +12,8 @@ static unsafe class GlEntryPoints
     public const uint PixelPackBuffer = 0x88EB, StreamRead = 0x88E1, MapRead = 0x0001;
 
     static delegate* unmanaged<uint, void> depthFunc;
+    static delegate* unmanaged<uint, void> disable;
+    static delegate* unmanaged<uint, byte*> getString;
     static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
     static delegate* unmanaged<int, uint*, void> genBuffers;
     static delegate* unmanaged<int, uint*, void> deleteBuffers;
@@ -25,6 +27,20 @@ static unsafe class GlEntryPoints
     {
         if (depthFunc == null) depthFunc = (delegate* unmanaged<uint, void>)Resolve("glad_glDepthFunc");
         depthFunc(func);
+    }
+
+    /// <summary>glDisable of the window's context.</summary>
+    public static void Disable(uint capability)
+    {
+        if (disable == null) disable = (delegate* unmanaged<uint, void>)Resolve("glad_glDisable");
+        disable(capability);
+    }
+
+    /// <summary>glGetString of the window's context; null when the GL gives none.</summary>
+    public static string? GetString(uint name)
+    {
+        if (getString == null) getString = (delegate* unmanaged<uint, byte*>)Resolve("glad_glGetString");
+        return Marshal.PtrToStringUTF8((nint)getString(name));
     }
 
     /// <summary>glReadPixels of the window's context; with a pixel pack buffer bound, <paramref name="pixels"/> is an offset into it.</summary>

@@ -33,7 +33,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             flags |= ConfigFlags.ResizableWindow;
         if (options.Vsync)
             flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa)
+        Multisampled = options.Msaa ?? !DisplayCheck.RendersInSoftware();
+        if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         OpenWindow(options);
@@ -73,6 +74,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
             nowhere.Delete();
         }
     }
+
+    /// <summary>The window was asked for 4x multisampling.</summary>
+    public bool Multisampled { get; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
