@@ -14,6 +14,7 @@ using QuarterTurn.Platform.Rendering;
 //   --window WxH, --title TEXT, --no-msaa
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
+//   --text-first TEXT   with --text: the first frame draws TEXT instead, at the same size
 //   --broken-silhouette a silhouette shader that cannot build, as on a driver that refuses it
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
 if (args.Length >= 2 && args[0] == "--reward")
@@ -21,7 +22,7 @@ if (args.Length >= 2 && args[0] == "--reward")
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, viewCopyFile = null, title = null;
 bool events = false, msaa = true, noTtf = false, brokenSilhouette = false;
-string? onlyText = null;
+string? onlyText = null, firstText = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -37,6 +38,7 @@ for (int i = 0; i < args.Length; i++)
         case "--no-ttf": noTtf = true; break;
         case "--broken-silhouette": brokenSilhouette = true; break;
         case "--text": onlyText = Next(); break;
+        case "--text-first": firstText = Next(); break;
         case "--window":
             var size = Next().Split('x');
             width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -90,7 +92,8 @@ using (renderer)
         input.Poll(snapshot);
         if (events)
             pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
-        var list = onlyText is null ? scene.Build(renderer.Width, renderer.Height) : TextOnly(onlyText, renderer.Width, renderer.Height);
+        var list = onlyText is null ? scene.Build(renderer.Width, renderer.Height)
+            : TextOnly(frame == 0 && firstText is not null ? firstText : onlyText, renderer.Width, renderer.Height);
         if (frame == 0) list.viewCopy = viewCopy;
         renderer.Render(list);
         if (viewCopy is not null && frame <= 1)

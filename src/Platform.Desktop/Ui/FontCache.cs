@@ -21,6 +21,7 @@ sealed class FontCache : IDisposable
 
     // Printable ASCII, the Turkish letters, and the few symbols the screens use.
     internal static readonly int[] codepoints = [.. Enumerable.Range(32, 95), .. "ÖöÜüİıŞşĞğÇç·•×←→↑↓…–—‘’“”©°€✓★♥".Select(c => (int)c)];
+    static readonly HashSet<int> known = [.. codepoints];
 
     readonly string?[] paths = new string?[2];
     // Each file is read once: every size's atlas is rasterised from these bytes.
@@ -44,8 +45,13 @@ sealed class FontCache : IDisposable
             log("No TrueType font found (DejaVu Sans): using raylib's built-in font, which lacks some Turkish letters.");
     }
 
-    /// <summary>The face for text of <paramref name="emSize"/> window pixels, and the size to draw it at.</summary>
-    public FontFace Get(float emSize, bool bold, long frame, out float drawSize)
+    /// <summary>
+    /// The face for <paramref name="text"/> at <paramref name="emSize"/> window pixels, and the size to draw it at.
+    /// A large size holds only the glyphs asked of it so far, and is loaded again with a text that needs more: its
+    /// few texts (the title, the score) would otherwise keep atlases of several megabytes for glyphs never drawn.
+    /// The glyphs come out the same either way, each rasterised on its own and padded in the atlas.
+    /// </summary>
+    public FontFace Get(float emSize, bool bold, long frame, string text, out float drawSize)
     {
         int style = bold ? 1 : 0;
         int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
@@ -53,13 +59,35 @@ sealed class FontCache : IDisposable
         // Keyed by the atlas, not the size drawn: the sizes of one step share one.
         int loadSize = size <= ExactSizesUpTo ? size : Math.Min((size + LargeStep - 1) / LargeStep * LargeStep, MaxLoadedSize);
         int key = loadSize * 2 + style;
+        var subset = loadSize > ExactSizesUpTo;
         if (!faces.TryGetValue(key, out var face))
         {
-            face = Load(style, loadSize);
+            face = subset ? Load(style, loadSize, Subset(null, text)) : Load(style, loadSize, codepoints);
             faces.Add(key, face);
+        }
+        else if (subset && face.Owned && Lacks(face, text))
+        {
+            var wider = Load(style, loadSize, Subset(face, text));
+            Unload(face);
+            faces[key] = face = wider;
         }
         face.LastUsed = frame;
         return face;
+    }
+
+    static bool Lacks(FontFace face, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (known.Contains(rune.Value) && !face.Has(rune.Value)) return true;
+        return false;
+    }
+
+    /// <summary>What the face holds, with the text's glyphs and the fallback '?', in the order of the full set.</summary>
+    static int[] Subset(FontFace? face, string text)
+    {
+        var wanted = new HashSet<int>(face?.Codepoints ?? []) { '?' };
+        foreach (var rune in text.EnumerateRunes()) wanted.Add(rune.Value);
+        return [.. codepoints.Where(wanted.Contains)];
     }
 
     static byte[]? Read(string? path)
@@ -75,12 +103,12 @@ sealed class FontCache : IDisposable
         }
     }
 
-    FontFace Load(int style, int loadSize)
+    FontFace Load(int style, int loadSize, int[] glyphs)
     {
         if (paths[style] is { } path)
         {
             var font = files[style] is { } data
-                ? Raylib.LoadFontFromMemory(".ttf", data, loadSize, codepoints, codepoints.Length)
+                ? Raylib.LoadFontFromMemory(".ttf", data, loadSize, glyphs, glyphs.Length)
                 : default;
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
