@@ -19,7 +19,7 @@ public sealed class CommandLine
                               Space pauses, Right steps a frame, Esc leaves
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
-          --fps N             cap the frame rate at N for this run, 0 for no cap (default 60)
+          --fps N             cap the game's frame rate at N for this run, 0 for no cap (default 60)
           --msaa on|off       4x multisampling (default: on with a GPU, off on a software GL, where it is costly)
           --first-frame-stamp print the monotonic clock (ns) once the first frame is shown
           --help              this text

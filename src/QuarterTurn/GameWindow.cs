@@ -32,7 +32,7 @@ public static class GameWindow
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
         using var audio = new RaylibAudioOutput(startup.Write, openOnItsOwnThread: true);
-        var window = new OpeningWindow(options.Width, options.Height);
+        var window = new OpeningWindow(options.Width, options.Height, options.Fps);
         using var keys = new RaylibInputSource(startup.Write);
         var backends = new Backends
         {
@@ -111,7 +111,7 @@ public static class GameWindow
     static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
     {
-        engine.TargetFrameRate = options.Fps ?? 60;
+        engine.TargetFrameRate = 60;
         ReplayWatch.Recorder = recorder;
         if (options.Autoplay) AutoPlayer.Attach();
         var runLog = new RunLog(engine.Session.Prefs);

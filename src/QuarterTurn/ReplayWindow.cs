@@ -64,7 +64,7 @@ public static class ReplayWindow
             ? ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir))
             : ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {PrintableText.Escape(path)} ({PrintableText.Escape(record!.Scene)}, {record.Frames} frames, score {record.FinalScore})");
-        var frames = Play(player, renderer, keys, dataDir, options.Fps ?? 60, frame =>
+        var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
         if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null)
@@ -83,7 +83,7 @@ public static class ReplayWindow
         Console.WriteLine($"Replay: {PrintableText.Escape(record.Scene)} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
-        Play(player, renderer, keys, dataDir, 60, frame =>
+        Play(player, renderer, keys, dataDir, frame =>
         {
             if (player.Done && end < 0) end = frame;
             return end >= 0 && frame - end >= 60;
@@ -93,11 +93,11 @@ public static class ReplayWindow
     }
 
     /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
-    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, int fps, Func<int, bool> stop)
+    static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, Func<int, bool> stop)
     {
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
-        player.Engine.TargetFrameRate = fps;
+        player.Engine.TargetFrameRate = 60;
         var viewer = new InputSnapshot();
         var paused = false;
         var frames = 0;
