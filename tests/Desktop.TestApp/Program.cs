@@ -15,6 +15,7 @@ using QuarterTurn.Platform.Rendering;
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
 //   --text-first TEXT   with --text: the first frame draws TEXT instead, at the same size
+//   --text-size EM      the size of --text (default 200)
 //   --broken-silhouette a silhouette shader that cannot build, as on a driver that refuses it
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
 if (args.Length >= 2 && args[0] == "--reward")
@@ -23,6 +24,7 @@ int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, viewCopyFile = null, title = null;
 bool events = false, msaa = true, noTtf = false, brokenSilhouette = false;
 string? onlyText = null, firstText = null;
+float textSize = 200;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -39,6 +41,7 @@ for (int i = 0; i < args.Length; i++)
         case "--broken-silhouette": brokenSilhouette = true; break;
         case "--text": onlyText = Next(); break;
         case "--text-first": firstText = Next(); break;
+        case "--text-size": textSize = float.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--window":
             var size = Next().Split('x');
             width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -93,7 +96,7 @@ using (renderer)
         if (events)
             pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
         var list = onlyText is null ? scene.Build(renderer.Width, renderer.Height)
-            : TextOnly(frame == 0 && firstText is not null ? firstText : onlyText, renderer.Width, renderer.Height);
+            : TextOnly(frame == 0 && firstText is not null ? firstText : onlyText, textSize, renderer.Width, renderer.Height);
         if (frame == 0) list.viewCopy = viewCopy;
         renderer.Render(list);
         if (viewCopy is not null && frame <= 1)
@@ -117,7 +120,7 @@ using (renderer)
 }
 return 0;
 
-static DrawList TextOnly(string text, int width, int height)
+static DrawList TextOnly(string text, float size, int width, int height)
 {
     var list = new DrawList();
     list.ui.Add(new UiDraw { kind = UiDrawKind.Rect, width = width, height = height, color = QuarterTurn.Platform.Mathematics.Color.white });
@@ -129,7 +132,7 @@ static DrawList TextOnly(string text, int width, int height)
         width = width,
         height = height,
         text = text,
-        fontSize = 200,
+        fontSize = size,
         alignment = TextAnchor.MiddleCenter,
         color = new QuarterTurn.Platform.Mathematics.Color(0.1f, 0.1f, 0.1f),
     });

@@ -12,13 +12,15 @@ public sealed class LargeTextTests(DisplayFixture display) : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [SkippableTheory]
-    [InlineData("7", "GAME 7")]
-    [InlineData("Ab", "Şİ ğ Ab")]
-    public void A_text_with_glyphs_the_size_lacked_draws_as_on_a_fresh_atlas(string first, string then)
+    [InlineData("7", "GAME 7", "200")]
+    [InlineData("Ab", "Şİ ğ Ab", "200")]
+    // A few glyphs, some taller than the size, in a tight atlas: raylib's row packer wrote past its end.
+    [InlineData("1", "Şİ 1", "110")]
+    public void A_text_with_glyphs_the_size_lacked_draws_as_on_a_fresh_atlas(string first, string then, string size)
     {
         display.Require();
-        var grown = Shot("grown", "--text-first", first, "--text", then);
-        var fresh = Shot("fresh", "--text", then);
+        var grown = Shot("grown", "--text-size", size, "--text-first", first, "--text", then);
+        var fresh = Shot("fresh", "--text-size", size, "--text", then);
 
         var (mean, differing) = grown.Difference(fresh, threshold: 0);
         Assert.True(mean == 0 && differing == 0, $"mean difference {mean:0.000}, {differing:P3} of the pixels differ");
@@ -27,7 +29,7 @@ public sealed class LargeTextTests(DisplayFixture display) : IDisposable
         for (int y = 0; y < grown.Height; y += 2)
             for (int x = 0; x < grown.Width; x++)
                 if (Picture.Brightness(grown[x, y]) < 128) (left, right) = (Math.Min(left, x), Math.Max(right, x));
-        Assert.True(right - left > grown.Width / 2, $"the ink spans only {left} to {right}");
+        Assert.True(right - left > grown.Width / 4, $"the ink spans only {left} to {right}");
     }
 
     Picture Shot(string name, params string[] args)

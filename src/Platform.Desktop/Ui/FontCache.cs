@@ -62,12 +62,12 @@ sealed class FontCache : IDisposable
         var subset = loadSize > ExactSizesUpTo;
         if (!faces.TryGetValue(key, out var face))
         {
-            face = subset ? Load(style, loadSize, Subset(null, text)) : Load(style, loadSize, codepoints);
+            face = subset ? LoadSubset(style, loadSize, Subset(null, text)) : Load(style, loadSize, codepoints);
             faces.Add(key, face);
         }
         else if (subset && face.Owned && Lacks(face, text))
         {
-            var wider = Load(style, loadSize, Subset(face, text));
+            var wider = LoadSubset(style, loadSize, Subset(face, text));
             Unload(face);
             faces[key] = face = wider;
         }
@@ -82,10 +82,14 @@ sealed class FontCache : IDisposable
         return false;
     }
 
-    /// <summary>What the face holds, with the text's glyphs and the fallback '?', in the order of the full set.</summary>
+    /// <summary>
+    /// What the face holds, with the text's glyphs, the fallback '?' and the digits (the score's), in the order of
+    /// the full set.
+    /// </summary>
     static int[] Subset(FontFace? face, string text)
     {
         var wanted = new HashSet<int>(face?.Codepoints ?? []) { '?' };
+        for (var c = '0'; c <= '9'; c++) wanted.Add(c);
         foreach (var rune in text.EnumerateRunes()) wanted.Add(rune.Value);
         return [.. codepoints.Where(wanted.Contains)];
     }
@@ -101,6 +105,52 @@ sealed class FontCache : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// A face of only <paramref name="glyphs"/>, packed by raylib's skyline packer, which places each glyph by its
+    /// own height and leaves out what does not fit (raylib's row packer, which <c>LoadFontFromMemory</c> uses, writes
+    /// past a tight atlas). The full set's face when the file is not at hand or a glyph did not fit.
+    /// </summary>
+    unsafe FontFace LoadSubset(int style, int loadSize, int[] glyphs)
+    {
+        if (paths[style] is null || files[style] is not { } data) return Load(style, loadSize, codepoints);
+        GlyphInfo* infos;
+        fixed (byte* file = data)
+        fixed (int* wanted = glyphs)
+            infos = Raylib.LoadFontData(file, data.Length, loadSize, wanted, glyphs.Length, FontType.Default);
+        if (infos == null) return Load(style, loadSize, codepoints);
+        const int Padding = 4;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(infos, &recs, glyphs.Length, loadSize, Padding, 1);
+        var placed = atlas.Data != null && recs != null;
+        for (var i = 0; placed && i < glyphs.Length; i++)
+            placed = recs[i].X >= 0 && recs[i].Y >= 0 && recs[i].X + recs[i].Width <= atlas.Width && recs[i].Y + recs[i].Height <= atlas.Height;
+        if (!placed)
+        {
+            if (atlas.Data != null) Raylib.UnloadImage(atlas);
+            if (recs != null) Raylib.MemFree(recs);
+            Raylib.UnloadFontData(infos, glyphs.Length);
+            return Load(style, loadSize, codepoints);
+        }
+        // As raylib's own loader leaves them: each glyph's picture cut from the atlas.
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            Raylib.UnloadImage(infos[i].Image);
+            infos[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        var font = new Font
+        {
+            BaseSize = loadSize,
+            GlyphCount = glyphs.Length,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = infos,
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, metrics[style].LineSpacing, owned: true);
     }
 
     FontFace Load(int style, int loadSize, int[] glyphs)
