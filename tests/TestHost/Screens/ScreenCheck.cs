@@ -129,8 +129,8 @@ public static class ScreenCheck
             var face = front.FirstOrDefault(i => i.owner is not null && i.owner == target.button.TintTarget && i.draw.kind != UiDrawKind.Text);
             if (face is null) continue;
             var line = MathF.Max(3f, 10f * target.pixelsPerUnit);
-            // The ring's own colour, not the soft edge round it.
-            var reach = 6f * target.pixelsPerUnit + line;
+            // The ring and the dark edge round it, as KeyboardFocus draws them.
+            var reach = 6f * target.pixelsPerUnit + 2.4f * line;
             var r = target.window;
             faces.Add((target.button, face, new Rect(r.x - reach, r.y - reach, r.width + 2 * reach, r.height + 2 * reach), target.navigable));
         }

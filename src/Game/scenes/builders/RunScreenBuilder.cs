@@ -47,32 +47,48 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        // Grown downwards for Watch: everything above it stays where it was.
-        // The buttons hang from the card's centre, so its extra height goes to the figures and leaves them in place.
+        // The card hangs from its top edge, under the run's score, and ends under its last row (GameOverCard lays the
+        // rows out for what it shows).
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 960));
-        Label("Heading", card, Top, new Vector2(0, -40), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
-        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -165), new Vector2(340, 200)), Texts.Get("gameover.score"));
-        var best = Node("Best", card, Top, new Vector2(190, -165), new Vector2(340, 200));
-        // Under the number, so that the rays flare out around it; at its full size it reaches neither the caption
-        // above nor the New best line below.
-        figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -42), GameOverCard.BurstSize, Palette.Hex(0xFFB020));
-        figures.best = Figure(best, Texts.Get("gameover.best"));
-        var newBest = Label("NewBest", card, Top, new Vector2(0, -435), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
+        figures.card = card.parent!.GetComponent<RectTransform>()!;
+        figures.card.Place(Top, new Vector2(0, -50), new Vector2(860, 960));
+        figures.shade = card.parent!.Find("Shade")!.GetComponent<RectTransform>()!;
+        Label("Heading", card, Top, new Vector2(0, -36), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -150), new Vector2(340, 190)), Texts.Get("gameover.score"));
+        figures.best = Figure(Node("Best", card, Top, new Vector2(190, -150), new Vector2(340, 190)), Texts.Get("gameover.best"));
+        var newBest = Label("NewBest", card, Top, Vector2.Zero, new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true);
-        // It swells about its middle, between the burst and Play Again.
+        // It swells about its middle; the bursts flare at its ends, clear of the figures above and Play Again below.
         newBest.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         figures.newBest = newBest.gameObject;
-        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -70), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
+        figures.burst = Burst("Burst", card);
+        figures.burstTwin = Burst("BurstTwin", card);
+        var restart = Pill("RestartBtn", card, Top, Vector2.Zero, new Vector2(640, GameOverCard.RestartHeight), UiStyle.Go, Texts.Get("gameover.again"),
+            Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        figures.restart = restart.GetComponent<RectTransform>()!;
+        figures.menu =
+        [
+            Pill("RunnersBtn", card, Top, new Vector2(-182, 0), new Vector2(350, GameOverCard.MenuHeight), UiStyle.Sky, Texts.Get("menu.runners"),
+                Icons.Runner, ui.SelectCharacter, out _, fontSize: 42).GetComponent<RectTransform>()!,
+            Pill("MapsBtn", card, Top, new Vector2(182, 0), new Vector2(350, GameOverCard.MenuHeight), UiStyle.Sky, Texts.Get("menu.maps"),
+                Icons.Pin, ui.SelectMap, out _, fontSize: 42).GetComponent<RectTransform>()!,
+        ];
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -90), new Vector2(620, 120),
             UiStyle.Warm, Texts.Get("gameover.freeCoins"), Icons.Video, ui.WatchRewardedAdForCoins, out _);
         // Low on the card, away from Play Again, the default that Enter and Space press.
-        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 24), new Vector2(400, 90), UiStyle.Sky, Texts.Get("replay.watch"),
+        figures.watch = Pill("WatchBtn", card, Top, Vector2.Zero, new Vector2(400, GameOverCard.WatchHeight), UiStyle.Sky, Texts.Get("replay.watch"),
             Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 42);
         figures.watch.SetActive(false);
+    }
+
+    static Image Burst(string name, Transform card)
+    {
+        var burst = Icon(name, card, Icons.Burst, Top, Vector2.Zero, GameOverCard.BurstSize, Palette.Hex(0xFFB020));
+        // Flares about its middle.
+        burst.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        return burst;
     }
 
     /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>
