@@ -105,12 +105,14 @@ internal static class RunScreenBuilder
         // never spends coins.
         ui.continueLostGame.AddComponent<ModalPanel>().focusOnOpen = false;
         Backdrop(ui.continueLostGame.transform);
-        // Clear of the daily reward button under it.
+        // Clear of the daily reward button under it; its rows stack under the heading, none kept for a hidden one.
         var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
+        var root = card.parent!.GetComponent<RectTransform>()!;
+        root.Place(Top, Vector2.Zero, new Vector2(860, 780));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), Texts.Get("continue.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), Texts.Get("continue.line"), UiStyle.BodySize, UiStyle.SoftInk);
 
-        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
+        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Top, Vector2.Zero, new Vector2(660, 150), UiStyle.Go,
             Texts.Get("continue.coins"), null, ui.ResumeLostGameByCoins, out var caption);
         ui.continueByCoinsBtn.GetComponent<Button>()!.isDefault = true;
         // Left-aligned, to leave the right of the button to the price.
@@ -124,12 +126,17 @@ internal static class RunScreenBuilder
         priceText.label = Label("Value", price.transform, new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(110, 114), "",
             UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
 
-        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
+        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Top, Vector2.Zero, new Vector2(660, 120), UiStyle.Sky,
             Texts.Get("continue.video"), Icons.Video, ui.ResumeLostGameByAds, out _);
 
-        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
+        var decline = Node("NoThanksBtn", card, Top, Vector2.Zero, new Vector2(420, 90));
         Paint(decline, Color.clear);
         Press(decline, ui.EndGame).isCancel = true;
         Label("Caption", decline.transform, Texts.Get("continue.no"), UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+
+        var rows = card.gameObject.AddComponent<CardRows>();
+        (rows.card, rows.shade) = (root, card.parent!.Find("Shade")!.GetComponent<RectTransform>()!);
+        rows.rows = [ui.continueByCoinsBtn.GetComponent<RectTransform>()!, ui.continueByAdsBtn.GetComponent<RectTransform>()!, decline.GetComponent<RectTransform>()!];
+        (rows.top, rows.gap, rows.margin) = (312, 26, 24);
     }
 }
