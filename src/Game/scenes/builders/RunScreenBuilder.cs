@@ -22,13 +22,13 @@ internal static class RunScreenBuilder
         ui.tapToContinue.GetComponent<Button>()!.keepsKeys = true;
     }
 
-    public static void BuildHud(UIManager ui, Transform main)
+    public static void BuildHud(UIManager ui, Transform main, Color chipColor)
     {
         // Hangs from the top edge and spans the canvas's width.
         ui.header = Node("Header", main, Top, Vector2.Zero, new Vector2(0, 200));
         ui.header.GetComponent<RectTransform>()!.SetAnchors(TopLeft, TopRight);
-        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white);
-        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C));
+        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white, chipColor);
+        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C), chipColor);
 
         ui.score = Shadowed(Label("Score", main, Top, new Vector2(0, -230), new Vector2(700, 240), "0", 200, Color.white, bold: true));
         ui.score.shadowOffset = new Vector2(0, -8);
@@ -36,10 +36,10 @@ internal static class RunScreenBuilder
     }
 
     /// <summary>A dark rounded chip with a picture and a number, at a corner of the top bar.</summary>
-    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint)
+    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint, Color chipColor)
     {
         var chip = Node(name, header, corner, position, new Vector2(300, 104));
-        Paint(chip, UiStyle.Chip, 52, catchesTaps: false);
+        Paint(chip, chipColor, 52, catchesTaps: false);
         Icon("Icon", chip.transform, picture, new Vector2(0, 0.5f), new Vector2(18, 0), 76, tint);
         return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "0",
             56, Color.white, TextAnchor.MiddleLeft, bold: true);

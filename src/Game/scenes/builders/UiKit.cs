@@ -154,8 +154,8 @@ internal static class UiKit
         // The picture and the caption are centred together; the caption's width is an estimate.
         const float gap = 22;
         var iconSize = size.Y * 0.52f;
-        // Bold glyphs run wider than the estimate.
-        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.15f;
+        // Bold glyphs run wider than the estimate (capitals by a quarter).
+        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.2f;
         var left = -(iconSize + gap + captionWidth) / 2;
         Icon("Icon", go.transform, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, textColour);
         label = Label("Caption", go.transform, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),
