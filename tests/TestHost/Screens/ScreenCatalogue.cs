@@ -18,6 +18,8 @@ public static class ScreenCatalogue
     [
         new("start", ScreenStages.Start, ("Tutorial", 0)),
         new("start-returning", ScreenStages.Start, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
+        new("start-lava-night", ScreenStages.Start, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)) { Map = "MAP_2" },
+        new("run-desert-dusk", ScreenStages.Run, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)) { Map = "MAP_0" },
         new("run", ScreenStages.Run, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("continue-offer", ScreenStages.ContinueOffer, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("continue-prompt", ScreenStages.ContinuePrompt, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
