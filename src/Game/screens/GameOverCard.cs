@@ -20,6 +20,9 @@ public sealed class GameOverCard : Behaviour
     public const float BurstSize = 92;
     const float BurstPeak = 1.2f;
 
+    /// <summary>The card's top edge under the panel's, with a New best line; without one it starts a row lower.</summary>
+    public const float CardTop = -50;
+
     /// <summary>Canvas units, top down from the card's top edge: where the figures end, and the rows under them.</summary>
     public const float FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
 
@@ -64,9 +67,13 @@ public sealed class GameOverCard : Behaviour
         Layout();
     }
 
-    /// <summary>The rows top down, each under the one before; the card ends under the last.</summary>
+    /// <summary>
+    /// The rows top down, each under the one before; the card ends under the last. Play Again stays at one place on
+    /// the screen, so the card starts lower without a New best line rather than leave its band empty.
+    /// </summary>
     void Layout()
     {
+        card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : NewBestRow));
         var y = FiguresEnd + Gap;
         if (newBest.activeSelf)
         {

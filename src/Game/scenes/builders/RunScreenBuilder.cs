@@ -48,11 +48,11 @@ internal static class RunScreenBuilder
     public static void BuildGameOver(UIManager ui, Transform main)
     {
         // The card hangs from its top edge, under the run's score, and ends under its last row (GameOverCard lays the
-        // rows out for what it shows).
+        // rows out for what it shows, Play Again at one place).
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 960));
         var figures = card.gameObject.AddComponent<GameOverCard>();
         figures.card = card.parent!.GetComponent<RectTransform>()!;
-        figures.card.Place(Top, new Vector2(0, -50), new Vector2(860, 960));
+        figures.card.Place(Top, new Vector2(0, GameOverCard.CardTop), new Vector2(860, 960));
         figures.shade = card.parent!.Find("Shade")!.GetComponent<RectTransform>()!;
         Label("Heading", card, Top, new Vector2(0, -36), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -150), new Vector2(340, 190)), Texts.Get("gameover.score"));
