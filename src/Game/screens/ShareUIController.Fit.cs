@@ -22,6 +22,9 @@ public sealed partial class ShareUIController
     /// <summary>The toolbar's width needs this much card.</summary>
     public const float CardNarrowest = 860;
 
+    /// <summary>Where the run's big score ends, from the canvas's top: a card with room below it starts there.</summary>
+    const float UnderScore = 480, FootRoom = 40;
+
     /// <summary>The sheet's card, sized round the frame; null leaves the card as built.</summary>
     public RectTransform? card;
 
@@ -51,6 +54,10 @@ public sealed partial class ShareUIController
         var size = new Vector2(MathF.Max(CardNarrowest, frame.X + CardSides), CardAboveFrame + frame.Y + CardBelowFrame);
         card?.sizeDelta = size;
         cardShade?.sizeDelta = size;
+        // A tall window has room for the whole card under the score: there it hides none of it by half.
+        var half = fittedCanvas.Y / 2;
+        var below = UnderScore + size.Y <= fittedCanvas.Y - FootRoom;
+        card?.anchoredPosition = new Vector2(0, below ? half - UnderScore - size.Y / 2 : 0);
     }
 
     /// <summary>A window resized while the card shows fits it again.</summary>

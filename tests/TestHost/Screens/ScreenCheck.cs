@@ -69,6 +69,13 @@ public static class ScreenCheck
         }
         var front = cover < 0 ? items : items.GetRange(cover + 1, items.Count - cover - 1);
         var texts = front.Where(t => t.draw.kind == UiDrawKind.Text).ToList();
+        // A text behind the sheet shows through its dim: a card over it hides it whole or leaves it alone, never by half.
+        var opaque = front.Where(i => i.draw.kind == UiDrawKind.Rect && i.draw.color.a >= 0.9f).ToList();
+        var cards = opaque.Where(o => !opaque.Any(other => other != o && Inside(o.box, other.box, Tolerance))).ToList();
+        foreach (var under in items.Take(Math.Max(cover, 0)).Where(i => i.draw.kind == UiDrawKind.Text))
+            foreach (var card in cards)
+                if (Overlap(under.box, card.box) && !Inside(under.box, card.box, Tolerance))
+                    faults.Add($"\"{Short(under)}\" is half hidden under {Name(card.owner)}");
         if (cover >= 0 && items[cover].draw.color.a < ReadsThrough)
         {
             foreach (var under in items.Take(cover).Where(i => i.draw.kind == UiDrawKind.Text))

@@ -37,6 +37,8 @@ public static class ScreenStages
         ScoreManager.Instance.AddScore(score);
         yield return 0.1;
         PlayerController.PlayerFall.Raise();
+        // Gone over the edge: a runner that ran on would score on the screens that follow a fall.
+        PlayerController.instance.enabled = false;
     }
 
     public static IEnumerable<double> ContinueOffer()
