@@ -138,5 +138,8 @@ internal static class RunScreenBuilder
         (rows.card, rows.shade) = (root, card.parent!.Find("Shade")!.GetComponent<RectTransform>()!);
         rows.rows = [ui.continueByCoinsBtn.GetComponent<RectTransform>()!, ui.continueByAdsBtn.GetComponent<RectTransform>()!, decline.GetComponent<RectTransform>()!];
         (rows.top, rows.gap, rows.margin) = (312, 26, 24);
+        // Built closed: in the scene's first frame the UI sees the screens before their start lays them out, and an
+        // open offer would take that frame's Esc as "No thanks", a game over of a run not yet begun.
+        ui.continueLostGame.SetActive(false);
     }
 }
