@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Core;
@@ -83,6 +84,7 @@ public sealed partial class UIManager : Behaviour
         if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
         ShowStartUI();
+        if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
     }
 
     protected override void Update()

@@ -75,6 +75,7 @@ internal static class EnglishTexts
         ["share.notSaved"] = "Not saved: {0}",
         ["share.unknownError"] = "unknown error",
         ["selection.select"] = "Select",
+        ["selection.selected"] = "Selected",
         ["selection.playHere"] = "Play here",
         ["selection.free"] = "Free",
         ["selection.unlock"] = "Unlock",

@@ -75,6 +75,7 @@ internal static class TurkishTexts
         ["share.notSaved"] = "Kaydedilmedi: {0}",
         ["share.unknownError"] = "bilinmeyen hata",
         ["selection.select"] = "Seç",
+        ["selection.selected"] = "Seçili",
         ["selection.playHere"] = "Burada oyna",
         ["selection.free"] = "Ücretsiz",
         ["selection.unlock"] = "Kilidi aç",
