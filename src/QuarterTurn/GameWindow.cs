@@ -119,7 +119,7 @@ public static class GameWindow
                 var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
-                Debug.Log($"Replay refused: {refusal}.");
+                Debug.LogWarning($"Replay refused: {refusal}.");
             }
         }
         return null;
@@ -144,6 +144,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            EchoEveryLine = options.Verbose,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try

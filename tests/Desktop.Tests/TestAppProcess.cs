@@ -23,14 +23,24 @@ sealed class TestAppProcess : IDisposable
     }
 
     /// <param name="display">DISPLAY for the app; null leaves it unset.</param>
-    public static TestAppProcess Start(string? display, params string[] args) => StartProgram("Desktop.TestApp.dll", display, args);
+    /// <remarks>The game's reward showcase prints the whole log, as <see cref="StartGame(string?, string[])"/> does.</remarks>
+    public static TestAppProcess Start(string? display, params string[] args) =>
+        StartProgram("Desktop.TestApp.dll", display, args is ["--reward", ..] ? [.. args, Verbose] : args);
 
-    /// <summary>The game itself.</summary>
-    public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
+    /// <summary>
+    /// The game itself, printing every line of its log: the tests follow what it does by its lines, which a
+    /// player's terminal does not show.
+    /// </summary>
+    public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, [.. args, Verbose]);
+
+    /// <summary>The game as a player starts it: the terminal gets only the header, warnings and errors.</summary>
+    public static TestAppProcess StartQuietGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
 
     /// <summary>The game, started from <paramref name="workingDirectory"/> with more environment variables.</summary>
     public static TestAppProcess StartGame(string? display, IReadOnlyDictionary<string, string> environment,
-        string workingDirectory, params string[] args) => StartProgram("QuarterTurn.dll", display, args, environment, workingDirectory);
+        string workingDirectory, params string[] args) => StartProgram("QuarterTurn.dll", display, [.. args, Verbose], environment, workingDirectory);
+
+    const string Verbose = "--verbose";
 
     static TestAppProcess StartProgram(string program, string? display, string[] args,
         IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)

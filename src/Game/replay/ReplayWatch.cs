@@ -37,7 +37,7 @@ public static class ReplayWatch
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"Replay refused: {path}: {e.Message}.");
+            Debug.LogWarning($"Replay refused: {path}: {e.Message}.");
         }
     }
 

@@ -89,7 +89,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaErrorSilencer.Silence();
+            // Without a device raylib warns in its own words; the game says it once, in the log and the terminal.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             deviceOpen = Raylib.IsAudioDeviceReady();
             if (!deviceOpen)
                 return "no sound device";

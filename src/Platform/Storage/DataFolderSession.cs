@@ -26,8 +26,9 @@ public sealed class DataFolderSession : IDisposable
     /// <param name="utcNow">The device clock's UTC time, which stamps the log file's lines.</param>
     /// <param name="header">The launch's first log line.</param>
     /// <exception cref="DataFolderLockedException">Another copy of the game holds the folder.</exception>
+    /// <param name="echoEveryLine">Every log line on the terminal, not only the header, warnings and errors.</param>
     public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null,
-        Func<DateTime>? utcNow = null, string? header = null)
+        Func<DateTime>? utcNow = null, string? header = null, bool echoEveryLine = false)
     {
         DataFolderLock? held = null;
         string? problem = null;
@@ -43,11 +44,11 @@ public sealed class DataFolderSession : IDisposable
                     "nothing is saved in this run.";
             }
         }
-        var log = new LogSink(held?.Directory, echo, utcNow);
+        var log = new LogSink(held?.Directory, echo, utcNow, echoEveryLine);
         if (header is not null)
-            log.Write(header);
+            log.Notice(header);
         if (problem is not null)
-            log.Write(problem);
+            log.Notice(problem);
         return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));
     }
 
