@@ -2,6 +2,7 @@ using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -106,7 +107,7 @@ public static class GameWindow
             frames++;
             runLog.AfterFrame();
             afterFrame?.Invoke(engine);
-            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
+            if (engine.WindowKeyDown(KeyCode.F12)) ScreenshotNote.Show(SaveScreenshot(renderer, dataDir, frames, Debug.Log, Debug.LogWarning));
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
@@ -159,8 +160,8 @@ public static class GameWindow
         return (engine, recorder);
     }
 
-    /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
-    internal static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log)
+    /// <summary>F12: the frame just drawn, into the data folder's screenshots; false when it could not be saved.</summary>
+    internal static bool SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log, Action<string> warn)
     {
         var folder = Path.Combine(dataDir ?? Path.GetTempPath(), "screenshots");
         try
@@ -169,10 +170,12 @@ public static class GameWindow
             var path = Path.Combine(folder, $"quarter-turn-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
             renderer.SaveScreenshot(path);
             log($"Screenshot saved: {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Screenshot not saved: {e.Message}");
+            warn($"Screenshot not saved: {e.Message}");
+            return false;
         }
     }
 }

@@ -130,7 +130,11 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
-            if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
+            if (viewer.keysDown.Contains(KeyCode.F12))
+            {
+                var saved = GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine, Console.WriteLine);
+                overlay.Note = Texts.Get(saved ? "toast.screenshotSaved" : "toast.screenshotNotSaved");
+            }
             if (stop(frames)) break;
         }
         // A file being written is finished before the replay's engine goes.

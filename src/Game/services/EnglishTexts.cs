@@ -82,6 +82,8 @@ internal static class EnglishTexts
         ["selection.notEnough"] = "Not enough coins",
         ["selection.hint"] = "Drag, scroll or use the arrow keys\nEnter picks  ·  Esc goes back",
         ["toast.notBuilt"] = "This screen is not in the game yet",
+        ["toast.screenshotSaved"] = "Screenshot saved",
+        ["toast.screenshotNotSaved"] = "The screenshot could not be saved",
         ["ad.label"] = "Advertisement",
         ["ad.tagline"] = "Click to swing the bridges. Keep running.",
         ["ad.closesIn"] = "Closes in {0} s",

@@ -82,6 +82,8 @@ internal static class TurkishTexts
         ["selection.notEnough"] = "Altın yetmiyor",
         ["selection.hint"] = "Sürükle, kaydır ya da ok tuşlarını kullan\nEnter seçer  ·  Esc geri döner",
         ["toast.notBuilt"] = "Bu ekran henüz oyunda yok",
+        ["toast.screenshotSaved"] = "Ekran görüntüsü kaydedildi",
+        ["toast.screenshotNotSaved"] = "Ekran görüntüsü kaydedilemedi",
         ["ad.label"] = "Reklam",
         ["ad.tagline"] = "Köprüleri çevirmek için tıkla. Koşmaya devam et.",
         ["ad.closesIn"] = "{0} sn sonra kapanır",

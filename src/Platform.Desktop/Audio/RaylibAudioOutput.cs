@@ -29,6 +29,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public RaylibAudioOutput(Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        RaylibLog.Install(log);
         string? failure = Open();
         if (failure is not null)
         {

@@ -109,6 +109,7 @@ public static class SelectionSceneBuilder
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
         var back = root.AddComponent<GotoMain>();
+        ToastBuilder.Build();
         var keys = root.AddComponent<CarouselKeys>();
         keys.carousel = scroller;
         keys.back = back;
