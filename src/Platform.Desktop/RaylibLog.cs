@@ -6,7 +6,8 @@ namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
 /// raylib's own warnings and errors, into the game's log (and so its file and the terminal) in place of raylib's
-/// printer. raylib also answers F12 with a screenshot of its own (Ctrl+F12: a GIF), screenshotNNN.png or
+/// printer; its information lines (every texture loaded) are not the game's business. Without a sound device the
+/// game says so in a line of its own, so raylib's is dropped. raylib also answers F12 with a screenshot of its own (Ctrl+F12: a GIF), screenshotNNN.png or
 /// screenrecNNN.gif in the folder that was current when the window opened; the game saves its own picture, so
 /// raylib's file is refused before it reaches the disk, and its lines about it are dropped.
 /// </summary>
@@ -15,15 +16,21 @@ public static unsafe class RaylibLog
     static Action<string>? log;
     static bool installed;
 
-    /// <summary>From now on raylib's lines go to <paramref name="target"/>; the last caller's target wins.</summary>
+    /// <summary>
+    /// From now on raylib's warnings and errors go to <paramref name="target"/> (the last caller's target wins).
+    /// Before the sound device opens, so that its lines come here too.
+    /// </summary>
     public static void Install(Action<string> target)
     {
         log = target;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (installed) return;
         installed = true;
         Raylib.SetTraceLogCallback(&OnLine);
         Raylib.SetSaveFileDataCallback(&OnSave);
     }
+
+    const string NoSoundDevice = "AUDIO: Failed to initialize playback device";
 
     /// <summary>A file name of raylib's own F12 capture.</summary>
     public static bool IsOwnCapture(string path)
@@ -52,7 +59,7 @@ public static unsafe class RaylibLog
         try
         {
             var line = Logging.GetLogMessage((nint)text, (nint)args);
-            if (level < (int)TraceLogLevel.Warning || IsAboutOwnCapture(line)) return;
+            if (level < (int)TraceLogLevel.Warning || IsAboutOwnCapture(line) || line == NoSoundDevice) return;
             log?.Invoke("raylib: " + line);
         }
         catch (Exception e)

@@ -31,6 +31,7 @@ public static class GameWindow
         Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
+        RaylibLog.Install(startup.Write);
         using var audio = new RaylibAudioOutput(startup.Write);
         var window = new OpeningWindow(options.Width, options.Height);
         using var keys = new RaylibInputSource(startup.Write);
@@ -100,6 +101,7 @@ public static class GameWindow
         if (options.Autoplay) AutoPlayer.Attach();
         var runLog = new RunLog(engine.Session.Prefs);
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
+        var screenshotNext = false;
         while (!engine.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -107,7 +109,17 @@ public static class GameWindow
             frames++;
             runLog.AfterFrame();
             afterFrame?.Invoke(engine);
-            if (engine.WindowKeyDown(KeyCode.F12)) ScreenshotNote.Show(SaveScreenshot(renderer, dataDir, frames, Debug.Log, Debug.LogWarning));
+            if (screenshotNext)
+            {
+                screenshotNext = false;
+                TakeScreenshot(renderer, dataDir, frames);
+            }
+            else if (engine.WindowKeyDown(KeyCode.F12))
+            {
+                // A note on screen (the last screenshot's) is no part of the picture: it goes, and the next frame is saved.
+                if (ScreenshotNote.Clear()) screenshotNext = true;
+                else TakeScreenshot(renderer, dataDir, frames);
+            }
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
@@ -159,6 +171,10 @@ public static class GameWindow
         }
         return (engine, recorder);
     }
+
+    /// <summary>F12 in the game: the picture, and a note on screen that says whether it was saved.</summary>
+    static void TakeScreenshot(RaylibRenderer renderer, string? dataDir, int frame) =>
+        ScreenshotNote.Show(SaveScreenshot(renderer, dataDir, frame, Debug.Log, Debug.LogWarning));
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots; false when it could not be saved.</summary>
     internal static bool SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log, Action<string> warn)

@@ -52,6 +52,7 @@ public static class ReplayWindow
         }
 
         SoundBank.Prepare();
+        RaylibLog.Install(Console.WriteLine);
         using var audio = new RaylibAudioOutput(Console.WriteLine);
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
         using var keys = new RaylibInputSource();

@@ -62,7 +62,7 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void F12_writes_exactly_one_file_says_so_on_screen_and_leaves_nothing_in_the_home_folder()
+    public void F12_writes_one_clean_picture_a_press_and_leaves_nothing_in_the_home_folder()
     {
         display.Require(xdotool: true);
         // A player's home, with the folder where the window was once opened from; the game's data is elsewhere.
@@ -80,15 +80,16 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
             // Held over a few frames, as a person presses it: raylib's own look at the keys sees it too.
             session.HoldKey("F12");
             var first = Picture.Load(game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), GameSession.Wait)[18..]);
-            // The note, at the top of the window under the bar, is in the next picture (once faded in) and not in the first.
+            // While the note is up, at the top of the window under the bar, a second picture is taken without it.
             Thread.Sleep(400);
             var second = session.Screenshot();
             var (mean, _) = first.Crop(NoteX, NoteY, NoteWidth, NoteHeight).Difference(second.Crop(NoteX, NoteY, NoteWidth, NoteHeight));
-            Assert.True(mean > 40, $"the note changed the top of the window by {mean:F1} on average");
+            Assert.True(mean < 8, $"the top of the window changed by {mean:F1} on average between two pictures");
             session.Key("Escape");
             Thread.Sleep(500);
 
             Assert.Equal(2, Directory.GetFiles(Path.Combine(DataDir, "screenshots")).Length);
+            Assert.Equal(2, game.Lines.Count(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)));
             Assert.Empty(Directory.GetFiles(WorkingDir));
             Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
             // raylib's own capture of F12 is refused without a word.

@@ -9,9 +9,14 @@ public static class ScreenshotNote
     /// <summary>Every scene builds its toast under this name.</summary>
     public const string ToastName = "Toast";
 
-    public static void Show(bool saved)
-    {
-        if (GameObject.Find(ToastName)?.GetComponent<Toast>() is not { } toast) return;
-        toast.Show(Texts.Get(saved ? "toast.screenshotSaved" : "toast.screenshotNotSaved"));
-    }
+    public static void Show(bool saved) =>
+        Toast()?.Show(Texts.Get(saved ? "toast.screenshotSaved" : "toast.screenshotNotSaved"));
+
+    /// <summary>
+    /// Takes a line that is up down, so that the next picture is taken without it; false when none was up and the
+    /// frame on screen can be saved as it is.
+    /// </summary>
+    public static bool Clear() => Toast()?.Hide() ?? false;
+
+    static Toast? Toast() => GameObject.Find(ToastName)?.GetComponent<Toast>();
 }

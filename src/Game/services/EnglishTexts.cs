@@ -83,7 +83,7 @@ internal static class EnglishTexts
         ["selection.hint"] = "Drag, scroll or use the arrow keys\nEnter picks  ·  Esc goes back",
         ["toast.notBuilt"] = "This screen is not in the game yet",
         ["toast.screenshotSaved"] = "Screenshot saved",
-        ["toast.screenshotNotSaved"] = "The screenshot could not be saved",
+        ["toast.screenshotNotSaved"] = "Screenshot not saved",
         ["ad.label"] = "Advertisement",
         ["ad.tagline"] = "Click to swing the bridges. Keep running.",
         ["ad.closesIn"] = "Closes in {0} s",

@@ -29,7 +29,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public RaylibAudioOutput(Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        RaylibLog.Install(log);
         string? failure = Open();
         if (failure is not null)
         {
@@ -91,16 +90,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         try
         {
             AlsaErrorSilencer.Silence();
-            // Without a device raylib warns in its own words; the game says it once, in the log and the terminal.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            try
-            {
-                Raylib.InitAudioDevice();
-            }
-            finally
-            {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            }
+            Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
             if (!deviceOpen)
                 return "no sound device";

@@ -27,7 +27,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
             throw new DisplayUnavailableException(problem);
 
         RaylibLog.Install(options.Log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
