@@ -8,10 +8,9 @@ namespace QuarterTurn.Platform.UI;
 /// The keyboard's part of the UI step. The scope is the top-most open sheet (a <see cref="ModalPanel"/>), else the
 /// screen: every visible button. Tab and Shift+Tab move the focus ring over the scope's buttons as a page is read,
 /// row by row from the top, each row from the left; and so do the arrows while a sheet is open (on a screen they
-/// stay the game's). A key tap (Space or Enter)
-/// presses a button as the pointer would, down with the key and fired as it comes up: in a sheet the focused
-/// button (Enter: the default when nothing is focused); on a screen Enter presses the focused button or the
-/// default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
+/// stay the game's). A key tap (Space or Enter) presses a button as the pointer would, down with the key and fired
+/// as it comes up: in a sheet the focused button (Enter: the default when nothing is focused); on a screen Enter
+/// presses the focused button or the default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
 /// always the run's key and never a press on whatever the mouse rests on. A screen without a default button (the
 /// run itself), or whose default keeps the keys (the continue prompt), has no focus at all: its buttons are the
 /// mouse's, Tab moves nothing and Space and Enter stay the run's. Esc presses a sheet's cancel button
