@@ -20,6 +20,9 @@ public sealed partial class UIManager : Behaviour
 {
     static UIManager() => StaticState.Register(() => instance = null!);
 
+    /// <summary>Set by a switch of language for the scene it rebuilds: that scene opens on the settings sheet.</summary>
+    public const string SETTINGS_OPEN_KEY = "QT_SETTINGS_OPEN";
+
     /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
     public static UIManager instance { get; private set; } = null!;
 
@@ -85,6 +88,9 @@ public sealed partial class UIManager : Behaviour
         Reset();
         ShowStartUI();
         if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
+        if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
+        Prefs.DeleteKey(SETTINGS_OPEN_KEY);
+        ShowSettingsUI();
     }
 
     protected override void Update()
@@ -110,9 +116,11 @@ public sealed partial class UIManager : Behaviour
         switch (e)
         {
             case GameEvent.GameOver:
+                LeaveRewardPressesToTheRun(false);
                 Invoke(ShowGameOverUI, 0.5f);
                 break;
             case GameEvent.Start:
+                LeaveRewardPressesToTheRun(true);
                 ShowGameUI();
                 break;
         }
