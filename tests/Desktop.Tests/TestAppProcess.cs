@@ -9,6 +9,7 @@ namespace QuarterTurn.Desktop.Tests;
 sealed class TestAppProcess : IDisposable
 {
     readonly Process process;
+    // The child's home of its own (see ChildHome), removed with it.
     readonly string sandbox;
     readonly BlockingCollection<string> pending = [];
     readonly StringBuilder transcript = new();
@@ -54,7 +55,7 @@ sealed class TestAppProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        var home = Sandbox(start);
+        var home = ChildHome.Create(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             // An empty value unsets the variable, as a desktop without it would have.
@@ -71,31 +72,6 @@ sealed class TestAppProcess : IDisposable
             start.Environment["DISPLAY"] = display;
         return new TestAppProcess(Process.Start(start)!, home);
     }
-
-    /// <summary>The child's home and desktop folders, each a new one under <see cref="HomeRoot"/>'s temporary root.</summary>
-    public static readonly (string variable, string folder)[] HomeFolders =
-        [("HOME", "home"), ("XDG_CACHE_HOME", "cache"), ("XDG_CONFIG_HOME", "config"), ("XDG_DATA_HOME", "data"), ("XDG_RUNTIME_DIR", "runtime")];
-
-    /// <summary>
-    /// A home of its own for the child: what the game, the GL driver's shader cache or the sound library's runtime
-    /// link would write into a home stays out of the real one, and goes with the process.
-    /// </summary>
-    static string Sandbox(ProcessStartInfo start)
-    {
-        var root = Directory.CreateTempSubdirectory("qt-home-").FullName;
-        foreach (var (variable, folder) in HomeFolders)
-        {
-            var path = Path.Combine(root, folder);
-            // The runtime folder must be the user's alone, as a desktop session's is.
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
-            else Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            start.Environment[variable] = path;
-        }
-        return root;
-    }
-
-    /// <summary>The temporary folder that holds the child's home and desktop folders.</summary>
-    public string HomeRoot => sandbox;
 
     public int Id => process.Id;
 
@@ -168,13 +144,6 @@ sealed class TestAppProcess : IDisposable
     {
         Tools.Stop(process);
         pending.Dispose();
-        try
-        {
-            Directory.Delete(sandbox, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A child of the child may still hold a file there; the temporary folder is the system's to clear.
-        }
+        ChildHome.Remove(sandbox);
     }
 }
