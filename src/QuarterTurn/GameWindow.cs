@@ -45,14 +45,14 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(startup.Write),
+            UrlOpener = new SystemUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Icons = GameIcon.Pictures() });
         window.Opened(renderer);
         Engine engine;
         RunRecorder? recorder;
