@@ -22,6 +22,7 @@ public sealed class CommandLine
           --fps N             cap the game's frame rate at N for this run, 0 for no cap (default 60)
           --msaa on|off       4x multisampling (default: on with a GPU, off on a software GL, where it is costly)
           --first-frame-stamp print the monotonic clock (ns) once the first frame is shown
+          --verbose           every log line on the terminal too, not only the header, warnings and errors
           --help              this text
           --version           the game's version
         """;
@@ -49,6 +50,9 @@ public sealed class CommandLine
 
     /// <summary>The first frame shown prints a line the limits bench reads its start-up figures from.</summary>
     public bool FirstFrameStamp { get; private set; }
+
+    /// <summary>The whole log on the terminal: the window tests follow the game by its lines.</summary>
+    public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -87,6 +91,9 @@ public sealed class CommandLine
                     break;
                 case "--real-time":
                     o.RealTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value();

@@ -111,6 +111,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         try
         {
+            AlsaErrorSilencer.Silence();
             Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
             if (!deviceOpen)
