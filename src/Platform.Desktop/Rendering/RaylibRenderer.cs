@@ -144,6 +144,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
 
+    // raylib sets the swap interval at once when the flag changes.
+    public void SetVsync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     public void Dispose()
     {
         if (disposed)

@@ -129,6 +129,19 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Whether presenting a frame waits for the display's refresh; the window opens with it on.</summary>
+    public bool Vsync
+    {
+        get => vsync;
+        set
+        {
+            vsync = value;
+            Backends.Renderer.SetVsync(value);
+        }
+    }
+
+    bool vsync = true;
+
     internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs as a scene is about to be built, with its name.</summary>

@@ -26,6 +26,12 @@ internal sealed class InputSystem
     /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
     public bool KeysTap { get; set; } = true;
 
+    /// <summary>
+    /// Whether the window losing the focus reaches the game (as <see cref="KeyCode.WindowFocusLost"/>). Off, it is
+    /// dropped before a recording sees it, so a replay of the run pauses exactly where the run did.
+    /// </summary>
+    public bool ReportsFocusLoss { get; set; }
+
     /// <summary>Wheel notches this frame, positive up; none while input is blocked.</summary>
     public float Wheel => Blocked ? 0 : raw.wheel;
 
@@ -72,6 +78,7 @@ internal sealed class InputSystem
         raw.BeginFrame();
         consumed.Clear();
         source.Poll(raw);
+        if (!ReportsFocusLoss) raw.keysDown.Remove(KeyCode.WindowFocusLost);
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;
@@ -121,7 +128,7 @@ internal sealed class InputSystem
             }
             return;
         }
-        if (raw.pointerHeld || !KeysTap) return;
+        if (raw.pointerHeld || !KeysTap || ChordHeld) return;
         var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
             : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
             : KeyCode.None;
@@ -188,6 +195,20 @@ internal sealed class InputSystem
     public bool KeyDown(KeyCode key) => !Blocked && raw.keysDown.Contains(key) && !consumed.Contains(key);
     public bool KeyHeld(KeyCode key) => !Blocked && raw.keysHeld.Contains(key);
     public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
+
+    /// <summary>Alt, Ctrl or Super is held: Alt+Enter is the window's full screen, never a tap.</summary>
+    public bool ChordHeld
+    {
+        get
+        {
+            foreach (var key in ChordKeys)
+                if (raw.keysHeld.Contains(key)) return true;
+            return false;
+        }
+    }
+
+    static readonly KeyCode[] ChordKeys =
+        [KeyCode.LeftAlt, KeyCode.RightAlt, KeyCode.LeftControl, KeyCode.RightControl, KeyCode.LeftSuper, KeyCode.RightSuper];
 
     public bool ShiftHeld => raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
 }
