@@ -12,6 +12,7 @@ using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
+using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -21,6 +22,9 @@ namespace QuarterTurn;
 public static class GameWindow
 {
     const double FixedStep = 1.0 / 60;
+
+    /// <summary>Where the window was left at the last quit (see <see cref="WindowState.Format"/>).</summary>
+    public const string WindowKey = "QT_WINDOW";
 
     /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
     public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
@@ -46,8 +50,11 @@ public static class GameWindow
         // window and its GL context, which must stay on this thread.
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
+        // Hidden until the stored window, read with the preferences, says where it goes.
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Hidden = true });
         window.Opened(renderer);
+        WindowIcon.Set();
+        var desktop = new DesktopWindow();
         Engine engine;
         RunRecorder? recorder;
         try
@@ -61,6 +68,7 @@ public static class GameWindow
             return 1;
         }
         startup.Open();
+        Place(desktop, options, engine.Session.Prefs.GetString(WindowKey));
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
@@ -70,10 +78,11 @@ public static class GameWindow
             RunRecord? watch;
             try
             {
-                watch = Play(engine, recorder, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame);
+                watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, afterFrame);
             }
             finally
             {
+                engine.Session.Prefs.SetString(WindowKey, desktop.State().Format());
                 // A run that ended in the last frames is still being written.
                 recorder?.Dispose();
                 engine.Dispose();
@@ -91,7 +100,7 @@ public static class GameWindow
     }
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
-    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
+    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
     {
         engine.TargetFrameRate = 60;
@@ -107,6 +116,7 @@ public static class GameWindow
             runLog.AfterFrame();
             afterFrame?.Invoke(engine);
             if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
+            if (FullscreenAsked(engine)) desktop.ToggleFullscreen();
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
@@ -125,13 +135,31 @@ public static class GameWindow
         return null;
     }
 
+    /// <summary>F11, or Alt+Enter (which the input step keeps from being a tap).</summary>
+    internal static bool FullscreenAsked(Engine engine) =>
+        engine.WindowKeyDown(KeyCode.F11)
+        || (engine.WindowKeyDown(KeyCode.Return) && (engine.WindowKeyHeld(KeyCode.LeftAlt) || engine.WindowKeyHeld(KeyCode.RightAlt)));
+
+    /// <summary>Places the hidden window (see <see cref="WindowPlacement"/>) and shows it.</summary>
+    static void Place(DesktopWindow desktop, CommandLine options, string stored)
+    {
+        var monitors = DesktopWindow.Monitors();
+        var (x, y) = DesktopWindow.Pointer(monitors);
+        var state = WindowPlacement.Choose(monitors, x, y, WindowState.Parse(stored), options.SizeGiven ? (options.Width, options.Height) : null);
+        desktop.Place(state);
+        var r = state.Window;
+        Debug.Log($"Window: {r.Width}x{r.Height} at {r.X},{r.Y} on {(state.Monitor.Length > 0 ? state.Monitor : "the only screen")}"
+            + $"{(state.Fullscreen ? ", full screen" : "")}; content scale {DesktopWindow.ContentScale:0.##}.");
+    }
+
     /// <summary>The launch's first log line: what a bug report needs to know about this machine and run.</summary>
     static Func<int, string> Header(CommandLine options, string version, string? dataDir, bool sound)
     {
         var font = FontLocator.Find(bold: false) ?? "none (the built-in font)";
         var audio = sound ? "the default device" : "none";
         var data = dataDir is null ? "none (nothing is saved)" : Path.GetFullPath(dataDir);
-        return seed => $"Quarter Turn {version}; seed {seed}; window {options.Width}x{options.Height}; font {font}; sound {audio}; data {data}";
+        var size = options.SizeGiven ? $"{options.Width}x{options.Height}" : "fitted to the screen";
+        return seed => $"Quarter Turn {version}; seed {seed}; window {size}; font {font}; sound {audio}; data {data}";
     }
 
     static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)

@@ -34,6 +34,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             flags |= ConfigFlags.VSyncHint;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         OpenWindow(options);
         DisplayCheck.Release();

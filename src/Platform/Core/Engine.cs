@@ -160,6 +160,9 @@ public sealed class Engine : IDisposable
     /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
     public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
 
+    /// <summary>A key held, as the window sees it (Alt for Alt+Enter).</summary>
+    public bool WindowKeyHeld(KeyCode key) => Input.Raw.keysHeld.Contains(key);
+
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)
     {
