@@ -5,6 +5,7 @@ using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Storage;
+using Debug = QuarterTurn.Platform.Storage.Debug;
 using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Screens;
@@ -71,7 +72,11 @@ public sealed class PauseMenu : Behaviour
         var focusLost = Input.GetKeyDown(KeyCode.WindowFocusLost);
         if (!IsPaused)
         {
-            if ((asked || focusLost) && RunIsOn()) Pause();
+            if ((asked || focusLost) && RunIsOn())
+            {
+                Pause();
+                Debug.Log(focusLost ? "Paused: the window lost the focus." : "Paused.");
+            }
             return;
         }
         if (IsCounting)
