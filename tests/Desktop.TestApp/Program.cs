@@ -14,8 +14,11 @@ using QuarterTurn.Platform.Rendering;
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
+//   --sheet NAME ...    the game itself with its settings, pause or controls sheet open (see SheetShowcase)
 if (args.Length >= 2 && args[0] == "--reward")
     return RewardShowcase.Run(args[1..]);
+if (args.Length >= 2 && args[0] == "--sheet")
+    return SheetShowcase.Run(args[1..]);
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, title = null;
 bool events = false, msaa = true, noTtf = false;

@@ -54,8 +54,8 @@ public sealed class KeyTableTests
         { "settings", "Escape", "start" },
         { "settings", "Return", "start" },
         { "settings", "Tab Space", "settings muted" },
-        { "settings", "DownArrow DownArrow Space", "settings music off" },
-        { "settings", "UpArrow Space", "start in Turkish" },
+        { "settings", "DownArrow DownArrow DownArrow Space", "settings music off" },   // the sound's slider lies between
+        { "settings", "UpArrow UpArrow Space", "start in Turkish" },   // Controls is the last row, the language the one above
         { "store", "Escape", "start" },
         { "store", "Space", "start" },
         { "exit question", "Return", "start" },

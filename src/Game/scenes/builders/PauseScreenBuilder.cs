@@ -24,7 +24,7 @@ internal static class PauseScreenBuilder
         pause.sheet = Fill("PauseSheet", layer.transform);
         pause.sheet.AddComponent<ModalPanel>();
         Backdrop(pause.sheet.transform);
-        var (_, card) = FadingCard("Panel", pause.sheet.transform, Vector2.Zero, new Vector2(820, 700));
+        var (_, card) = FadingCard("Panel", pause.sheet.transform, Vector2.Zero, new Vector2(820, 760));
         Label("Heading", card, Top, new Vector2(0, -80), new Vector2(720, 110), Texts.Get("pause.heading"), UiStyle.HeadingSize,
             UiStyle.Ink, bold: true);
         var resume = Pill("ResumeBtn", card, Top, new Vector2(0, -230), new Vector2(ButtonWidth, ButtonHeight), UiStyle.Go,
