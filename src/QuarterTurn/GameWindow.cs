@@ -76,6 +76,7 @@ public static class GameWindow
         while (true)
         {
             RunRecord? watch;
+            IReadOnlyList<(string, int)> settings;
             try
             {
                 watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, afterFrame);
@@ -83,6 +84,7 @@ public static class GameWindow
             finally
             {
                 engine.Session.Prefs.SetString(WindowKey, desktop.State().Format());
+                settings = PlayerSettings.Stored(engine.Session.Prefs);
                 // A run that ended in the last frames is still being written.
                 recorder?.Dispose();
                 engine.Dispose();
@@ -90,7 +92,7 @@ public static class GameWindow
             }
             if (watch is null) break;
             // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder);
+            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder, settings);
             StaticState.ResetAll();
             if (!open) break;
             (engine, recorder) = Build(backends, options, dataDir, version, header);

@@ -10,6 +10,7 @@ using QuarterTurn.Platform.Desktop.Audio;
 using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn;
@@ -53,7 +54,11 @@ public static class ReplayWindow
 
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Hidden = true });
+        // A replay keeps nothing of the window: it opens as a first window does, or at the size asked for.
+        var monitors = DesktopWindow.Monitors();
+        var (x, y) = DesktopWindow.Pointer(monitors);
+        new DesktopWindow().Place(WindowPlacement.Choose(monitors, x, y, null, options.SizeGiven ? (options.Width, options.Height) : null));
         using var keys = new RaylibInputSource();
         var backends = new Backends
         {
@@ -76,10 +81,12 @@ public static class ReplayWindow
     /// A record asked for from the game's own screens, played in its window; the game's engine is gone by now, and
     /// the caller builds it afresh. False when the window was closed during the replay.
     /// </summary>
+    /// <param name="settings">The player's own levels, frame-rate cap and vsync, which a record does not hold.</param>
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
-        string? dataDir, string? picturesDir)
+        string? dataDir, string? picturesDir, IReadOnlyList<(string key, int value)> settings)
     {
         using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
+        foreach (var (key, value) in settings) player.Engine.Session.Prefs.SetInt(key, value);
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;

@@ -24,6 +24,10 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>The caps on offer, in the order the setting steps through them; 0 is none.</summary>
     public static readonly int[] FrameRates = [30, 60, 120, 144, 0];
 
+    /// <summary>The settings' stored values, for a replay to play as the player set them (a record holds none of them).</summary>
+    public static IReadOnlyList<(string key, int value)> Stored(PrefsStore prefs) =>
+        [.. new[] { MUSIC_VOLUME_KEY, EFFECTS_VOLUME_KEY, FRAME_RATE_KEY, VSYNC_KEY }.Where(prefs.HasKey).Select(k => (k, prefs.GetInt(k)))];
+
     static PlayerSettings instance = null!;
 
     static PlayerSettings() => StaticState.Register(() => instance = null!);
