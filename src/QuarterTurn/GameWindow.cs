@@ -83,7 +83,6 @@ public static class GameWindow
             }
             finally
             {
-                engine.Session.Prefs.SetString(WindowKey, desktop.State().Format());
                 settings = PlayerSettings.Stored(engine.Session.Prefs);
                 // A run that ended in the last frames is still being written.
                 recorder?.Dispose();
@@ -134,6 +133,8 @@ public static class GameWindow
                 Debug.Log($"Replay refused: {refusal}.");
             }
         }
+        // Kept at quit only: a replay watched in place leaves the stored values as they were.
+        engine.Session.Prefs.SetString(WindowKey, desktop.State().Format());
         return null;
     }
 

@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace QuarterTurn.Desktop.Tests;
 
 /// <summary>The real window on a laptop's screen: it opens whole, fills the screen and comes back, pauses when left, and is where it was left.</summary>
-[Collection(LaptopDisplayCollection.Name)]
-public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper output) : IDisposable
+[Collection(DisplayCollection.Name)]
+public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper output) : IClassFixture<LaptopDisplay>, IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-window-").FullName;
 
