@@ -141,7 +141,7 @@ public static class GameWindow
     /// <summary>F11, or Alt+Enter (which the input step keeps from being a tap).</summary>
     internal static bool FullscreenAsked(Engine engine) =>
         engine.WindowKeyDown(KeyCode.F11)
-        || (engine.WindowKeyDown(KeyCode.Return) && (engine.WindowKeyHeld(KeyCode.LeftAlt) || engine.WindowKeyHeld(KeyCode.RightAlt)));
+        || (engine.WindowKeyDown(KeyCode.Return) && engine.WindowAltHeld);
 
     /// <summary>Places the hidden window (see <see cref="WindowPlacement"/>) and shows it.</summary>
     static void Place(DesktopWindow desktop, CommandLine options, string stored)

@@ -28,10 +28,21 @@ public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper out
                 Assert.Equal(first, opened);
                 Assert.True(new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height).Contains(opened), $"{opened} is partly off the screen");
 
+                var screen = new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height);
                 Xdo(display, "windowfocus", "--sync", window);
                 Xdo(display, "key", "F11");
-                WaitForGeometry(display, window, new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height));
+                WaitForGeometry(display, window, screen);
                 Xdo(display, "key", "F11");
+                WaitForGeometry(display, window, opened);
+
+                // Alt+Enter does the same; Esc on the way asks to quit and leaves full screen alone.
+                Xdo(display, "key", "alt+Return");
+                WaitForGeometry(display, window, screen);
+                Xdo(display, "key", "Escape");
+                Thread.Sleep(700);
+                Assert.Equal(screen, Geometry(display, window));
+                Xdo(display, "key", "Escape");
+                Xdo(display, "key", "alt+Return");
                 WaitForGeometry(display, window, opened);
 
                 Xdo(display, "windowsize", window, $"{moved.Width}", $"{moved.Height}");

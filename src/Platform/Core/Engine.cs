@@ -160,8 +160,10 @@ public sealed class Engine : IDisposable
     /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
     public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
 
-    /// <summary>A key held, as the window sees it (Alt for Alt+Enter).</summary>
-    public bool WindowKeyHeld(KeyCode key) => Input.Raw.keysHeld.Contains(key);
+    /// <summary>Alt held, or gone down or up this frame, as the window sees it (Alt+Enter).</summary>
+    public bool WindowAltHeld => AltIn(Input.Raw.keysHeld) || AltIn(Input.Raw.keysDown) || AltIn(Input.Raw.keysUp);
+
+    static bool AltIn(HashSet<KeyCode> keys) => keys.Contains(KeyCode.LeftAlt) || keys.Contains(KeyCode.RightAlt);
 
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)

@@ -196,13 +196,14 @@ internal sealed class InputSystem
     public bool KeyHeld(KeyCode key) => !Blocked && raw.keysHeld.Contains(key);
     public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
 
-    /// <summary>Alt, Ctrl or Super is held: Alt+Enter is the window's full screen, never a tap.</summary>
+    /// <summary>Alt, Ctrl or Super is held, or went down or up this frame: Alt+Enter is the window's full screen, never a tap.</summary>
     public bool ChordHeld
     {
         get
         {
+            // Down or up this frame counts as held: a chord typed faster than a frame is up again before the frame looks.
             foreach (var key in ChordKeys)
-                if (raw.keysHeld.Contains(key)) return true;
+                if (raw.keysHeld.Contains(key) || raw.keysDown.Contains(key) || raw.keysUp.Contains(key)) return true;
             return false;
         }
     }

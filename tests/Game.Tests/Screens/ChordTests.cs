@@ -35,4 +35,18 @@ public sealed class ChordTests
         game.PressKey(key);
         Assert.Equal(swings + 1, game.Played("rotateBridge"));
     }
+
+    [Fact]
+    public void Alt_let_go_in_the_frame_Enter_goes_down_still_makes_a_chord()
+    {
+        using var game = ScreenKit.Start();
+        game.KeyDown(KeyCode.LeftAlt);
+        game.Step();
+        game.KeyUp(KeyCode.LeftAlt);
+        game.KeyDown(KeyCode.Return);
+        game.Step();
+        game.KeyUp(KeyCode.Return);
+        game.Run(0.3);
+        Assert.True(game.Ui().tapToStart.activeInHierarchy);
+    }
 }
