@@ -102,9 +102,9 @@ internal static class SettingsScreenBuilder
     static (Slider slider, Text percent) Level(Transform row, string name)
     {
         const float width = 480, knob = 64;
-        var band = Node(name, row, new Vector2(0, 0), new Vector2(28, 0), new Vector2(width, 96));
+        var band = Node(name, row, new Vector2(0, 0), new Vector2(28, 10), new Vector2(width, 72));
         // Clear, but it takes the press: a click anywhere near the track sets the level.
-        Paint(band, new Color(1, 1, 1, 0), 48);
+        Paint(band, new Color(1, 1, 1, 0), 36);
         var button = Press(band, () => { }, click: false);
         button.targetGraphic = null;
         var track = Node("Track", band.transform, new Vector2(0, 0.5f), new Vector2(knob / 2, 0), new Vector2(width - knob, 16));
@@ -118,7 +118,7 @@ internal static class SettingsScreenBuilder
         slider.steps = 100 / PlayerSettings.VolumeStep;
         slider.fill = fill.GetComponent<RectTransform>();
         slider.knob = knobNode.GetComponent<RectTransform>();
-        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 8), new Vector2(130, 80), "100 %", UiStyle.BodySize,
+        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(130, 80), "100 %", UiStyle.BodySize,
             UiStyle.SoftInk, TextAnchor.MiddleRight, bold: true);
         return (slider, percent);
     }
