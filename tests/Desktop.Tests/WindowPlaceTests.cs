@@ -12,12 +12,13 @@ public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper out
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-window-").FullName;
 
     [SkippableFact]
-    public void On_a_1366_by_768_screen_the_window_opens_whole_F11_fills_the_screen_and_the_window_comes_back_where_it_was_left()
+    public void On_a_1366_by_768_screen_the_window_opens_whole_F11_fills_the_screen_and_the_window_comes_back_as_it_was_left()
     {
         laptop.Screen.Require(xdotool: true);
         var display = laptop.Screen.Display!;
         var first = WindowPlacement.First(new MonitorArea("screen", new ScreenRect(0, 0, 1366, 768), new ScreenRect(0, 0, 1366, 768))).Window;
         var moved = new ScreenRect(120, 40, 450, 700);
+        var screen = new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height);
 
         using (var game = Launch(display))
         {
@@ -28,7 +29,6 @@ public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper out
                 Assert.Equal(first, opened);
                 Assert.True(new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height).Contains(opened), $"{opened} is partly off the screen");
 
-                var screen = new ScreenRect(0, 0, LaptopDisplay.Width, LaptopDisplay.Height);
                 Xdo(display, "windowfocus", "--sync", window);
                 Xdo(display, "key", "F11");
                 WaitForGeometry(display, window, screen);
@@ -48,14 +48,8 @@ public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper out
                 Xdo(display, "windowsize", window, $"{moved.Width}", $"{moved.Height}");
                 Xdo(display, "windowmove", window, $"{moved.X}", $"{moved.Y}");
                 WaitForGeometry(display, window, moved);
-                // The exit question: Right moves to Yes, Space presses it.
                 Xdo(display, "windowfocus", "--sync", window);
-                foreach (var key in new[] { "Escape", "Right", "space" })
-                {
-                    Xdo(display, "key", key);
-                    Thread.Sleep(300);
-                }
-                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+                Quit(display, game);
             }
             finally
             {
@@ -63,15 +57,48 @@ public sealed class WindowPlaceTests(LaptopDisplay laptop, ITestOutputHelper out
             }
         }
 
-        using var again = Launch(display);
+        using (var again = Launch(display))
+        {
+            try
+            {
+                var window = WindowOf(display, again);
+                Assert.Equal(moved, Geometry(display, window));
+                // Left in full screen, it comes back in full screen, and F11 then gives the window it was.
+                Xdo(display, "windowfocus", "--sync", window);
+                Xdo(display, "key", "F11");
+                WaitForGeometry(display, window, screen);
+                Quit(display, again);
+            }
+            finally
+            {
+                output.WriteLine(again.Transcript);
+            }
+        }
+
+        using var third = Launch(display);
         try
         {
-            Assert.Equal(moved, Geometry(display, WindowOf(display, again)));
+            var window = WindowOf(display, third);
+            Assert.Equal(screen, Geometry(display, window));
+            Xdo(display, "windowfocus", "--sync", window);
+            Xdo(display, "key", "F11");
+            WaitForGeometry(display, window, moved);
         }
         finally
         {
-            output.WriteLine(again.Transcript);
+            output.WriteLine(third.Transcript);
         }
+    }
+
+    /// <summary>The exit question: Right moves to Yes, Space presses it.</summary>
+    static void Quit(string display, TestAppProcess game)
+    {
+        foreach (var key in new[] { "Escape", "Right", "space" })
+        {
+            Xdo(display, "key", key);
+            Thread.Sleep(300);
+        }
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
     }
 
     [SkippableFact]
