@@ -14,6 +14,7 @@ using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
 using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
+using System.Text.RegularExpressions;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace QuarterTurn;
@@ -24,7 +25,7 @@ public static class GameWindow
     const double FixedStep = 1.0 / 60;
 
     /// <summary>Where the window was left at the last quit (see <see cref="WindowState.Format"/>).</summary>
-    public const string WindowKey = "QT_WINDOW";
+    const string WindowKey = PlayerSettings.WINDOW_KEY;
 
     /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
     public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
@@ -69,17 +70,19 @@ public static class GameWindow
         }
         startup.Open();
         Place(desktop, options, engine.Session.Prefs.GetString(WindowKey));
+        SweepStaleTemporaries(engine);
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        var screenshotSaved = true;
         while (true)
         {
             RunRecord? watch;
             IReadOnlyList<(string, int)> settings;
             try
             {
-                watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, afterFrame);
+                watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame);
             }
             finally
             {
@@ -97,12 +100,12 @@ public static class GameWindow
             (engine, recorder) = Build(backends, options, dataDir, version, header);
         }
         frameTimes?.Save(options.FrameTimes!);
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
     {
         engine.TargetFrameRate = 60;
         ReplayWatch.Recorder = recorder;
@@ -122,7 +125,7 @@ public static class GameWindow
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
             {
-                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;
             }
             if (ReplayWatch.TakeRequest() is { } bytes)
@@ -175,6 +178,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            IsGameKey = PrefKeys.IsGameKey,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
@@ -187,6 +191,28 @@ public static class GameWindow
             throw;
         }
         return (engine, recorder);
+    }
+
+    /// <summary>An F12 screenshot's file before its rename.</summary>
+    static readonly Regex ScreenshotTemporaries = new(@"^quarter-turn-[0-9]{8}-[0-9]{6}-[0-9]+\.png\.tmp$",
+        RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture);
+
+    /// <summary>
+    /// What a kill left in the replays, screenshots and pictures folders, away from the frames: the pictures folder
+    /// may be large, and is shared with every other copy of the game, whose fresh files the age check leaves alone.
+    /// </summary>
+    static void SweepStaleTemporaries(Engine engine)
+    {
+        var log = engine.Session.Log;
+        var now = engine.DeviceClock.UtcNow;
+        var data = engine.Session.Directory;
+        var pictures = engine.PicturesFolder;
+        _ = Task.Run(() =>
+        {
+            if (data is not null) StaleTemporaries.Sweep(ReplayFolder.In(data), ReplayFolder.TemporaryNames, now, log.Write);
+            if (data is not null) StaleTemporaries.Sweep(Path.Combine(data, "screenshots"), ScreenshotTemporaries, now, log.Write);
+            if (pictures is not null) StaleTemporaries.Sweep(pictures, StaleTemporaries.PictureNames, now, log.Write);
+        });
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

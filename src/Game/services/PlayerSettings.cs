@@ -18,6 +18,9 @@ public sealed class PlayerSettings : Behaviour
     public const string FRAME_RATE_KEY = "QT_FRAME_RATE";
     public const string VSYNC_KEY = "QT_VSYNC";
 
+    /// <summary>Where the window was left at the last quit: kept by the executable, which owns the window.</summary>
+    public const string WINDOW_KEY = "QT_WINDOW";
+
     public const int VolumeStep = 5;
     public const int DefaultFrameRate = 60;
 
