@@ -38,9 +38,10 @@ internal static class PauseScreenBuilder
         // Modal with nothing to press: the taps made while it counts reach neither a button nor the run.
         pause.countdown = Fill("PauseCountdown", layer.transform);
         pause.countdown.AddComponent<ModalPanel>().focusOnOpen = false;
-        var chip = Node("Chip", pause.countdown.transform, Centre, Vector2.Zero, new Vector2(300, 300));
-        Paint(chip, UiStyle.Toast, 150, catchesTaps: false);
-        pause.countdownText = Label("Count", chip.transform, "3", UiStyle.TitleSize * 1.3f, Color.white, bold: true);
+        // Above the runner, who must be in sight before he moves again.
+        var chip = Node("Chip", pause.countdown.transform, Centre, new Vector2(0, 330), new Vector2(220, 220));
+        Paint(chip, UiStyle.Toast, 110, catchesTaps: false);
+        pause.countdownText = Label("Count", chip.transform, "3", UiStyle.TitleSize, Color.white, bold: true);
         return pause;
     }
 }
