@@ -28,15 +28,15 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         (KeyCode.M, KeyboardKey.M),
         (KeyCode.S, KeyboardKey.S),
         (KeyCode.F12, KeyboardKey.F12),
-        (KeyCode.P, KeyboardKey.P),
-        (KeyCode.Pause, KeyboardKey.Pause),
-        (KeyCode.F11, KeyboardKey.F11),
         (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
         (KeyCode.RightAlt, KeyboardKey.RightAlt),
         (KeyCode.LeftControl, KeyboardKey.LeftControl),
         (KeyCode.RightControl, KeyboardKey.RightControl),
         (KeyCode.LeftSuper, KeyboardKey.LeftSuper),
         (KeyCode.RightSuper, KeyboardKey.RightSuper),
+        (KeyCode.P, KeyboardKey.P),
+        (KeyCode.Pause, KeyboardKey.Pause),
+        (KeyCode.F11, KeyboardKey.F11),
     ];
 
     readonly HashSet<KeyCode> releaseNextFrame = [];

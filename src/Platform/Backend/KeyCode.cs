@@ -17,16 +17,16 @@ public enum KeyCode
     M,
     S,
     F12,
-    // Codes are stored in replays by number: new ones go at the end.
-    P,
-    Pause,
-    F11,
+    // Added after the rest: a replay's record keeps key codes by number.
     LeftAlt,
     RightAlt,
     LeftControl,
     RightControl,
     LeftSuper,
     RightSuper,
+    P,
+    Pause,
+    F11,
 
     /// <summary>Not a key: the window lost the focus or was minimised this frame. Carried with the keys so that a replay keeps it.</summary>
     WindowFocusLost,
