@@ -54,7 +54,7 @@ public static class GameWindow
         // Hidden until the stored window, read with the preferences, says where it goes.
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Hidden = true });
         window.Opened(renderer);
-        WindowIcon.Set();
+        PlaceholderWindowIcon.Set();
         var desktop = new DesktopWindow();
         Engine engine;
         RunRecorder? recorder;

@@ -55,6 +55,7 @@ public static class ReplayWindow
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
         using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Hidden = true });
+        PlaceholderWindowIcon.Set();
         // A replay keeps nothing of the window: it opens as a first window does, or at the size asked for.
         var monitors = DesktopWindow.Monitors();
         var (x, y) = DesktopWindow.Pointer(monitors);

@@ -2,8 +2,11 @@ using Raylib_cs;
 
 namespace QuarterTurn.Platform.Desktop.Windowing;
 
-/// <summary>The window's icon, drawn here: two tiles of the track on a dark square and an orange bridge across the gap.</summary>
-public static class WindowIcon
+/// <summary>
+/// A window icon drawn here (two tiles of the track on a dark square, an orange bridge across the gap), until the
+/// game's own drawn icon replaces it.
+/// </summary>
+public static class PlaceholderWindowIcon
 {
     const int Size = 64;
 
