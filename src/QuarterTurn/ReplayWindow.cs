@@ -69,8 +69,12 @@ public static class ReplayWindow
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
-        using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
+        // With --frames the frames counted are the record's own, from its first: the menus before the run are shown too.
+        using var player = options.Frames is null
+            ? ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir))
+            : ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
+        player.Engine.TargetFrameRate = 60;
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
@@ -87,8 +91,10 @@ public static class ReplayWindow
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
         string? dataDir, string? picturesDir, IReadOnlyList<(string key, int value)> settings)
     {
-        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
+        using var player = ReplayPlayer.OpenAtRun(record, backends, GameScenes.Create(), version, picturesDir);
+        // The replay has played up to its run's start by now, its settings those of its record's memory: the player's instead.
         foreach (var (key, value) in settings) player.Engine.Session.Prefs.SetInt(key, value);
+        PlayerSettings.ApplyAll();
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
@@ -106,7 +112,6 @@ public static class ReplayWindow
     {
         var overlay = new ReplayOverlay();
         player.Engine.Overlays.Add(overlay);
-        player.Engine.TargetFrameRate = 60;
         var viewer = new InputSnapshot();
         var paused = false;
         var frames = 0;
@@ -142,6 +147,8 @@ public static class ReplayWindow
             if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
             if (stop(frames)) break;
         }
+        // The key that ended the replay (Esc, or Space in its last frame) was the viewer's, not the game's that comes back.
+        keys.HandOverPresses();
         // A file being written is finished before the replay's engine goes.
         share?.Wait();
         return frames;

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Game.Replay;
@@ -12,11 +13,14 @@ public sealed class RunRecord
     /// <summary>2: the interface language joined the start state (a version 1 record cannot say which it was).</summary>
     public const int FormatVersion = 2;
 
-    /// <summary>The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound.</summary>
+    /// <summary>
+    /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, and the
+    /// settings sheet that a switch of language reopens in the scene it rebuilds.
+    /// </summary>
     public static readonly string[] StartKeys =
     [
         "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
-        "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME",
+        "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", UIManager.SETTINGS_OPEN_KEY,
     ];
 
     public string GameVersion { get; set; } = "";

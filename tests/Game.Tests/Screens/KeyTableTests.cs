@@ -55,7 +55,7 @@ public sealed class KeyTableTests
         { "settings", "Return", "start" },
         { "settings", "Tab Space", "settings muted" },
         { "settings", "DownArrow DownArrow DownArrow Space", "settings music off" },   // the sound's slider lies between
-        { "settings", "UpArrow UpArrow Space", "start in Turkish" },   // Controls is the last row, the language the one above
+        { "settings", "UpArrow UpArrow Space", "settings in Turkish" },   // Controls is the last row, the language the one above; the switch keeps the sheet open
         { "store", "Escape", "start" },
         { "store", "Space", "start" },
         { "exit question", "Return", "start" },
