@@ -8,7 +8,8 @@ namespace QuarterTurn.Game.Screens;
 
 /// <summary>
 /// The settings sheet's rows of our own: the music and effects sliders, the frame-rate cap, vsync and the pause
-/// when the window loses the focus. They show the stored values each time the sheet opens and after each change.
+/// when the window loses the focus. They show the stored values each time the sheet opens and after each change. Opened
+/// from the pause sheet, the sheet offers no language switch: it rebuilds the scene, and the run would be lost.
 /// </summary>
 public sealed class DesktopSettingsRows : Behaviour
 {
@@ -21,6 +22,10 @@ public sealed class DesktopSettingsRows : Behaviour
     [Wired] public Text vsyncText = null!;
     [Wired] public Image focusPauseFace = null!;
     [Wired] public Text focusPauseText = null!;
+    [Wired] public Button languageButton = null!;
+
+    /// <summary>The scene's pause: a language switch rebuilds the scene, so it waits while a run is paused under the sheet.</summary>
+    public PauseMenu? pause;
 
     /// <summary>The faces of a switch that is on and one that is off.</summary>
     public Color onColor;
@@ -41,7 +46,11 @@ public sealed class DesktopSettingsRows : Behaviour
         Show();
     }
 
-    protected override void Update() => Show();
+    protected override void Update()
+    {
+        languageButton.interactable = pause is null || !pause.IsPaused;
+        Show();
+    }
 
     public void StepFrameRate(int direction) => PlayerSettings.StepFrameRate(direction);
 

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tests.Replay;
 using QuarterTurn.Game.Tests.Runner;
 using QuarterTurn.Platform.Audio;
@@ -169,11 +170,17 @@ public sealed class PauseTests
         game.Click("PauseSettingsBtn");
         Assert.Null(game.Find("PauseSheet"));
         Assert.True(game.Ui().settingsCanvas.activeSelf);
+        // A language switch rebuilds the scene: under a paused run it is not offered.
+        var language = Texts.Language;
+        game.Click("LanguageBtn");
+        Assert.Equal(language, Texts.Language);
+        Assert.True(Menu(game).IsPaused);
         game.PressKey(KeyCode.Escape);
         Assert.False(game.Ui().settingsCanvas.activeSelf);
         Assert.NotNull(game.Find("PauseSheet"));
         Assert.True(Menu(game).IsPaused);
         Assert.Equal(0f, Time.timeScale);
+        game.AssertNoErrors();
     }
 
     [Fact]

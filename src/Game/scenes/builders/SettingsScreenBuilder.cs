@@ -48,7 +48,8 @@ internal static class SettingsScreenBuilder
             "FocusPauseBtn", rows.ToggleFocusPause);
 
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
-        Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage, UiStyle.BodySize);
+        rows.languageButton = Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
+            UiStyle.BodySize).GetComponent<Button>()!;
         var controls = ControlsScreenBuilder.Build(layer.transform);
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             () => controls.SetActive(true), UiStyle.BodySize);
