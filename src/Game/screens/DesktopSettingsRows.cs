@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Screens;
 /// <summary>
 /// The settings sheet's rows of our own: the music and effects sliders, the frame-rate cap, vsync and the pause
 /// when the window loses the focus. They show the stored values each time the sheet opens and after each change. Opened
-/// from the pause sheet, the sheet offers no language switch: it rebuilds the scene, and the run would be lost.
+/// from the pause sheet, the sheet offers nothing that leaves the scene (the language switch, Watch): the run would be lost.
 /// </summary>
 public sealed class DesktopSettingsRows : Behaviour
 {
@@ -22,9 +22,10 @@ public sealed class DesktopSettingsRows : Behaviour
     [Wired] public Text vsyncText = null!;
     [Wired] public Image focusPauseFace = null!;
     [Wired] public Text focusPauseText = null!;
-    [Wired] public Button languageButton = null!;
+    /// <summary>The buttons that leave the scene (the language switch rebuilds it, Watch plays a replay in its place).</summary>
+    public readonly List<Button> leaveTheScene = new();
 
-    /// <summary>The scene's pause: a language switch rebuilds the scene, so it waits while a run is paused under the sheet.</summary>
+    /// <summary>The scene's pause: while a run is paused under the sheet, nothing that leaves the scene is offered.</summary>
     public PauseMenu? pause;
 
     /// <summary>The faces of a switch that is on and one that is off.</summary>
@@ -48,7 +49,8 @@ public sealed class DesktopSettingsRows : Behaviour
 
     protected override void Update()
     {
-        languageButton.interactable = pause is null || !pause.IsPaused;
+        var offered = pause is null || !pause.IsPaused;
+        foreach (var button in leaveTheScene) button.interactable = offered;
         Show();
     }
 

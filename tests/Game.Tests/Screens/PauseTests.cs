@@ -170,7 +170,10 @@ public sealed class PauseTests
         game.Click("PauseSettingsBtn");
         Assert.Null(game.Find("PauseSheet"));
         Assert.True(game.Ui().settingsCanvas.activeSelf);
-        // A language switch rebuilds the scene: under a paused run it is not offered.
+        // A language switch rebuilds the scene and Watch plays a replay in its place: under a paused run neither is offered.
+        var rows = game.Find<DesktopSettingsRows>()!;
+        Assert.Equal(["LanguageBtn", "WatchBestBtn"], rows.leaveTheScene.Select(b => b.gameObject.name));
+        Assert.All(rows.leaveTheScene, b => Assert.False(b.interactable));
         var language = Texts.Language;
         game.Click("LanguageBtn");
         Assert.Equal(language, Texts.Language);
@@ -180,6 +183,12 @@ public sealed class PauseTests
         Assert.NotNull(game.Find("PauseSheet"));
         Assert.True(Menu(game).IsPaused);
         Assert.Equal(0f, Time.timeScale);
+
+        game.PressKey(KeyCode.Escape);
+        game.Run(1.5);
+        game.Ui().ShowSettingsUI();
+        game.Step();
+        Assert.All(rows.leaveTheScene, b => Assert.True(b.interactable));
         game.AssertNoErrors();
     }
 

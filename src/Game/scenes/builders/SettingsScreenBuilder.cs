@@ -48,12 +48,12 @@ internal static class SettingsScreenBuilder
             "FocusPauseBtn", rows.ToggleFocusPause);
 
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
-        rows.languageButton = Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
-            UiStyle.BodySize).GetComponent<Button>()!;
+        rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
+            UiStyle.BodySize).GetComponent<Button>()!);
         var controls = ControlsScreenBuilder.Build(layer.transform);
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             () => controls.SetActive(true), UiStyle.BodySize);
-        BestRun(card, Next(ref top));
+        rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
         Links(layer, card, utilities, Next(ref top));
 
         var version = Application.version;
@@ -124,13 +124,15 @@ internal static class SettingsScreenBuilder
         return (slider, percent);
     }
 
-    static void BestRun(Transform card, float y)
+    /// <summary>The best run's row; returns its Watch button.</summary>
+    static GameObject BestRun(Transform card, float y)
     {
         var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
         var offer = row.AddComponent<BestRunRow>();
         offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), null, ReplayWatch.WatchBestRun, UiStyle.BodySize);
         offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), Texts.Get("replay.noBestRun"),
             UiStyle.BodySize, UiStyle.Muted).gameObject;
+        return offer.watch;
     }
 
     /// <summary>The links, shown by <see cref="LinkButtons"/> when the sheet opens; the card grows by a row for each.</summary>
