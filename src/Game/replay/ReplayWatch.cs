@@ -11,6 +11,7 @@ namespace QuarterTurn.Game.Replay;
 public static class ReplayWatch
 {
     static byte[]? requested;
+    static (string path, Task<(byte[]? bytes, string? refusal)> read)? reading;
 
     /// <summary>The recorder of the window's engine; null where no replay can be played in place.</summary>
     public static RunRecorder? Recorder { get; set; }
@@ -21,29 +22,30 @@ public static class ReplayWatch
     /// <summary>The stored map's best run when one is on disk, or null.</summary>
     public static string? BestRunPath()
     {
-        if (Recorder?.Folder is not { } folder) return null;
-        var path = folder.BestPath(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
-        return File.Exists(path) ? path : null;
+        if (Recorder is not { Folder: { } folder } recorder) return null;
+        var scene = SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey));
+        return recorder.HasBest(scene) ? folder.BestPath(scene) : null;
     }
 
     public static void WatchLastRun() => requested = LastRun ?? requested;
 
+    /// <summary>Asks for the stored map's best run, read on the recorder's worker; it is taken once it is read.</summary>
     public static void WatchBestRun()
     {
-        if (BestRunPath() is not { } path) return;
-        try
-        {
-            requested = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Replay refused: {path}: {e.Message}.");
-        }
+        if (BestRunPath() is not { } path || Recorder is not { } recorder) return;
+        reading = (path, recorder.Read(path));
     }
 
-    /// <summary>The record a button asked for since the last call, or null.</summary>
+    /// <summary>The record a button asked for since the last call, once it is in memory; else null.</summary>
     public static byte[]? TakeRequest()
     {
+        if (reading is var (path, read) && read.IsCompleted)
+        {
+            reading = null;
+            var (bytes, refusal) = read.Result;
+            if (bytes is null) Debug.Log($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
+            requested ??= bytes;
+        }
         var record = requested;
         requested = null;
         return record;
