@@ -16,7 +16,7 @@ if (options.Help)
     Console.WriteLine(Controls.Plain(Texts.English));
     return 0;
 }
-var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+var version = typeof(CommandLine).Assembly.GetName().Version!.ToString(3);
 if (options.Version)
 {
     Console.WriteLine($"Quarter Turn {version}");
