@@ -7,16 +7,21 @@ namespace QuarterTurn;
 /// Stands for the window while it opens, so that the engine and the first scene can be built at the same time;
 /// from <see cref="Opened"/> on, everything goes to the real renderer.
 /// </summary>
-/// <param name="fixedFrameRate">The run's cap from the command line (0: none), which wins over the game's own; null for the game's.</param>
+/// <param name="fixedFrameRate">
+/// The run's cap from the command line (0: none), which wins over the game's own and the frame-rate setting, and
+/// keeps vsync off; null for the game's.
+/// </param>
 public sealed class OpeningWindow(int width, int height, int? fixedFrameRate = null) : IRenderer
 {
     RaylibRenderer? renderer;
     int targetFrameRate = fixedFrameRate ?? -1;
+    bool? vsync;
 
     public void Opened(RaylibRenderer window)
     {
         renderer = window;
         if (targetFrameRate >= 0) window.SetTargetFrameRate(targetFrameRate);
+        if (vsync is { } on) window.SetVsync(on);
     }
 
     RaylibRenderer Window => renderer ?? throw new InvalidOperationException("The window is not open yet.");
@@ -39,6 +44,13 @@ public sealed class OpeningWindow(int width, int height, int? fixedFrameRate = n
         fps = fixedFrameRate ?? fps;
         if (renderer is null) targetFrameRate = fps;
         else renderer.SetTargetFrameRate(fps);
+    }
+
+    public void SetVsync(bool on)
+    {
+        on &= fixedFrameRate is null;
+        if (renderer is null) vsync = on;
+        else renderer.SetVsync(on);
     }
 
     // The real renderer is owned and closed by whoever opened it.

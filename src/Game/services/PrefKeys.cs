@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
 
 namespace QuarterTurn.Game.Services;
 
@@ -15,6 +16,8 @@ public static class PrefKeys
         var keys = new HashSet<string>(RunRecord.StartKeys, StringComparer.Ordinal)
         {
             Texts.LANGUAGE_KEY, RewardUIController.PENDING_REWARD_KEY, DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY,
+            PlayerSettings.MUSIC_VOLUME_KEY, PlayerSettings.EFFECTS_VOLUME_KEY, PlayerSettings.FRAME_RATE_KEY, PlayerSettings.VSYNC_KEY,
+            PlayerSettings.WINDOW_KEY, PauseMenu.PAUSE_ON_FOCUS_LOSS_KEY,
         };
         // Unlocks are stored under the item's upper-cased name, in any of the forms an older launch may have used.
         var names = CharacterLooks.All.Select(look => look.name).Concat(MapThemes.All.Select(theme => theme.mapName));

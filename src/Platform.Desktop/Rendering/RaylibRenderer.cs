@@ -36,6 +36,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Multisampled = options.Msaa ?? !DisplayCheck.RendersInSoftware();
         if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         OpenWindow(options);
         DisplayCheck.Release();
@@ -132,6 +134,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+
+    // raylib sets the swap interval at once when the flag changes.
+    public void SetVsync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
 
     public void Dispose()
     {
