@@ -80,9 +80,8 @@ public static class GameWindow
                 ReplayWatch.Recorder = null;
             }
             if (watch is null) break;
-            // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
+            // The game comes back as at a launch, on the stored map.
             var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder);
-            StaticState.ResetAll();
             if (!open) break;
             (engine, recorder) = Build(backends, options, dataDir, version, header);
         }

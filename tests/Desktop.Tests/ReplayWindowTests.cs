@@ -168,7 +168,6 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         }
         finally
         {
-            ReplayWatch.Recorder = null;
             recorder?.Dispose();
         }
     }

@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Core;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Platform.Storage;
 
@@ -6,14 +7,19 @@ namespace QuarterTurn.Game.Replay;
 /// <summary>
 /// The buttons' way to a replay in the window: a window that can play one in place sets <see cref="Recorder"/>
 /// (without it no Watch button shows), a button asks for a record, and the window takes the request after the
-/// frame, plays it and loads the game scene afresh.
+/// frame and plays it. Each engine has its own recorder and request.
 /// </summary>
 public static class ReplayWatch
 {
-    static byte[]? requested;
+    static readonly EngineLocal<byte[]?> requested = new();
+    static readonly EngineLocal<RunRecorder?> recorder = new();
 
     /// <summary>The recorder of the window's engine; null where no replay can be played in place.</summary>
-    public static RunRecorder? Recorder { get; set; }
+    public static RunRecorder? Recorder
+    {
+        get => recorder.Value;
+        set => recorder.Value = value;
+    }
 
     /// <summary>The record of the run that just ended in this scene, or null.</summary>
     public static byte[]? LastRun => Recorder?.LastRecord;
@@ -26,14 +32,14 @@ public static class ReplayWatch
         return File.Exists(path) ? path : null;
     }
 
-    public static void WatchLastRun() => requested = LastRun ?? requested;
+    public static void WatchLastRun() => requested.Value = LastRun ?? requested.Value;
 
     public static void WatchBestRun()
     {
         if (BestRunPath() is not { } path) return;
         try
         {
-            requested = File.ReadAllBytes(path);
+            requested.Value = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,8 +50,8 @@ public static class ReplayWatch
     /// <summary>The record a button asked for since the last call, or null.</summary>
     public static byte[]? TakeRequest()
     {
-        var record = requested;
-        requested = null;
+        var record = requested.Value;
+        requested.Value = null;
         return record;
     }
 }

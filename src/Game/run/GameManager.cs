@@ -14,9 +14,9 @@ namespace QuarterTurn.Game.Run;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    static GameManager() => StaticState.Register(() => NewGameEvent = new Broadcast<GameEvent>());
+    static readonly EngineLocal<Broadcast<GameEvent>> newGameEvent = new(() => new());
 
-    public static Broadcast<GameEvent> NewGameEvent { get; private set; } = new();
+    public static Broadcast<GameEvent> NewGameEvent => newGameEvent.Value;
 
     public int initialPath;
     public int minPathNumber;

@@ -17,10 +17,10 @@ namespace QuarterTurn.Game.Screens;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    static UIManager() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<UIManager> current = new();
 
     /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
-    public static UIManager instance { get; private set; } = null!;
+    public static UIManager instance => current.Value;
 
     public ADManager? ads;
     [Wired] public GameManager gameManager = null!;
@@ -62,7 +62,7 @@ public sealed partial class UIManager : Behaviour
     public Animator? dailyRewardAnimator;
     public float sayac;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void OnEnable()
     {

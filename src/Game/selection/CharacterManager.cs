@@ -7,12 +7,10 @@ namespace QuarterTurn.Game.Selection;
 /// <summary>The character catalogue and the current choice.</summary>
 public sealed class CharacterManager : Behaviour
 {
-    static CharacterManager instance = null!;
-
-    static CharacterManager() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<CharacterManager> instance = new();
 
     /// <summary>The one live manager; null until the first one wakes.</summary>
-    public static CharacterManager Instance => instance;
+    public static CharacterManager Instance => instance.Value;
 
     public static readonly string CURRENT_CHARACTER_KEY = "TOVAK_CURRENT_CHARACTER";
 
@@ -29,5 +27,5 @@ public sealed class CharacterManager : Behaviour
         }
     }
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 }

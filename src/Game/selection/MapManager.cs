@@ -7,12 +7,10 @@ namespace QuarterTurn.Game.Selection;
 /// <summary>The map catalogue and the current choice.</summary>
 public sealed class MapManager : Behaviour
 {
-    static MapManager instance = null!;
-
-    static MapManager() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<MapManager> instance = new();
 
     /// <summary>The one live manager; null until the first one wakes.</summary>
-    public static MapManager Instance => instance;
+    public static MapManager Instance => instance.Value;
 
     public static readonly string CURRENT_MAP_KEY = "TOVAK_CURRENT_MAP";
 
@@ -29,5 +27,5 @@ public sealed class MapManager : Behaviour
         }
     }
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 }

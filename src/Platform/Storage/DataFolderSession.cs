@@ -51,7 +51,10 @@ public sealed class DataFolderSession : IDisposable
         return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));
     }
 
-    /// <summary>Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Storage.Prefs"/> and <see cref="Debug"/>.</summary>
+    /// <summary>
+    /// Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Storage.Prefs"/> and
+    /// <see cref="Debug"/> on this flow of control; allocates nothing when they already are.
+    /// </summary>
     internal void Install()
     {
         QuarterTurn.Platform.Storage.Prefs.Store = Prefs;

@@ -1,9 +1,26 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace QuarterTurn.Platform.Storage;
 
-/// <summary>The game's way to the preference store. The engine installs the store of the data folder.</summary>
+/// <summary>
+/// The game's way to the preference store. The engine installs the store of its data folder for the flow of
+/// control it runs on, so two engines in one process never read or write each other's.
+/// </summary>
 public static class Prefs
 {
-    internal static PrefsStore Store { get; set; } = new(null);
+    static readonly PrefsStore InMemory = new(null);
+    static readonly AsyncLocal<PrefsStore?> installed = new();
+
+    /// <summary>The installed one of this flow of control; null installs none.</summary>
+    [AllowNull]
+    internal static PrefsStore Store
+    {
+        get => installed.Value ?? InMemory;
+        set
+        {
+            if (!ReferenceEquals(installed.Value, value)) installed.Value = value;
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

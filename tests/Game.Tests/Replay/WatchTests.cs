@@ -109,8 +109,6 @@ public sealed class WatchTests : IDisposable
 
     public void Dispose()
     {
-        ReplayWatch.Recorder = null;
-        ReplayWatch.TakeRequest();
         recorder?.Dispose();
         Directory.Delete(dataDir, true);
     }

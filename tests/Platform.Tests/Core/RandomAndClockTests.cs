@@ -3,7 +3,6 @@ using QuarterTurn.Platform.Headless;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-[Collection("engine")]
 public sealed class RandomAndClockTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
 public sealed class TextTests
 {
     [Fact]
