@@ -65,38 +65,46 @@ public static class GameWindow
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        while (true)
+        try
         {
-            RunRecord? watch;
-            try
-            {
-                watch = Play(engine, recorder, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame);
-            }
-            finally
-            {
-                // A run that ended in the last frames is still being written.
-                recorder?.Dispose();
-                engine.Dispose();
-                ReplayWatch.Recorder = null;
-            }
-            if (watch is null) break;
-            // The game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder);
-            if (!open) break;
-            (engine, recorder) = Build(backends, options, dataDir, version, header);
+            // Built on another thread: its world becomes this one's.
+            engine.MakeCurrent();
+            engine.TargetFrameRate = 60;
+            ReplayWatch.Recorder = recorder;
+            if (options.Autoplay) AutoPlayer.Attach();
+            var runLog = new RunLog(engine.Session.Prefs);
+            // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
+            while (Play(engine, runLog, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame) is { } watch
+                && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder))
+                HandBack(engine, renderer, keys);
+        }
+        finally
+        {
+            // A run that ended in the last frames is still being written.
+            recorder?.Dispose();
+            engine.Dispose();
         }
         frameTimes?.Save(options.FrameTimes!);
         return 0;
     }
 
+    /// <summary>
+    /// The window shows the game's last frame again, and the keys and clicks that were the replay viewer's stay
+    /// with it: the Esc that left the replay must not reach the game as a press of its own.
+    /// </summary>
+    static void HandBack(Engine engine, RaylibRenderer renderer, RaylibInputSource keys)
+    {
+        engine.MakeCurrent();
+        engine.TargetFrameRate = 60;
+        renderer.Render(engine.LastDrawList);
+        keys.Poll(new InputSnapshot());
+    }
+
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
-    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, string? dataDir,
+    static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
     {
-        engine.TargetFrameRate = 60;
-        ReplayWatch.Recorder = recorder;
-        if (options.Autoplay) AutoPlayer.Attach();
-        var runLog = new RunLog(engine.Session.Prefs);
+        // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
         while (!engine.QuitRequested)
         {

@@ -73,8 +73,8 @@ public static class ReplayWindow
     }
 
     /// <summary>
-    /// A record asked for from the game's own screens, played in its window; the game's engine is gone by now, and
-    /// the caller builds it afresh. False when the window was closed during the replay.
+    /// A record asked for from the game's own screens, played in its window in an engine of its own beside the
+    /// game's, which waits untouched. False when the window was closed during the replay.
     /// </summary>
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
         string? dataDir, string? picturesDir)

@@ -113,12 +113,22 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             Thread.Sleep(200);
             AssertLabel(session.Screenshot(), "replay-label", 200, 140);
             game.WaitForLine(l => l.StartsWith("Replay ended as recorded: score ", StringComparison.Ordinal) && l.EndsWith("; back to the game.", StringComparison.Ordinal), Wait);
-            // The game built afresh logs its wallet: as it was before the replay.
-            game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Coins: ", StringComparison.Ordinal)) > wallet.Count, Wait);
-            Assert.Equal(wallet[^1], game.Lines.Last(l => l.StartsWith("Coins: ", StringComparison.Ordinal)));
+            // The game waited beside the replay: it comes back on the card it came from, its wallet as it was.
             session.MoveTo(270, 930);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
+            Assert.Equal(wallet, game.Lines.Where(l => l.StartsWith("Coins: ", StringComparison.Ordinal)).ToList());
             Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
+
+            // Watched again and left at once: the Esc was the replay's, so the game asks nothing and shows its card.
+            session.Click((int)watch.X, (int)watch.Y);
+            game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Replay: Main (", StringComparison.Ordinal)) == 2, Wait);
+            Thread.Sleep(300);
+            session.Key("Escape");
+            game.WaitForLine(l => l == "Replay left; back to the game.", Wait);
+            session.MoveTo(270, 930);
+            Thread.Sleep(500);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
+            Assert.DoesNotContain("Run: GameOver", game.Lines.SkipWhile(l => !l.StartsWith("Replay: Main (", StringComparison.Ordinal)));
         }
         finally
         {
