@@ -123,7 +123,7 @@ public static class GameWindow
             }
             if (ReplayWatch.TakeRequest() is { } bytes)
             {
-                var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
+                var (record, refusal) = RunRecordCodec.Decode(bytes);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
                 Debug.Log($"Replay refused: {refusal}.");

@@ -43,7 +43,7 @@ public static class ReplayWindow
             return 1;
         }
         var scenes = GameScenes.Create();
-        var (record, refusal) = RunRecordCodec.Decode(bytes, version);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         if (record is not null) refusal = ReplayPlayer.Refusal(record, scenes);
         if (refusal is not null)
         {

@@ -39,7 +39,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         Assert.Contains("Replay ended as recorded", transcript);
 
         // A record that claims another score plays, but does not end as it says: 3.
-        var (record, _) = RunRecordCodec.Decode(File.ReadAllBytes(best), gameVersion: null);
+        var (record, _) = RunRecordCodec.Decode(File.ReadAllBytes(best), toPlay: false);
         record!.FinalScore += 5;
         var claims = Path.Combine(dataDir, "claims.qtr");
         File.WriteAllBytes(claims, RunRecordCodec.Encode(record));

@@ -36,7 +36,7 @@ public sealed class ReplayFolder(string directory)
     {
         var path = BestPath(scene);
         if (!File.Exists(path)) return -1;
-        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), gameVersion: null);
+        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), toPlay: false);
         return best?.FinalScore ?? -1;
     }
 

@@ -9,8 +9,21 @@ namespace QuarterTurn.Game.Replay;
 /// </summary>
 public sealed class RunRecord
 {
-    /// <summary>2: the interface language joined the start state (a version 1 record cannot say which it was).</summary>
-    public const int FormatVersion = 2;
+    /// <summary>
+    /// 3: the simulation version joined the header. 2: the interface language joined the start state (a version 1
+    /// record cannot say which it was).
+    /// </summary>
+    public const int FormatVersion = 3;
+
+    /// <summary>The oldest format this game reads: a format 2 record, all written by game 1.0.0, is simulation version 1.</summary>
+    public const int OldestFormat = 2;
+
+    /// <summary>
+    /// How this game plays a recorded input out. Bumped only by a change that makes a record play out otherwise (the
+    /// track, the runner, the bridges' timing, a screen's layout under a click), and then on purpose, with the golden
+    /// records the tests replay: a record plays in any game of its simulation version, whatever the game's version.
+    /// </summary>
+    public const int CurrentSimulation = 1;
 
     /// <summary>The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound.</summary>
     public static readonly string[] StartKeys =
@@ -20,6 +33,9 @@ public sealed class RunRecord
     ];
 
     public string GameVersion { get; set; } = "";
+
+    /// <summary>The simulation version of the game that recorded it (see <see cref="CurrentSimulation"/>).</summary>
+    public int SimulationVersion { get; set; } = CurrentSimulation;
     public string Scene { get; set; } = "";
 
     /// <summary>The interface language the run was played in: its texts' widths place the buttons a click lands on.</summary>

@@ -102,7 +102,7 @@ internal static class ReplayKit
 
     public static ReplayPlayer Open(byte[] bytes, Backends? backends = null, string? picturesDir = null)
     {
-        var (record, refusal) = RunRecordCodec.Decode(bytes, Version);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         Assert.True(record is not null, refusal);
         return ReplayPlayer.Open(record!, backends ?? Headless(), GameScenes.Create(), Version, picturesDir);
     }
