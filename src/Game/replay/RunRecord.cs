@@ -1,3 +1,6 @@
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Game.Replay;
@@ -25,11 +28,15 @@ public sealed class RunRecord
     /// </summary>
     public const int CurrentSimulation = 1;
 
-    /// <summary>The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound.</summary>
+    /// <summary>
+    /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, the next
+    /// reward; under their owners' keys, in this order.
+    /// </summary>
     public static readonly string[] StartKeys =
     [
-        "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
-        "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME",
+        CoinManager.COINS, ScoreManager.HIGHSCORE, UIManager.TutorialKey, CharacterManager.CURRENT_CHARACTER_KEY,
+        MapManager.CURRENT_MAP_KEY, SceneChoice.StoredMapKey, SoundManager.MUTE_PREF_KEY, SoundManager.MUSIC_PREF_KEY,
+        DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY,
     ];
 
     public string GameVersion { get; set; } = "";
@@ -65,5 +72,5 @@ public sealed class RunRecord
     }
 
     /// <summary>The character index of the run (the first character when none was stored).</summary>
-    public int Character => StartValues.Find(v => v.key == "TOVAK_CURRENT_CHARACTER").number;
+    public int Character => StartValues.Find(v => v.key == CharacterManager.CURRENT_CHARACTER_KEY).number;
 }

@@ -8,7 +8,8 @@ namespace QuarterTurn.Game.Screens;
 
 public sealed partial class UIManager
 {
-    const string TutorialKey = "Tutorial";
+    /// <summary>The stored key of the tutorial seen (1 once the hints have been shown).</summary>
+    public const string TutorialKey = "Tutorial";
     static string CollectCaption => Texts.Get("reward.collect");
     static string LoadingCaption => Texts.Get("reward.loading");
     static string CountdownCaption => Texts.Get("reward.nextPrefix");

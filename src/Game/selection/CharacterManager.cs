@@ -12,7 +12,7 @@ public sealed class CharacterManager : Behaviour
     /// <summary>The one live manager; null until the first one wakes.</summary>
     public static CharacterManager Instance => instance.Value;
 
-    public static readonly string CURRENT_CHARACTER_KEY = "TOVAK_CURRENT_CHARACTER";
+    public const string CURRENT_CHARACTER_KEY = "TOVAK_CURRENT_CHARACTER";
 
     public GameObject[] characters = [];
 

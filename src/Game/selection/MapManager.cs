@@ -12,7 +12,7 @@ public sealed class MapManager : Behaviour
     /// <summary>The one live manager; null until the first one wakes.</summary>
     public static MapManager Instance => instance.Value;
 
-    public static readonly string CURRENT_MAP_KEY = "TOVAK_CURRENT_MAP";
+    public const string CURRENT_MAP_KEY = "TOVAK_CURRENT_MAP";
 
     public GameObject[] Maps = [];
 

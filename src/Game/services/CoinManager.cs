@@ -9,7 +9,8 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed class CoinManager : Behaviour
 {
-    const string COINS = "COINS";
+    /// <summary>The stored key of the wallet.</summary>
+    public const string COINS = "COINS";
     static readonly EngineLocal<CoinManager> instance = new();
     static readonly EngineLocal<Broadcast<int>> coinsUpdated = new(() => new());
 

@@ -6,7 +6,8 @@ namespace QuarterTurn.Game.Services;
 /// <summary>The score of the run and the best score, which is kept in the preference store.</summary>
 public sealed class ScoreManager : Behaviour
 {
-    const string HIGHSCORE = "HIGHSCORE";
+    /// <summary>The stored key of the best score.</summary>
+    public const string HIGHSCORE = "HIGHSCORE";
     static readonly EngineLocal<ScoreManager> instance = new();
     static readonly EngineLocal<Broadcast<int>> scoreUpdated = new(() => new());
     static readonly EngineLocal<Broadcast<int>> highscoreUpdated = new(() => new());

@@ -10,10 +10,10 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed partial class SoundManager : Behaviour
 {
-    const string MUTE_PREF_KEY = "MutePreference";
+    public const string MUTE_PREF_KEY = "MutePreference";
     const int MUTED = 1;
     const int UN_MUTED = 0;
-    const string MUSIC_PREF_KEY = "MusicPreference";
+    public const string MUSIC_PREF_KEY = "MusicPreference";
     const int MUSIC_OFF = 0;
     const int MUSIC_ON = 1;
 

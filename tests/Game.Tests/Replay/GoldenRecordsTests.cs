@@ -40,6 +40,17 @@ public sealed class GoldenRecordsTests
         }
     }
 
+    /// <summary>Players' files and records name them so: the owners' constants may move, their strings never.</summary>
+    [Fact]
+    public void The_start_keys_keep_the_names_stored_files_use()
+    {
+        Assert.Equal(
+        [
+            "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
+            "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME",
+        ], RunRecord.StartKeys);
+    }
+
     [Fact]
     public void A_record_of_another_game_version_of_the_same_simulation_plays()
     {
