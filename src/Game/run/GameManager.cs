@@ -65,7 +65,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartGame()
     {
-        NewGameEvent.Raise(GameEvent.Start);
+        Raise(GameEvent.Start);
         SoundManager.Instance.PlayMusic(SoundManager.Instance.background, true);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class GameManager : Behaviour
         StartCoroutine(ShowPreGameOverUI(1, true, false));
     }
 
-    public void PreGameOver() => NewGameEvent.Raise(GameEvent.PreGameOver);
+    public void PreGameOver() => Raise(GameEvent.PreGameOver);
 
     public IEnumerator ShowPreGameOverUI(float delay, bool canUseCoins, bool canWatchAd)
     {
@@ -96,7 +96,7 @@ public sealed partial class GameManager : Behaviour
         lostGameRecovered = true;
     }
 
-    public void GameOver() => NewGameEvent.Raise(GameEvent.GameOver);
+    public void GameOver() => Raise(GameEvent.GameOver);
 
     public void RestartGame(float delay) => StartCoroutine(CRRestart(delay));
 

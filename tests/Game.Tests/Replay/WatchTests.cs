@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
@@ -32,7 +33,7 @@ public sealed class WatchTests : IDisposable
     {
         AutoPlayer.Attach();
         var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
-        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
         game.Run(6);
         bot.enabled = false;
         game.RunUntil(() => game.Find("RestartBtn") is not null || game.Find("NoThanksBtn") is not null, 30);
