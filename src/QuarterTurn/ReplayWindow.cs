@@ -95,7 +95,7 @@ public static class ReplayWindow
     /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
     static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, Func<int, bool> stop)
     {
-        var overlay = new ReplayOverlay();
+        var overlay = new ReplayOverlay(ReplayArt.TapRing());
         player.Engine.Overlays.Add(overlay);
         player.Engine.TargetFrameRate = 60;
         var viewer = new InputSnapshot();

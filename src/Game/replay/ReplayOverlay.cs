@@ -1,4 +1,3 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Input;
@@ -13,18 +12,14 @@ namespace QuarterTurn.Game.Replay;
 /// with what the viewer is doing (paused, at the end), and under it the share key or how a share goes. It never
 /// takes input: the tape is the only input.
 /// </summary>
-public sealed class ReplayOverlay : IOverlay
+/// <param name="ring">The picture of a tap's ring (the scenes' builders paint it: see <c>ReplayArt.TapRing</c>).</param>
+public sealed class ReplayOverlay(Texture2D ring) : IOverlay
 {
     const int RingFrames = 24;
     const float RingSize = 120f;
     static readonly Color RingColour = new(1f, 0.95f, 0.55f);
     static readonly Color LabelBack = new(0.1f, 0.12f, 0.2f, 0.7f);
 
-    // A light ring edged in dark, so that it shows on the bright tiles and on the sky alike.
-    readonly Texture2D ring = new IconPainter(128)
-        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.19f), new Color(0.1f, 0.1f, 0.15f, 0.55f))
-        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.11f), Color.white)
-        .ToTexture();
     readonly List<(float x, float y, int age)> rings = new(8);
 
     public bool BlocksInput => false;
