@@ -115,6 +115,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The first hint, half a second after the scene starts.</summary>
     public IEnumerator tutorial11()
     {
         yield return new WaitForSeconds(0.5f);
@@ -122,6 +123,7 @@ public sealed partial class UIManager
         baloon1.SetActive(true);
     }
 
+    /// <summary>The second hint, half a second after the first tap.</summary>
     public IEnumerator tutorial22()
     {
         yield return new WaitForSeconds(0.5f);
@@ -129,6 +131,7 @@ public sealed partial class UIManager
         baloon2.SetActive(true);
     }
 
+    /// <summary>"son" is Turkish for "end": the second hint goes five seconds after it came.</summary>
     public IEnumerator tutorial2son()
     {
         yield return new WaitForSeconds(5f);

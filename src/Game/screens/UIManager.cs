@@ -53,13 +53,19 @@ public sealed partial class UIManager : Behaviour
     [Wired] public GameObject shareUI = null!;
     public ShareUIController? shareUIController;
     public Toast? toast;
+    /// <summary>The first hint's spotlight (the tap to start).</summary>
     [Wired] public GameObject tutorial1 = null!;
+    /// <summary>The first hint's speech balloon; the name's spelling is the scene's.</summary>
     [Wired] public GameObject baloon1 = null!;
+    /// <summary>The second hint's spotlight (a tap swings the bridges).</summary>
     [Wired] public GameObject tutorial2 = null!;
+    /// <summary>The second hint's speech balloon.</summary>
     [Wired] public GameObject baloon2 = null!;
+    /// <summary>Taps counted by the tutorial, while its first hint is down.</summary>
     public int i;
     public Animator? scoreAnimator;
     public Animator? dailyRewardAnimator;
+    /// <summary>Turkish for "counter": seconds of game time since the screen controller began updating.</summary>
     public float sayac;
 
     protected override void Awake() => current.Value = this;
