@@ -51,7 +51,10 @@ public sealed class PrefsWriterTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.Equal(store.Changes, store.SavedChanges);
         store.Dispose();
-        Assert.Equal(5, new PrefsStore(folder.Path, log).GetInt("COINS"));
+        // When the one write took the newest snapshot, the pipe itself was renamed into place: what went through it
+        // is the file, and opening the pipe again would wait for ever.
+        var stored = new FileInfo(folder.Prefs).Length == 0 ? stalledWrite : File.ReadAllText(folder.Prefs);
+        Assert.Contains("\"COINS\": 5\n", stored);
         Assert.Empty(log.Lines);
     }
 
