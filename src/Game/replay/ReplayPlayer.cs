@@ -21,7 +21,7 @@ public sealed class ReplayPlayer : IDisposable
     readonly Action<GameEvent> onRunEvent;
     bool seeded;
 
-    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir)
+    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir, bool unseen)
     {
         Record = record;
         clock = new ManualDeviceClock(record.StartUtc);
@@ -35,10 +35,12 @@ public sealed class ReplayPlayer : IDisposable
             EchoLog = false,
             Version = version,
             PicturesDir = picturesDir,
+            Unseen = unseen,
         });
         var prefs = Engine.Session.Prefs;
         foreach (var (key, number, text) in record.StartValues)
         {
+            if (key == DailyRun.RecordKey) continue;
             if (text is not null) prefs.SetString(key, text);
             else prefs.SetInt(key, number);
         }
@@ -50,8 +52,10 @@ public sealed class ReplayPlayer : IDisposable
         Engine.InputPlayback = record.Input;
         onRunEvent = e =>
         {
+            if (e == GameEvent.Start && StartFrame < 0) StartFrame = Frame;
             if (e == GameEvent.GameOver && GameOverFrame < 0) GameOverFrame = Frame;
         };
+        DailyRun.Arm(record.DailyDay);
         Engine.LoadScene(record.Scene);
         GameManager.NewGameEvent.Add(onRunEvent);
     }
@@ -65,7 +69,34 @@ public sealed class ReplayPlayer : IDisposable
     /// into <paramref name="picturesDir"/>, the pictures folder the game itself uses.
     /// </summary>
     public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null) =>
-        new(record, backends, scenes, version, picturesDir);
+        new(record, backends, scenes, version, picturesDir, unseen: false);
+
+    /// <summary>A replay nobody sees or hears, stepped beside a live game (a ghost); the flow of control stays where it was.</summary>
+    public static ReplayPlayer OpenUnseen(RunRecord record, Engine beside)
+    {
+        try
+        {
+            return new(record, beside.Backends, beside.Options.Scenes, beside.Options.Version, null, unseen: true);
+        }
+        finally
+        {
+            beside.MakeCurrent();
+        }
+    }
+
+    /// <summary>The frame (counted from 1) in which the replay's run started; -1 before.</summary>
+    public int StartFrame { get; private set; } = -1;
+
+    /// <summary>Plays what came before the run's start, up to and with the frame that started it; false if it never starts.</summary>
+    public bool PlayToStart()
+    {
+        while (StartFrame < 0)
+            if (!Step()) return false;
+        return true;
+    }
+
+    /// <summary>Game seconds the replay's engine has played.</summary>
+    public double GameTime => Engine.Clock.timeAsDouble;
 
     public RunRecord Record { get; }
 

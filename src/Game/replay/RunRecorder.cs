@@ -70,6 +70,8 @@ public sealed class RunRecorder : IDisposable
             if (prefs.HoldsText(key)) record.StartValues.Add((key, 0, prefs.GetString(key)));
             else if (prefs.HasKey(key)) record.StartValues.Add((key, prefs.GetInt(key), null));
         }
+        // Not a stored value: the day that seeds the track's own stream, taken by the scene about to be built.
+        if (DailyRun.Armed != 0) record.StartValues.Add((DailyRun.RecordKey, DailyRun.Armed, null));
         // Frame 0 of the run is the frame after this load.
         record.Input.Origin = engine.FrameCount + 1;
         engine.InputRecording = record.Input;

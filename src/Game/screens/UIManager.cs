@@ -88,6 +88,7 @@ public sealed partial class UIManager : Behaviour
         dailyRewardAnimator = dailyRewardBtn.GetComponent<Animator>();
         if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
+        ShowDailyTitle();
         ShowStartUI();
     }
 

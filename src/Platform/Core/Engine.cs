@@ -206,13 +206,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdate();
         ClearUntakenTriggers();
 
-        drawList.Clear();
-        drawList.viewCopy = pendingViewCopy;
-        pendingViewCopy = null;
-        Drawing.Build(drawList);
-        Ui.Draw(drawList);
-        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
-        renderer.Render(drawList);
+        if (!Options.Unseen) Draw(renderer);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
@@ -220,8 +214,49 @@ public sealed class Engine : IDisposable
         Lifecycle.Compact();
         EndOfFrame?.Invoke();
         Session.Prefs.FlushIfDirty();
+        if (Options.Unseen) return;
         Backends.Audio.Pump(Mixer, Clock.unscaledDeltaTime);
         if (renderer.CloseRequested) QuitRequested = true;
+    }
+
+    void Draw(IRenderer renderer)
+    {
+        drawList.Clear();
+        drawList.viewCopy = pendingViewCopy;
+        pendingViewCopy = null;
+        Drawing.Build(drawList);
+        Ui.Draw(drawList);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
+        renderer.Render(drawList);
+    }
+
+    ExecutionContext? ownFlow;
+    double asideSeconds;
+    static readonly ContextCallback FrameAsideStep = state =>
+    {
+        var engine = (Engine)state!;
+        engine.Frame(engine.asideSeconds);
+    };
+
+    /// <summary>
+    /// One frame in a flow of control of this engine's own, inside another engine's frame: the caller's world stays
+    /// current, and once the flow is made no switch between the two allocates (a ghost stepped beside the run).
+    /// </summary>
+    public void FrameAside(double realSeconds)
+    {
+        ownFlow ??= Read(static () => ExecutionContext.Capture());
+        if (ownFlow is null)
+        {
+            // A flow that cannot be captured: the frame switches worlds and back.
+            Read(() =>
+            {
+                Frame(realSeconds);
+                return 0;
+            });
+            return;
+        }
+        asideSeconds = realSeconds;
+        ExecutionContext.Run(ownFlow, FrameAsideStep, this);
     }
 
     /// <summary>Near the end of a frame, before the preference store flushes.</summary>

@@ -28,6 +28,12 @@ public sealed class EngineOptions
     /// </summary>
     public Func<int, string>? LogHeader { get; init; }
 
+    /// <summary>
+    /// A world stepped beside another and never shown or heard (a ghost's): its frames draw nothing and feed no
+    /// audio device, whatever backends it is given.
+    /// </summary>
+    public bool Unseen { get; init; }
+
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";
 }

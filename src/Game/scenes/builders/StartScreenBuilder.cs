@@ -43,8 +43,11 @@ internal static class StartScreenBuilder
         ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
             UiStyle.TitleSize, Color.white, bold: true));
         ui.title.shadowOffset = new Vector2(0, -9);
-        Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
+        ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
+        // Under the title, it comes and goes with it: on the start screen only.
+        ui.dailyRunBtn = Pill("DailyRunBtn", ui.title.transform, Bottom, new Vector2(0, -160), new Vector2(620, 116), UiStyle.Warm,
+            Texts.Get("daily.button"), Icons.Play, ui.StartDailyRun, out _, fontSize: 48);
 
         // Laid out for the longer of its two captions, so that neither runs over the gift.
         var collect = Texts.Get("reward.collect");
