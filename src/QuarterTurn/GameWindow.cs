@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
@@ -155,6 +156,8 @@ public static class GameWindow
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
+            if (options.Daily) DailyRun.Arm(DailyRun.Today);
+            if (options.Ghost is { } ghost) RaceGhost(ghost);
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
@@ -163,6 +166,23 @@ public static class GameWindow
             throw;
         }
         return (engine, recorder);
+    }
+
+    /// <summary>A friend's record of today's daily: the first scene is that daily, or it says why not.</summary>
+    static void RaceGhost(string path)
+    {
+        string? why;
+        try
+        {
+            why = DailyGhost.Race(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = string.Format(CultureInfo.CurrentCulture, Texts.Get("ghost.damaged"), e.Message.TrimEnd('.'));
+        }
+        if (why is null) return;
+        Debug.Log($"Ghost refused: {path}: {why}");
+        DailyGhost.Notify(why);
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

@@ -280,7 +280,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>
-    public GameObject? Find(string objectName) => GameObject.Find(objectName);
+    public GameObject? Find(string objectName) => engine.Read(() => GameObject.Find(objectName));
 
     /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
     public T? Find<T>() where T : class => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>();

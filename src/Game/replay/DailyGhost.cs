@@ -54,8 +54,23 @@ public sealed class DailyGhost : Behaviour
         set => Prefs.SetInt(ShowGhostKey, value ? 1 : 0);
     }
 
-    /// <summary>A record to race in the next daily instead of the day's best (a friend's); taken by that daily.</summary>
-    public static void Offer(byte[] record) => offered.Value = record;
+    static readonly EngineLocal<string?> notice = new();
+
+    /// <summary>
+    /// A friend's record (from --ghost or dropped on the window) raced in today's daily, which the next game scene to
+    /// load plays; or the one line that says why not, and nothing is armed.
+    /// </summary>
+    public static string? Race(byte[] record)
+    {
+        var today = DailyRun.Today;
+        if (Refusal(record, today, out _) is { } why) return why;
+        offered.Value = record;
+        DailyRun.Arm(today);
+        return null;
+    }
+
+    /// <summary>A line the next game scene shows as it starts (a refusal made before any scene was up).</summary>
+    public static void Notify(string line) => notice.Value = line;
 
     /// <summary>The ghost's engine; null in a normal run or a daily with no ghost.</summary>
     public ReplayPlayer? Player => ghost;
@@ -73,6 +88,11 @@ public sealed class DailyGhost : Behaviour
     protected override void Start()
     {
         scoreLabel.gameObject.SetActive(false);
+        if (notice.Value is { } line)
+        {
+            notice.Value = null;
+            uIManager?.toast?.Show(line);
+        }
         var friend = offered.Value;
         offered.Value = null;
         if (gameManager.dailyDay == 0 || !ShowGhost) return;
@@ -209,7 +229,11 @@ public sealed class DailyGhost : Behaviour
 
     protected override void OnDestroy()
     {
-        ghost?.Dispose();
+        if (ghost is null) return;
+        // Its engine's end leaves the flow of control on none: this world goes on ending.
+        var live = Engine.Current;
+        ghost.Dispose();
         ghost = null;
+        live.MakeCurrent();
     }
 }

@@ -20,10 +20,12 @@ public sealed class ReplayPlayer : IDisposable
     int inRun;
     readonly Action<GameEvent> onRunEvent;
     bool seeded;
+    readonly bool unseen;
 
     ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir, bool unseen)
     {
         Record = record;
+        this.unseen = unseen;
         clock = new ManualDeviceClock(record.StartUtc);
         Engine = new Engine(new EngineOptions
         {
@@ -129,7 +131,8 @@ public sealed class ReplayPlayer : IDisposable
             inRun = 0;
         }
         Frame++;
-        Engine.Frame(seconds);
+        if (unseen) Engine.FrameAside(seconds);
+        else Engine.Frame(seconds);
         clock.Advance(TimeSpan.FromSeconds(seconds));
         return true;
     }
