@@ -68,7 +68,8 @@ public static class ReplayWindow
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
-        if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+        if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null)
+            return ScreenshotOption.Save(renderer, options.Screenshot, Console.Error.WriteLine) ? 0 : 1;
         return 0;
     }
 
@@ -102,7 +103,7 @@ public static class ReplayWindow
         var paused = false;
         var frames = 0;
         ReplayShare? share = null;
-        var wallClock = new SystemDeviceClock();
+        var wallClock = new SystemDeviceClock(MachineZone.Zone);
         while (!renderer.CloseRequested)
         {
             viewer.BeginFrame();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
@@ -147,6 +148,7 @@ public sealed class TestGame : IDisposable
             },
             Scenes = options.Scenes ?? GameScenes.Create(),
             DataDir = DataDir,
+            IsGameKey = PrefKeys.IsGameKey,
             Seed = options.Seed,
             DeviceClock = Clock,
             PicturesDir = PicturesDir,

@@ -121,6 +121,12 @@ public sealed class RewardUIController : Behaviour
         if (!Prefs.HasKey(PENDING_REWARD_KEY)) return;
         var pending = Prefs.GetInt(PENDING_REWARD_KEY, 0);
         Prefs.DeleteKey(PENDING_REWARD_KEY);
+        // The game only ever leaves a positive amount here; a negative one is an edit that would take coins.
+        if (pending < 0)
+        {
+            Debug.Log($"Reward: a pending reward of {pending} coins is refused: a reward is never negative.");
+            return;
+        }
         Debug.Log($"Reward: {pending} coins of a count cut short by the last exit are paid now.");
         wallet.AddCoins(pending);
     }

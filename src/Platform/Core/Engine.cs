@@ -53,7 +53,9 @@ public sealed class Engine : IDisposable
 #pragma warning restore RS0030
         var clock = options.DeviceClock;
         Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(clock), () => clock.UtcNow,
-            header: options.LogHeader?.Invoke(Seed));
+            header: options.LogHeader?.Invoke(Seed), isGameKey: options.IsGameKey);
+        if (clock is SystemDeviceClock { ZoneProblem: { } zoneProblem })
+            Session.Log.Write(zoneProblem);
         MakeCurrent();
         Clock = new GameClock();
         Random = new RandomSource(Seed);

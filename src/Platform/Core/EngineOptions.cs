@@ -1,5 +1,6 @@
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Core;
 
@@ -14,7 +15,7 @@ public sealed class EngineOptions
     /// <summary>Seed of <see cref="Random"/>; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
-    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock();
+    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock(MachineZone.Zone, MachineZone.Problem);
 
     /// <summary>Echo log lines to standard output.</summary>
     public bool EchoLog { get; init; } = true;
@@ -27,6 +28,12 @@ public sealed class EngineOptions
     /// (version, seed, window, font, sound device, data folder).
     /// </summary>
     public Func<int, string>? LogHeader { get; init; }
+
+    /// <summary>
+    /// Tells the game's own preference keys: an oversized preference file keeps them all and drops what else is past
+    /// its bound. Null: every key counts as the game's.
+    /// </summary>
+    public Func<string, bool>? IsGameKey { get; init; }
 
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";

@@ -45,6 +45,7 @@ internal static class StartScreenBuilder
         ui.title.shadowOffset = new Vector2(0, -9);
         Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
+        BuildSaveNotice(ui.title.transform);
 
         // Laid out for the longer of its two captions, so that neither runs over the gift.
         var collect = Texts.Get("reward.collect");
@@ -62,6 +63,17 @@ internal static class StartScreenBuilder
         ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
         Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
         Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
+    }
+
+    /// <summary>Between the wallet and the title's first line; it goes with the title when a run starts.</summary>
+    static void BuildSaveNotice(Transform title)
+    {
+        var go = Node("SaveNotice", title, Top, new Vector2(0, 140), new Vector2(980, 124));
+        var notice = go.AddComponent<SaveNotice>();
+        notice.chip = Node("Chip", go.transform, Centre, Vector2.Zero, new Vector2(980, 124));
+        Paint(notice.chip, UiStyle.Alert, 36, catchesTaps: false);
+        notice.text = Label("Text", notice.chip.transform, Centre, Vector2.Zero, new Vector2(930, 108), "", UiStyle.BodySize, Color.white, bold: true);
+        notice.chip.SetActive(false);
     }
 
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
