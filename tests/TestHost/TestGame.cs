@@ -1,6 +1,5 @@
 using System.Globalization;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
