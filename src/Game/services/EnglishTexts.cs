@@ -92,5 +92,6 @@ internal static class EnglishTexts
         ["ad.rewardIn"] = "Reward in {0} s",
         ["ad.rewarded"] = "Reward!",
         ["ad.disclaimer"] = "Our own offline advert: no link, no tracking.",
+        ["ad.closeWarning"] = "Close it now and you get no reward.\nNext reward: {0}",
     };
 }

@@ -92,5 +92,6 @@ internal static class TurkishTexts
         ["ad.rewardIn"] = "Ödüle {0} sn",
         ["ad.rewarded"] = "Ödül!",
         ["ad.disclaimer"] = "Kendi çevrimdışı reklamımız: bağlantı yok, izleme yok.",
+        ["ad.closeWarning"] = "Şimdi kapatırsan ödül alamazsın.\nSonraki ödül: {0}",
     };
 }

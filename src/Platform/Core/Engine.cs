@@ -138,6 +138,12 @@ public sealed class Engine : IDisposable
     /// <summary>The advertising layer: the shared rewarded video, the advert on screen, the provider's knobs.</summary>
     public AdSystem Ads { get; }
 
+    /// <summary>
+    /// False: frames are played and their draw list built, but not put on the window (a replay that plays, unseen
+    /// and at full speed, what came before its run).
+    /// </summary>
+    public bool PresentsFrames { get; set; } = true;
+
     /// <summary>Drawn after the UI (adverts). Input is blocked while any overlay says so.</summary>
     public List<IOverlay> Overlays { get; } = new();
 
@@ -214,7 +220,7 @@ public sealed class Engine : IDisposable
         Drawing.Build(drawList);
         Ui.Draw(drawList);
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
-        renderer.Render(drawList);
+        if (PresentsFrames) renderer.Render(drawList);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();

@@ -84,6 +84,10 @@ internal static class StartScreenBuilder
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
         ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, -85), Texts.Get("hint.start"));
         ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
+        // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
+        var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
+        offPrompt.prompt = ui.tapToStart;
+        offPrompt.abovePrompt = new Vector2(0, PromptY + 270 / 2 + 12);
         ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
     }
 
