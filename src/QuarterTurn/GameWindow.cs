@@ -14,6 +14,7 @@ using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
 using QuarterTurn.Platform.Storage;
+using System.Text.RegularExpressions;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace QuarterTurn;
@@ -62,10 +63,12 @@ public static class GameWindow
             return 1;
         }
         startup.Open();
+        SweepStaleTemporaries(engine);
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        var screenshotSaved = true;
         try
         {
             // Built on another thread: its world becomes this one's.
@@ -75,7 +78,7 @@ public static class GameWindow
             if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog(engine.Session.Prefs);
             // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
-            while (Play(engine, runLog, options, renderer, dataDir, frameTimes, clock, ref frames, afterFrame) is { } watch
+            while (Play(engine, runLog, options, renderer, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
                 && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder))
                 HandBack(engine, renderer, keys);
         }
@@ -86,7 +89,7 @@ public static class GameWindow
             engine.Dispose();
         }
         frameTimes?.Save(options.FrameTimes!);
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>
@@ -103,7 +106,7 @@ public static class GameWindow
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
     {
         // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
@@ -119,7 +122,7 @@ public static class GameWindow
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (options.Frames is { } limit && frames >= limit)
             {
-                if (options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+                if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;
             }
             if (ReplayWatch.TakeRequest() is { } bytes)
@@ -152,6 +155,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            IsGameKey = PrefKeys.IsGameKey,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
@@ -183,6 +187,28 @@ public static class GameWindow
         if (why is null) return;
         Debug.Log($"Ghost refused: {path}: {why}");
         DailyGhost.Notify(why);
+    }
+
+    /// <summary>An F12 screenshot's file before its rename.</summary>
+    static readonly Regex ScreenshotTemporaries = new(@"^quarter-turn-[0-9]{8}-[0-9]{6}-[0-9]+\.png\.tmp$",
+        RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture);
+
+    /// <summary>
+    /// What a kill left in the replays, screenshots and pictures folders, away from the frames: the pictures folder
+    /// may be large, and is shared with every other copy of the game, whose fresh files the age check leaves alone.
+    /// </summary>
+    static void SweepStaleTemporaries(Engine engine)
+    {
+        var log = engine.Session.Log;
+        var now = engine.DeviceClock.UtcNow;
+        var data = engine.Session.Directory;
+        var pictures = engine.PicturesFolder;
+        _ = Task.Run(() =>
+        {
+            if (data is not null) StaleTemporaries.Sweep(ReplayFolder.In(data), ReplayFolder.TemporaryNames, now, log.Write);
+            if (data is not null) StaleTemporaries.Sweep(Path.Combine(data, "screenshots"), ScreenshotTemporaries, now, log.Write);
+            if (pictures is not null) StaleTemporaries.Sweep(pictures, StaleTemporaries.PictureNames, now, log.Write);
+        });
     }
 
     /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>

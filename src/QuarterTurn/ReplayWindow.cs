@@ -63,12 +63,16 @@ public static class ReplayWindow
             Clipboard = new RaylibClipboard(),
             UrlOpener = new XdgUrlOpener(Console.WriteLine),
         };
-        using var player = ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
+        // With --frames the frames counted are the record's own, from its first: the menus before the run are shown too.
+        using var player = options.Frames is null
+            ? ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir))
+            : ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
-        if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null) renderer.SaveScreenshot(options.Screenshot);
+        if (options.Frames is { } shot && frames >= shot && options.Screenshot is not null)
+            return ScreenshotOption.Save(renderer, options.Screenshot, Console.Error.WriteLine) ? 0 : 1;
         return 0;
     }
 
@@ -79,7 +83,7 @@ public static class ReplayWindow
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
         string? dataDir, string? picturesDir)
     {
-        using var player = ReplayPlayer.Open(record, backends, GameScenes.Create(), version, picturesDir);
+        using var player = ReplayPlayer.OpenAtRun(record, backends, GameScenes.Create(), version, picturesDir);
         Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
@@ -102,7 +106,7 @@ public static class ReplayWindow
         var paused = false;
         var frames = 0;
         ReplayShare? share = null;
-        var wallClock = new SystemDeviceClock();
+        var wallClock = new SystemDeviceClock(MachineZone.Zone);
         while (!renderer.CloseRequested)
         {
             viewer.BeginFrame();
@@ -133,6 +137,8 @@ public static class ReplayWindow
             if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
             if (stop(frames)) break;
         }
+        // The key that ended the replay (Esc, or Space in its last frame) was the viewer's, not the game's that comes back.
+        keys.HandOverPresses();
         // A file being written is finished before the replay's engine goes.
         share?.Wait();
         return frames;

@@ -16,13 +16,14 @@ public sealed class AdvertWordsTests
         RewardIn = "<reward {0}>",
         Rewarded = "<rewarded>",
         Disclaimer = "<disclaimer>",
+        CloseWarning = "<warning>",
     };
 
     [Theory]
     [InlineData(AdKind.Interstitial, 2.4f, "<closes 3>")]
-    [InlineData(AdKind.RewardedVideo, 4.2f, "<reward 5>")]
+    [InlineData(AdKind.RewardedVideo, 4.2f, "<reward 5>", "<warning>")] // closing now would cost the reward
     [InlineData(AdKind.RewardedVideo, 0f, "<rewarded>")]
-    public void The_house_advert_draws_only_the_words_it_is_handed(AdKind kind, float secondsLeft, string caption)
+    public void The_house_advert_draws_only_the_words_it_is_handed(AdKind kind, float secondsLeft, string caption, string? warning = null)
     {
         var view = new HouseAdvertView();
         // Twice, in another language in between: the countdown it keeps must follow the words.
@@ -32,7 +33,7 @@ public sealed class AdvertWordsTests
             view.Draw(list, new AdvertFrame(kind, 540, 960, 1, secondsLeft, "<product>", texts));
             var words = list.ui.Where(d => d.kind == UiDrawKind.Text && d.text != "X").Select(d => d.text).ToList();
             if (texts != Marked) continue;
-            Assert.Equal(["<label>", "<product>", "<tagline>", caption, "<disclaimer>"], words);
+            Assert.Equal(["<label>", "<product>", "<tagline>", caption, .. warning is null ? (string[])[] : [warning], "<disclaimer>"], words);
         }
     }
 

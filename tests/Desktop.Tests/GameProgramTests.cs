@@ -39,4 +39,30 @@ public sealed class GameProgramTests
         Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains("No display: set DISPLAY or run under xvfb-run.", game.Transcript);
     }
+
+    // Looked at with the options, before any display is needed: nothing is written, no folder made.
+    [Theory]
+    [InlineData("folder", "--screenshot names a folder, ")]
+    [InlineData("/dev/full", "--screenshot names /dev/full, which is not a regular file.")]
+    [InlineData("/dev/null", "--screenshot names /dev/null, which is not a regular file.")]
+    [InlineData("missing/shot.png", "--screenshot: there is no folder ")]
+    public void A_screenshot_path_that_is_not_a_file_to_write_is_refused_with_the_usage(string path, string refusal)
+    {
+        var temp = Directory.CreateTempSubdirectory("qt-shot-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(temp, "folder"));
+            using var game = TestAppProcess.StartGame(null, "--frames", "1", "--screenshot", Path.Combine(temp, path));
+
+            Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            Assert.Contains(refusal, game.Transcript);
+            Assert.Contains("Usage: QuarterTurn", game.Transcript);
+            Assert.False(Directory.Exists(Path.Combine(temp, "missing")));
+            Assert.Empty(Directory.GetFiles(temp, "*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
 }

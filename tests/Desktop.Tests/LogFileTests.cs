@@ -32,4 +32,67 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
         var silent = text.Count(l => l == "Sound: no sound device; the game runs silent.");
         Assert.Equal(headers[0].Contains("; sound none;", StringComparison.Ordinal) ? 2 : 0, silent);
     }
+
+    [SkippableFact]
+    public void A_time_zone_that_cannot_be_read_is_utc_with_one_line()
+    {
+        display.Require();
+        var environment = new Dictionary<string, string> { ["TZ"] = "/dev/zero" };
+        using var game = TestAppProcess.StartGame(display.Display, environment, AppContext.BaseDirectory,
+            "--data-dir", dataDir, "--frames", "3");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var lines = File.ReadAllLines(Path.Combine(dataDir, "quarter-turn.log"));
+        Assert.Single(lines, l => l.EndsWith(" The time zone TZ=/dev/zero cannot be read (it is not a regular file); the game keeps its time in UTC.",
+            StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_used_is_said_once_and_no_line_claims_a_save()
+    {
+        display.Require();
+        Directory.CreateDirectory(dataDir);
+        // Under a regular file: unusable even for root. With no folder there is no log file: the terminal has the lines.
+        File.WriteAllText(Path.Combine(dataDir, "plain"), "");
+        var unusable = Path.Combine(dataDir, "plain", "data");
+        using var game = TestAppProcess.StartGame(display.Display, "--data-dir", unusable, "--frames", "3");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var lines = game.Transcript.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.Single(lines, l => l.StartsWith($"Cannot use the data folder {unusable} ", StringComparison.Ordinal));
+        Assert.Contains("Coins: 100 (not saved)", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Coins: ", StringComparison.Ordinal) && !l.EndsWith(" (not saved)", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_launch_removes_what_a_kill_left_in_the_replays_screenshots_and_pictures_folders()
+    {
+        display.Require();
+        var home = Path.Combine(dataDir, "home");
+        var pictures = Path.Combine(home, "pics");
+        Directory.CreateDirectory(Path.Combine(home, ".config"));
+        File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
+        var data = Path.Combine(dataDir, "data");
+        string[] stale =
+        [
+            Path.Combine(data, "replays", "run-20261223-080000-000.qtr.tmp"),
+            Path.Combine(data, "screenshots", "quarter-turn-20261223-080000-12.png.tmp"),
+            Path.Combine(pictures, ".quarter-turn-20261223-080000-0123456789abcdef0123456789abcdef.tmp"),
+        ];
+        var kept = Path.Combine(pictures, "quarter-turn-20261223-080000.png");
+        foreach (var path in stale.Append(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+        }
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config") };
+        using var game = TestAppProcess.StartGame(display.Display, environment, AppContext.BaseDirectory, "--data-dir", data, "--frames", "60");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        Assert.All(stale, path => Assert.False(File.Exists(path), path));
+        Assert.True(File.Exists(kept));
+        var log = File.ReadAllText(Path.Combine(data, "quarter-turn.log"));
+        Assert.Contains($"Removed 1 stale temporary file from {pictures}: ", log);
+    }
 }

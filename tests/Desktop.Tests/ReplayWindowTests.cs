@@ -136,6 +136,43 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         }
     }
 
+    [SkippableFact]
+    public void Esc_held_early_in_a_replay_brings_the_game_back_to_its_start_screen_with_no_game_over_and_no_exit_question()
+    {
+        display.Require(xdotool: true);
+        var watch = WatchButtonCentre();
+        // No coins: the fall cannot buy a continue, so it ends the run.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        using var session = GameSession.Start(display.Display!, dataDir, "--seed", "4", "--fixed-step");
+        var game = session.Game;
+        try
+        {
+            session.Click(270, 930);
+            game.WaitForLine(l => l == "Run: GameOver", Wait);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), ShareTests.Heading);
+            session.Click(ShareTests.CloseX, ShareTests.CloseY);
+            Thread.Sleep(500);
+            session.Click((int)watch.X, (int)watch.Y);
+            game.WaitForLine(l => l.StartsWith("Replay: Main (", StringComparison.Ordinal), Wait);
+
+            // Well within the replay's start screen; held as a hand holds a key, over several frames.
+            Thread.Sleep(700);
+            session.HoldKey("Escape");
+            game.WaitForLine(l => l == "Replay left; back to the game.", Wait);
+            var back = game.Lines.Count;
+            session.MoveTo(270, 930);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            // Long enough for a game over's card and for the exit question to show.
+            Thread.Sleep(1500);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            Assert.DoesNotContain("Run: GameOver", game.Lines.Skip(back));
+        }
+        finally
+        {
+            output.WriteLine(game.Transcript);
+        }
+    }
+
     /// <summary>The label's letters at 540 x 960, from inside its pill: the clouds around it are as white as they.</summary>
     void AssertLabel(Picture shot, string reference, int left, int width)
     {

@@ -147,6 +147,7 @@ public sealed class TestGame : IDisposable
             },
             Scenes = options.Scenes ?? GameScenes.Create(),
             DataDir = DataDir,
+            IsGameKey = PrefKeys.IsGameKey,
             Seed = options.Seed,
             DeviceClock = Clock,
             PicturesDir = PicturesDir,

@@ -48,6 +48,8 @@ public sealed class ADManager : AdManagerBase
     public void ShowVideoRewardAd(int rewarded)
     {
         reward = rewarded;
+        // Only the daily reward's video warns what an early close costs; its caller adds the warning after this.
+        MobileAds.SetTexts(Texts.Advert());
         ShowVideo();
     }
 

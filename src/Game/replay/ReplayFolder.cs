@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Replay;
@@ -15,6 +16,9 @@ public sealed class ReplayFolder(string directory)
     public string Directory { get; } = directory;
 
     public static string In(string dataDir) => Path.Combine(dataDir, "replays");
+
+    /// <summary>The temporary files a save writes before its rename, which a kill can leave behind.</summary>
+    public static Regex TemporaryNames { get; } = new(@"^(run|best)-[^/]*\.qtr\.tmp$", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture);
 
     public string BestPath(string scene) => Path.Combine(Directory, $"best-{scene}{Extension}");
 

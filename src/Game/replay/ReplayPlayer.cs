@@ -3,6 +3,7 @@ using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Game.Replay;
@@ -99,6 +100,58 @@ public sealed class ReplayPlayer : IDisposable
 
     /// <summary>Game seconds the replay's engine has played.</summary>
     public double GameTime => Engine.Clock.timeAsDouble;
+
+    /// <summary>
+    /// A replay that has played, unseen and at full speed, what came before the run (its record begins as the map
+    /// loaded, menus and all): the next frame is the one before the press that started the run. A record whose run
+    /// never started is played from its first frame.
+    /// </summary>
+    public static ReplayPlayer OpenAtRun(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null)
+    {
+        var press = RunStartPress(record, backends, scenes, version);
+        var player = Open(record, backends, scenes, version, picturesDir);
+        player.Engine.PresentsFrames = false;
+        while (player.Frame < press - 2 && player.Step())
+        {
+        }
+        player.Engine.PresentsFrames = true;
+        return player;
+    }
+
+    /// <summary>The frame of the press (pointer or key) that started the run, found by playing the record unseen up to the start; 0 when none did.</summary>
+    static int RunStartPress(RunRecord record, Backends backends, SceneRegistry scenes, string version)
+    {
+        var started = 0;
+        using (var probe = Open(record, backends, scenes, version))
+        {
+            probe.Engine.PresentsFrames = false;
+            GameManager.NewGameEvent.Add(e =>
+            {
+                if (e == GameEvent.Start && started == 0) started = probe.Frame;
+            });
+            while (started == 0 && probe.Step())
+            {
+            }
+        }
+        if (started == 0) return 0;
+        // The tape counts from 0 at the replay's first frame; the start comes with the release, the press before it.
+        var press = 0;
+        var tape = record.Input;
+        foreach (var entry in tape.Entries)
+        {
+            if (entry.frame + 1 > started) break;
+            if (IsPress(tape, entry)) press = entry.frame + 1;
+        }
+        return press;
+    }
+
+    static bool IsPress(InputTape tape, InputTape.Entry entry)
+    {
+        if ((entry.flags & (InputTape.InputFlags.Down | InputTape.InputFlags.RawDown)) != InputTape.InputFlags.None) return true;
+        for (var i = entry.firstKey; i < entry.firstKey + entry.keyCount; i++)
+            if ((tape.Keys[i] & 1) == 0) return true;
+        return false;
+    }
 
     public RunRecord Record { get; }
 

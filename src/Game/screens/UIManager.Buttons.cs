@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Screens;
 
@@ -44,11 +45,16 @@ public sealed partial class UIManager
 
     public void ToggleMusic() => SoundManager.Instance.ToggleMusic();
 
-    /// <summary>English or Turkish, the other one from now on: the scene is built again in it.</summary>
+    /// <summary>
+    /// English or Turkish, the other one from now on: the scene is built again in it, over the same track, and opens
+    /// with the settings sheet that the switch was made on.
+    /// </summary>
     public void SwitchLanguage()
     {
         Texts.Switch();
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        // Stored, not kept in memory: a run's record begins with the rebuilt scene and must open it the same way.
+        Prefs.SetInt(SETTINGS_OPEN_KEY, 1);
+        SceneManager.ReloadSameScene();
     }
 
     public void SelectCharacter() => LoadSceneOrSay("CharacterSelection");

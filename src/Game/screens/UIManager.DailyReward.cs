@@ -1,8 +1,10 @@
 using System.Collections;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Ads;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Storage;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Screens;
 
@@ -20,6 +22,8 @@ public sealed partial class UIManager
     Coroutine? firstHint;
     long shownCountdown = long.MinValue;
     bool waitingForVideo;
+    // From the run's start to its game over: an advert, and the reward panel after it, would cover a run that goes on.
+    bool runUnderWay;
 
     /// <summary>A scene without the daily reward counts as one where it is switched on.</summary>
     bool DailyRewardDisabled => DailyRewardController.Instance is { } controller && controller.disable;
@@ -71,7 +75,7 @@ public sealed partial class UIManager
     public void GrabDailyReward()
     {
         // With no ad manager in the scene the press is dropped, as one with no video loaded is.
-        if (ads is null) return;
+        if (ads is null || runUnderWay) return;
         if (!ads.GetRewardIsLoaded())
         {
             waitingForVideo = ads.IsRewardLoading;
@@ -83,6 +87,19 @@ public sealed partial class UIManager
         var drawn = (int)Math.Round(Platform.Core.Random.Range(values.minRewardValue, values.maxRewardValue), MidpointRounding.ToEven);
         ads.ShowVideoRewardAd(drawn / 5 * 5);
         controller.SetNextRewardTime(values.rewardIntervalHours, values.rewardIntervalMinutes, values.rewardIntervalSeconds);
+        // The reward is spent from the moment the advert starts: the player is told before closing it.
+        MobileAds.SetTexts(Texts.Advert(controller.NextRewardLocalTime));
+    }
+
+    /// <summary>
+    /// The button stays over the run, but while it goes on a press there is the run's tap (a swing, the continue
+    /// prompt), not the reward's: the reward waits for a screen where the run is not going on.
+    /// </summary>
+    void LeaveRewardPressesToTheRun(bool underWay)
+    {
+        runUnderWay = underWay;
+        var group = dailyRewardBtn.GetComponent<CanvasGroup>() ?? dailyRewardBtn.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = !underWay;
     }
 
     public void ShowRewardUI(int reward) => ads?.ShowVideoRewardAd(reward);

@@ -19,6 +19,9 @@ public sealed partial class UIManager : Behaviour
 {
     static readonly EngineLocal<UIManager> current = new();
 
+    /// <summary>Set by a switch of language for the scene it rebuilds: that scene opens on the settings sheet.</summary>
+    public const string SETTINGS_OPEN_KEY = "QT_SETTINGS_OPEN";
+
     /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
     public static UIManager instance => current.Value;
 
@@ -90,6 +93,9 @@ public sealed partial class UIManager : Behaviour
         Reset();
         ShowDailyTitle();
         ShowStartUI();
+        if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
+        Prefs.DeleteKey(SETTINGS_OPEN_KEY);
+        ShowSettingsUI();
     }
 
     protected override void Update()
@@ -115,9 +121,11 @@ public sealed partial class UIManager : Behaviour
         switch (e)
         {
             case GameEvent.GameOver:
+                LeaveRewardPressesToTheRun(false);
                 Invoke(ShowGameOverUI, 0.5f);
                 break;
             case GameEvent.Start:
+                LeaveRewardPressesToTheRun(true);
                 ShowGameUI();
                 break;
         }

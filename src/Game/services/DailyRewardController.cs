@@ -29,6 +29,9 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>UTC.</summary>
     DateTime nextRewardTime;
 
+    /// <summary>When the next reward is due, on the device's wall clock: for the player to read.</summary>
+    public DateTime NextRewardLocalTime => nextRewardTime + DeviceClock.Zone.OffsetAt(nextRewardTime);
+
     TimeSpan RewardInterval => Span(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
 
     static TimeSpan Span(int hours, int minutes, int seconds) => TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);

@@ -86,6 +86,11 @@ internal static class EnglishTexts
         ["share.noFolder"] = "Not saved: there is no folder to save into.",
         ["share.saved"] = "Saved to {0}, message copied",
         ["share.notSaved"] = "Not saved: {0}",
+        ["save.heading"] = "Progress can't be saved:",
+        ["save.readOnly"] = "{0} is read-only.",
+        ["save.unreadable"] = "{0} can't be read.",
+        ["save.diskFull"] = "The disk of {0} is full.",
+        ["save.unusable"] = "{0} can't be used.",
         ["share.unknownError"] = "unknown error",
         ["selection.select"] = "Select",
         ["selection.playHere"] = "Play here",
@@ -100,5 +105,6 @@ internal static class EnglishTexts
         ["ad.rewardIn"] = "Reward in {0} s",
         ["ad.rewarded"] = "Reward!",
         ["ad.disclaimer"] = "Our own offline advert: no link, no tracking.",
+        ["ad.closeWarning"] = "Close it now and you get no reward.\nNext reward: {0}",
     };
 }

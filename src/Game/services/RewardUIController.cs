@@ -37,6 +37,7 @@ public sealed class RewardUIController : Behaviour
         {
             Debug.Log($"Reward: the panel is hidden, so {rewardValue} coins are paid without the show.");
             CoinManager.Instance.AddCoins(rewardValue);
+            LogPaid(rewardValue);
             return;
         }
         owed = rewardValue;
@@ -111,9 +112,13 @@ public sealed class RewardUIController : Behaviour
     void Pay()
     {
         CoinManager.Instance.AddCoins(owed);
+        LogPaid(owed);
         owed = 0;
         Prefs.DeleteKey(PENDING_REWARD_KEY);
     }
+
+    /// <summary>What reached the wallet: the advert's own line names the provider's amount, not this.</summary>
+    static void LogPaid(int coins) => Debug.Log($"Reward paid: {coins} coins.");
 
     /// <summary>At start: the coins of a count that a kill cut short. The wallet calls it once it has read its coins.</summary>
     internal static void PayPending(CoinManager wallet)
@@ -121,8 +126,15 @@ public sealed class RewardUIController : Behaviour
         if (!Prefs.HasKey(PENDING_REWARD_KEY)) return;
         var pending = Prefs.GetInt(PENDING_REWARD_KEY, 0);
         Prefs.DeleteKey(PENDING_REWARD_KEY);
+        // The game only ever leaves a positive amount here; a negative one is an edit that would take coins.
+        if (pending < 0)
+        {
+            Debug.Log($"Reward: a pending reward of {pending} coins is refused: a reward is never negative.");
+            return;
+        }
         Debug.Log($"Reward: {pending} coins of a count cut short by the last exit are paid now.");
         wallet.AddCoins(pending);
+        LogPaid(pending);
     }
 
     static void PlaySound(SoundManager.Sound sound)

@@ -28,8 +28,11 @@ public static class Texts
     /// <summary>The text under the key in the current language.</summary>
     public static string Get(string key) => Table(Language)[key];
 
-    /// <summary>The house advert's words in the current language, for the advert layer, which keeps no table.</summary>
-    public static AdvertTexts Advert() => new()
+    /// <summary>
+    /// The house advert's words in the current language, for the advert layer, which keeps no table; with the
+    /// time of the next daily reward when closing the video early would lose this one.
+    /// </summary>
+    public static AdvertTexts Advert(DateTime? nextRewardLocal = null) => new()
     {
         Label = Get("ad.label"),
         Tagline = Get("ad.tagline"),
@@ -37,6 +40,7 @@ public static class Texts
         RewardIn = Get("ad.rewardIn"),
         Rewarded = Get("ad.rewarded"),
         Disclaimer = Get("ad.disclaimer"),
+        CloseWarning = nextRewardLocal is { } next ? string.Format(CultureInfo.InvariantCulture, Get("ad.closeWarning"), next.ToString("HH:mm", CultureInfo.InvariantCulture)) : "",
     };
 
     /// <summary>The other language from now on, stored.</summary>

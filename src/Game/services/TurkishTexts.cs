@@ -86,6 +86,11 @@ internal static class TurkishTexts
         ["share.noFolder"] = "Kaydedilmedi: kaydedilecek klasör yok.",
         ["share.saved"] = "{0} klasörüne kaydedildi, mesaj kopyalandı",
         ["share.notSaved"] = "Kaydedilmedi: {0}",
+        ["save.heading"] = "İlerleme kaydedilemiyor:",
+        ["save.readOnly"] = "{0} salt okunur.",
+        ["save.unreadable"] = "{0} okunamıyor.",
+        ["save.diskFull"] = "{0} klasörünün diski dolu.",
+        ["save.unusable"] = "{0} kullanılamıyor.",
         ["share.unknownError"] = "bilinmeyen hata",
         ["selection.select"] = "Seç",
         ["selection.playHere"] = "Burada oyna",
@@ -100,5 +105,6 @@ internal static class TurkishTexts
         ["ad.rewardIn"] = "Ödüle {0} sn",
         ["ad.rewarded"] = "Ödül!",
         ["ad.disclaimer"] = "Kendi çevrimdışı reklamımız: bağlantı yok, izleme yok.",
+        ["ad.closeWarning"] = "Şimdi kapatırsan ödül alamazsın.\nSonraki ödül: {0}",
     };
 }

@@ -25,6 +25,7 @@ public sealed class HouseAdvertView : IAdvertView
     static readonly Color Runner = Color.FromHex(0xE8505B);
     static readonly Color Gold = Color.FromHex(0xFFC83D);
     static readonly Color Muted = new(0.72f, 0.75f, 0.82f);
+    static readonly Color Warning = Color.FromHex(0xFFD27A);
 
     const float StepSeconds = 0.45f;
 
@@ -63,6 +64,9 @@ public sealed class HouseAdvertView : IAdvertView
         var pillY = h - pillH - unit * 0.12f;
         list.AddRect((w - pillW) / 2, pillY, pillW, pillH, Color.FromHex(0x2E3A55), pillH / 2);
         list.AddText(caption, (w - pillW) / 2, pillY, pillW, pillH, pillH * 0.42f, Color.white, true);
+        // Only while closing still costs something: once the video has paid, the warning is over.
+        if (frame.Kind == AdKind.RewardedVideo && frame.SecondsLeft > 0 && frame.Texts.CloseWarning.Length > 0)
+            list.AddText(frame.Texts.CloseWarning, 0, pillY - unit * 0.14f, w, unit * 0.12f, unit * 0.034f, Warning, false);
         list.AddText(frame.Texts.Disclaimer, 0, pillY + pillH + unit * 0.02f, w, unit * 0.05f,
             unit * 0.03f, Muted, false);
     }

@@ -32,6 +32,7 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
 
     readonly HashSet<KeyCode> releaseNextFrame = [];
     readonly HashSet<KeyCode> pressedNow = [];
+    readonly HashSet<KeyCode> handedOver = [];
     readonly QuickClicks quickClicks = new();
     XRawButtons? rawButtons;
     bool rawButtonsTried;
@@ -75,6 +76,17 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         return quickClicks.Frame(raylibHeld);
     }
 
+    /// <summary>
+    /// The keys that went down in the last poll were another reader's (the replay viewer's Esc, which leaves the
+    /// replay): the next poll, which raylib answers from the same sampled state until the window presents a frame,
+    /// does not report them going down again to the game that reads next.
+    /// </summary>
+    public void HandOverPresses()
+    {
+        handedOver.Clear();
+        handedOver.UnionWith(pressedNow);
+    }
+
     public void Dispose()
     {
         rawButtons?.Dispose();
@@ -108,6 +120,8 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
             if (Raylib.IsKeyReleased(key))
                 snapshot.keysUp.Add(code);
         }
+        pressedNow.ExceptWith(handedOver);
+        handedOver.Clear();
         foreach (var code in pressedNow)
         {
             snapshot.keysDown.Add(code);

@@ -29,9 +29,6 @@ static unsafe class ImageReadback
             throw new IOException($"The screenshot could not be encoded as PNG for '{path}'.");
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
             var temporary = path + ".tmp";
             using (var file = File.Create(temporary))
                 file.Write(new ReadOnlySpan<byte>(png, size));

@@ -28,4 +28,9 @@ public sealed class AdvertTexts
     public required string Rewarded { get; init; }
     /// <summary>The small print at the foot.</summary>
     public required string Disclaimer { get; init; }
+    /// <summary>
+    /// Said while a rewarded video counts: what closing it early costs (the game's daily reward is spent by then).
+    /// Empty says nothing.
+    /// </summary>
+    public string CloseWarning { get; init; } = "";
 }

@@ -53,7 +53,9 @@ public sealed class Engine : IDisposable
 #pragma warning restore RS0030
         var clock = options.DeviceClock;
         Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(clock), () => clock.UtcNow,
-            header: options.LogHeader?.Invoke(Seed));
+            header: options.LogHeader?.Invoke(Seed), isGameKey: options.IsGameKey);
+        if (clock is SystemDeviceClock { ZoneProblem: { } zoneProblem })
+            Session.Log.Write(zoneProblem);
         MakeCurrent();
         Clock = new GameClock();
         Random = new RandomSource(Seed);
@@ -135,6 +137,12 @@ public sealed class Engine : IDisposable
 
     /// <summary>The advertising layer: the shared rewarded video, the advert on screen, the provider's knobs.</summary>
     public AdSystem Ads { get; }
+
+    /// <summary>
+    /// False: frames are played and their draw list built, but not put on the window (a replay that plays, unseen
+    /// and at full speed, what came before its run).
+    /// </summary>
+    public bool PresentsFrames { get; set; } = true;
 
     /// <summary>Drawn after the UI (adverts). Input is blocked while any overlay says so.</summary>
     public List<IOverlay> Overlays { get; } = new();
@@ -227,7 +235,7 @@ public sealed class Engine : IDisposable
         Drawing.Build(drawList);
         Ui.Draw(drawList);
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
-        renderer.Render(drawList);
+        if (PresentsFrames) renderer.Render(drawList);
     }
 
     ExecutionContext? ownFlow;

@@ -1,5 +1,6 @@
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Core;
 
@@ -14,7 +15,7 @@ public sealed class EngineOptions
     /// <summary>Seed of <see cref="Random"/>; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
-    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock();
+    public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock(MachineZone.Zone, MachineZone.Problem);
 
     /// <summary>Echo log lines to standard output.</summary>
     public bool EchoLog { get; init; } = true;
@@ -33,6 +34,12 @@ public sealed class EngineOptions
     /// audio device, whatever backends it is given.
     /// </summary>
     public bool Unseen { get; init; }
+
+    /// <summary>
+    /// Tells the game's own preference keys: an oversized preference file keeps them all and drops what else is past
+    /// its bound. Null: every key counts as the game's.
+    /// </summary>
+    public Func<string, bool>? IsGameKey { get; init; }
 
     public string Version { get; init; } = "1.0.0";
     public string ProductName { get; init; } = "Quarter Turn";

@@ -8,6 +8,9 @@ internal sealed class SceneWorld
 {
     readonly Engine engine;
     string? pendingLoad;
+    bool pendingFromSameRandom;
+    // The generator's state as the active scene's build began.
+    (uint, uint, uint, uint)? randomAtBuild;
 
     public SceneWorld(Engine engine, SceneRegistry registry)
     {
@@ -27,7 +30,8 @@ internal sealed class SceneWorld
     /// <summary>Runs as a scene is about to be built, with its name (a run's record begins there).</summary>
     public event Action<string>? BeforeBuild;
 
-    public void RequestLoad(string sceneName)
+    /// <param name="fromSameRandom">The build starts from the generator's state the active scene's build started from.</param>
+    public void RequestLoad(string sceneName, bool fromSameRandom = false)
     {
         if (!Registry.Contains(sceneName))
         {
@@ -35,6 +39,7 @@ internal sealed class SceneWorld
             return;
         }
         pendingLoad = sceneName;
+        pendingFromSameRandom = fromSameRandom;
     }
 
     public void KeepAcrossLoads(GameObject root)
@@ -51,10 +56,10 @@ internal sealed class SceneWorld
         if (pendingLoad is null) return;
         var sceneName = pendingLoad;
         pendingLoad = null;
-        Load(sceneName);
+        Load(sceneName, pendingFromSameRandom);
     }
 
-    public void Load(string sceneName)
+    public void Load(string sceneName, bool fromSameRandom = false)
     {
         var build = Registry.Get(sceneName);
         if (build is null)
@@ -66,7 +71,10 @@ internal sealed class SceneWorld
         Unload(ActiveScene);
 
         RenderSettings.Reset();
+        // Before the listeners: a run's record begins with the state the build will use.
+        if (fromSameRandom && randomAtBuild is { } state) engine.Random.State = state;
         BeforeBuild?.Invoke(sceneName);
+        randomAtBuild = engine.Random.State;
         var scene = new Scene(sceneName);
         ActiveScene = scene;
         using (engine.Lifecycle.Hold())

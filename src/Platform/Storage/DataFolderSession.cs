@@ -26,11 +26,13 @@ public sealed class DataFolderSession : IDisposable
     /// <param name="utcNow">The device clock's UTC time, which stamps the log file's lines.</param>
     /// <param name="header">The launch's first log line.</param>
     /// <exception cref="DataFolderLockedException">Another copy of the game holds the folder.</exception>
+    /// <param name="isGameKey">Tells the game's own preference keys (see <see cref="PrefsStore"/>).</param>
     public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null,
-        Func<DateTime>? utcNow = null, string? header = null)
+        Func<DateTime>? utcNow = null, string? header = null, Func<string, bool>? isGameKey = null)
     {
         DataFolderLock? held = null;
         string? problem = null;
+        SaveProblem? saveProblem = null;
         if (dataDir is not null)
         {
             try
@@ -41,6 +43,7 @@ public sealed class DataFolderSession : IDisposable
             {
                 problem = $"Cannot use the data folder {Path.GetFullPath(dataDir)} ({e.Message}); " +
                     "nothing is saved in this run.";
+                saveProblem = SaveProblem.From(e, Path.GetFullPath(dataDir));
             }
         }
         var log = new LogSink(held?.Directory, echo, utcNow);
@@ -48,7 +51,13 @@ public sealed class DataFolderSession : IDisposable
             log.Write(header);
         if (problem is not null)
             log.Write(problem);
-        return new DataFolderSession(held, log, new PrefsStore(held?.Directory, log, now));
+        // The folder is ours now: no other copy writes its temporary files.
+        if (held is not null && utcNow is not null)
+            StaleTemporaries.Sweep(held.Directory, StaleTemporaries.DataFolderNames, utcNow(), log.Write);
+        var prefs = new PrefsStore(held?.Directory, log, now, isGameKey);
+        if (saveProblem is not null)
+            prefs.Refuse(saveProblem);
+        return new DataFolderSession(held, log, prefs);
     }
 
     /// <summary>

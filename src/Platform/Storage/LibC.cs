@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace QuarterTurn.Platform.Storage;
 
-/// <summary>The few POSIX calls .NET does not expose: directory fsync and flock.</summary>
+/// <summary>The few POSIX calls .NET does not expose: directory fsync, flock and statx.</summary>
 internal static partial class LibC
 {
     public const int LockExclusive = 2;
@@ -21,4 +21,7 @@ internal static partial class LibC
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     public static partial int Flock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    public static unsafe partial int Statx(int folder, string path, int flags, uint mask, byte* record);
 }

@@ -14,6 +14,7 @@ public static class PictureFile
     /// <exception cref="UnauthorizedAccessException">The folder is not ours to write.</exception>
     public static string Save(string folder, DateTime localTime, string extension, Action<Stream> write)
     {
+        RefuseFileInTheWay(folder);
         Directory.CreateDirectory(folder);
         var stem = Prefix + localTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var temporary = Path.Combine(folder, $".{stem}-{Guid.NewGuid():N}.tmp");
@@ -49,6 +50,21 @@ public static class PictureFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    // Creating the folder would say only "The file ... already exists", which reads as if a picture were in the way.
+    static void RefuseFileInTheWay(string folder)
+    {
+        for (var path = Path.GetFullPath(folder); path is not null; path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+                return;
+            if (!File.Exists(path))
+                continue;
+            throw new IOException(path == Path.GetFullPath(folder)
+                ? $"The pictures folder {folder} is a file, not a folder."
+                : $"The pictures folder {folder} cannot be made: {path} is a file, not a folder.");
         }
     }
 }

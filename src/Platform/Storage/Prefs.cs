@@ -37,4 +37,7 @@ public static class Prefs
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <summary>Why progress is not being saved, for the player's notice; null while it is.</summary>
+    public static SaveProblem? SaveProblem => Store.SaveProblem;
 }

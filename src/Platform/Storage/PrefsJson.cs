@@ -1,6 +1,9 @@
 using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace QuarterTurn.Platform.Storage;
 
@@ -27,6 +30,9 @@ internal static class PrefsJson
     {
         if (bytes.Span.StartsWith(Utf8ByteOrderMark))
             bytes = bytes[Utf8ByteOrderMark.Length..];
+        // The reader checks the encoding only of what it unescapes, and then throws: check it all first.
+        if (!Utf8.IsValid(bytes.Span))
+            return "it is not UTF-8 text";
         try
         {
             using var document = JsonDocument.Parse(bytes, ReadOptions);
@@ -38,6 +44,11 @@ internal static class PrefsJson
         }
         catch (JsonException e)
         {
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text that names half of a UTF-16 pair ("\ud800"), which no string can hold.
             return e.Message;
         }
     }
@@ -71,5 +82,31 @@ internal static class PrefsJson
         writer.WriteEndObject();
         writer.Flush();
         output.Write("\n"u8);
+    }
+
+    /// <summary>A value as a log line shows it: as JSON, control characters escaped, cut short past 60 characters.</summary>
+    public static string Shown(PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => value.Number.ToString(CultureInfo.InvariantCulture),
+        PrefKind.String => Shown(value.Text!),
+        _ => Printable(value.Text!),
+    };
+
+    /// <summary>A text as a log line shows it: quoted as JSON, control characters escaped, cut short past 60 characters.</summary>
+    public static string Shown(string text) => Printable(JsonSerializer.Serialize(text, ShownOptions));
+
+    static readonly JsonSerializerOptions ShownOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static string Printable(string json)
+    {
+        const int MaxShown = 60;
+        var shown = new StringBuilder(Math.Min(json.Length, MaxShown) + 8);
+        foreach (var c in json.Length > MaxShown ? json.AsSpan(0, MaxShown) : json)
+        {
+            if (char.IsControl(c)) shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else shown.Append(c);
+        }
+        if (json.Length > MaxShown) shown.Append('…');
+        return shown.ToString();
     }
 }

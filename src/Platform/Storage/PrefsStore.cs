@@ -8,8 +8,9 @@ namespace QuarterTurn.Platform.Storage;
 /// (end of every frame that changed it) a snapshot goes to a <see cref="PrefsWriter"/>, which puts it on disk
 /// from its own thread, always through <see cref="AtomicFile"/>, so a kill at any instant leaves a file that
 /// loads. <see cref="Save"/> and <see cref="Dispose"/> wait for the disk.
-/// A value of the other type reads as the default. Without a usable data folder the store lives in memory.
-/// Used from one thread.
+/// A value of the other type reads as the default, and the first such read of a value from the file says so in
+/// the log (see <see cref="PrefsFile"/> for what else a file may hold). Without a usable data folder the store
+/// lives in memory, and <see cref="SaveProblem"/> says why. Used from one thread.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -20,6 +21,10 @@ public sealed class PrefsStore : IDisposable
     readonly Func<DateTime> now;
     readonly List<string> keyScratch = [];
     readonly ArrayBufferWriter<byte> buffer = new();
+    // Keys whose value is still the one the file held: the first read of the wrong type is logged.
+    readonly HashSet<string> fromFile = new(StringComparer.Ordinal);
+    readonly PrefsFile file;
+    SaveProblem? openProblem;
     // Kept after Dispose, for what it saved; FilePath tells whether the store still writes.
     readonly PrefsWriter? writer;
     long changes;
@@ -32,16 +37,21 @@ public sealed class PrefsStore : IDisposable
     /// Local time by the device clock, for the name a corrupt file is kept under; null (a store outside the engine,
     /// as in tools): the machine's UTC time, so that no zone is read behind the clock's back.
     /// </param>
-    public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null)
+    /// <param name="isGameKey">
+    /// Tells the game's own keys, which an oversized file always keeps; null: every key is the game's, and nothing
+    /// is dropped.
+    /// </param>
+    public PrefsStore(string? dataDir, LogSink? log = null, Func<DateTime>? now = null, Func<string, bool>? isGameKey = null)
     {
         this.log = log;
 #pragma warning disable RS0030 // a store outside the engine (tools) has no device clock; UTC reads no zone
         this.now = now ?? (() => DateTime.UtcNow);
 #pragma warning restore RS0030
-        if (dataDir is null)
+        var directory = dataDir is null ? null : Path.GetFullPath(dataDir);
+        var path = directory is null ? null : Path.Combine(directory, FileName);
+        file = new PrefsFile(path, Log, this.now);
+        if (directory is null || path is null)
             return;
-        var directory = Path.GetFullPath(dataDir);
-        var path = Path.Combine(directory, FileName);
         try
         {
             Directory.CreateDirectory(directory);
@@ -50,13 +60,46 @@ public sealed class PrefsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log($"Cannot write to the data folder {directory} ({e.Message}); preferences are kept in memory only.");
+            openProblem = SaveProblem.From(e, directory);
             return;
         }
-        if (!Load(path))
+        if (!file.Load(values, isGameKey, out openProblem))
             return;
+        fromFile.UnionWith(values.Keys);
         FilePath = path;
         writer = new PrefsWriter(path, Log);
     }
+
+    /// <summary>
+    /// A store in memory holding what a preference file of these bytes would give, with every check a file gets
+    /// (a damaged one gives an empty store and a log line): the readers' fuzz bench feeds it.
+    /// </summary>
+    public static PrefsStore FromBytes(byte[] contents, LogSink? log = null, Func<string, bool>? isGameKey = null)
+    {
+        var store = new PrefsStore(null, log);
+        if (store.file.Take(contents, store.values, isGameKey) is { } damage)
+            store.Log($"These preferences are damaged ({damage}); the store starts from defaults.");
+        store.fromFile.UnionWith(store.values.Keys);
+        return store;
+    }
+
+    /// <summary>The bytes a save would write now: with <see cref="FromBytes"/>, a round trip for the fuzz bench.</summary>
+    public byte[] ToFileBytes()
+    {
+        buffer.ResetWrittenCount();
+        PrefsJson.Write(values, keyScratch, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Why the player's progress is not reaching the disk, for the notice the player sees: the folder or the file
+    /// could not be used at start, or the last write failed; null while it is saved (and for a store that was
+    /// asked to live in memory).
+    /// </summary>
+    public SaveProblem? SaveProblem => openProblem ?? writer?.Problem;
+
+    /// <summary>The data folder could not be taken at all: the store, in memory, says why.</summary>
+    internal void Refuse(SaveProblem problem) => openProblem = problem;
 
     /// <summary>The file the store writes, or null when it lives in memory only.</summary>
     public string? FilePath { get; private set; }
@@ -73,11 +116,27 @@ public sealed class PrefsStore : IDisposable
     /// <summary>True once the file holds change <paramref name="change"/> or a later one, or when there is no file to wait for.</summary>
     public bool HasSaved(long change) => writer is null || SavedChanges >= change;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value.Kind == PrefKind.Int ? value.Number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var value))
+            return defaultValue;
+        if (value.Kind == PrefKind.Int)
+            return value.Number;
+        if (fromFile.Contains(key))
+            NotTaken(key, value, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value.Kind == PrefKind.String ? value.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var value))
+            return defaultValue;
+        if (value.Kind == PrefKind.String)
+            return value.Text!;
+        if (fromFile.Contains(key))
+            NotTaken(key, value, "text", PrefsJson.Shown(defaultValue));
+        return defaultValue;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -90,12 +149,14 @@ public sealed class PrefsStore : IDisposable
 
     public void DeleteKey(string key)
     {
+        fromFile.Remove(key);
         if (values.Remove(key))
             Changed();
     }
 
     public void DeleteAll()
     {
+        fromFile.Clear();
         if (values.Count == 0)
             return;
         values.Clear();
@@ -146,8 +207,18 @@ public sealed class PrefsStore : IDisposable
     {
         if (values.TryGetValue(key, out var old) && old == value)
             return;
+        fromFile.Remove(key);
         values[key] = value;
         Changed();
+    }
+
+    /// <summary>A value from the file read as the default: said once per key, and the file copied aside before a write replaces it.</summary>
+    void NotTaken(string key, PrefValue value, string wanted, string usedInstead)
+    {
+        if (!fromFile.Remove(key))
+            return;
+        var held = PrefsJson.Shown(value);
+        Log($"The preference {PrefsJson.Shown(key)} holds {held}, not {wanted}: {usedInstead} is used in its place; {file.KeepAsLoaded()}.");
     }
 
     void Changed() => changes++;
@@ -164,49 +235,6 @@ public sealed class PrefsStore : IDisposable
     {
         using var probe = new FileStream(path + ".probe", FileMode.Create, FileAccess.Write,
             FileShare.ReadWrite | FileShare.Delete, bufferSize: 1, FileOptions.DeleteOnClose);
-    }
-
-    /// <summary>Reads the file if there is one; false when the store must stay away from it.</summary>
-    bool Load(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-                return true;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"Cannot read preferences from {path} ({e.Message}); they are left as they are and kept in memory only.");
-            return false;
-        }
-        var problem = PrefsJson.TryParse(bytes, values);
-        if (problem is null)
-            return true;
-        values.Clear();
-        return MoveAside(path, problem);
-    }
-
-    bool MoveAside(string path, string problem)
-    {
-        var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"The preferences file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); " +
-                "the game starts from defaults and keeps them in memory only.");
-            return false;
-        }
-        Log($"The preferences file {path} is damaged ({problem}); it is kept as {Path.GetFileName(aside)} " +
-            "and the game starts from defaults.");
-        return true;
     }
 
     void Log(string line) => (log ?? Debug.Sink).Write(line);

@@ -21,8 +21,12 @@ internal sealed class PrefsWriter(string path, Action<string> log) : IDisposable
     long taken;
     long finished;
     long savedChange;
+    volatile SaveProblem? problem;
     bool failing;
     bool stopping;
+
+    /// <summary>Why the last write failed; null once one succeeds (and before any).</summary>
+    public SaveProblem? Problem => problem;
 
     /// <summary>The store's change count that the file on disk holds.</summary>
     public long SavedChange
@@ -122,11 +126,13 @@ internal sealed class PrefsWriter(string path, Action<string> log) : IDisposable
             if (!failing)
                 log($"Cannot write preferences to {path} ({e.Message}); will try again at the next change.");
             failing = true;
+            problem = SaveProblem.From(e, Path.GetDirectoryName(path)!);
             return false;
         }
         if (failing)
             log($"Preferences written to {path} again.");
         failing = false;
+        problem = null;
         return true;
     }
 }

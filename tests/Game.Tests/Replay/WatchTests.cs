@@ -1,5 +1,8 @@
-using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Replay;
+using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Testing;
 
@@ -105,6 +108,83 @@ public sealed class WatchTests : IDisposable
         game.Step();
         Assert.Equal(File.ReadAllBytes(new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main")), ReplayWatch.TakeRequest());
         Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Watching_plays_the_menus_before_the_run_unseen_and_shows_the_run_from_the_frame_before_its_starting_press()
+    {
+        using var game = Start(withRecorder: true);
+        // Before the run, a while on the settings sheet: the record holds it, from the map's load on.
+        game.Click("SettingsBtn");
+        game.Run(2);
+        game.Click("Close");
+        game.Run(0.5);
+        PlayToGameOver(game);
+        var (record, refusal) = RunRecordCodec.Decode(recorder!.LastRecord!);
+        Assert.True(record is not null, refusal);
+
+        var (skipped, startedAfter, endsAsRecorded) = (0, -1, false);
+        var firstShown = "";
+        game.Relaunch(() =>
+        {
+            using var player = ReplayPlayer.OpenAtRun(record!, ReplayKit.Headless(), GameScenes.Create(), ReplayKit.Version);
+            var started = -1;
+            GameManager.NewGameEvent.Add(e =>
+            {
+                if (e == GameEvent.Start && started < 0) started = player.Frame;
+            });
+            skipped = player.Frame;
+            player.Step();
+            var ui = UIManager.instance;
+            firstShown = $"settings {ui.settingsCanvas.activeSelf}, prompt {ui.tapToStart.activeInHierarchy}, running {player.Runner!.isRunning}";
+            while (started < 0 && player.Step())
+            {
+            }
+            startedAfter = started - skipped;
+            ReplayKit.PlayOut(player);
+            endsAsRecorded = player.EndMatches;
+        });
+        Assert.True(skipped > 150, $"only {skipped} frames before the run were skipped");
+        Assert.Equal("settings False, prompt True, running False", firstShown);
+        // The frame before the press, the press, and its release, which starts the run.
+        Assert.InRange(startedAfter, 2, 10);
+        Assert.True(endsAsRecorded);
+        game.AssertNoErrors();
+    }
+
+    /// <summary>The laid paths, piece by piece, where they lie.</summary>
+    static string Track(TestGame game) => string.Join(" ", game.Manager().listPath.Select(p => $"{GameTestKit.Layout(p)}@{p.transform.position}"));
+
+    [Fact]
+    public void A_switch_of_language_keeps_the_sheet_open_over_the_same_track_and_the_run_after_it_replays_exactly()
+    {
+        using var game = Start(withRecorder: true);
+        game.Run(0.5);
+        var track = Track(game);
+        game.Click("SettingsBtn");
+        game.Click("LanguageBtn");
+        game.Step();
+
+        Assert.Equal(Texts.Turkish, Texts.Language);
+        Assert.True(UIManager.instance.settingsCanvas.activeInHierarchy, "the settings sheet closed with the switch");
+        Assert.Equal(track, Track(game));
+        // The record begins afresh with the rebuilt scene, in the new language, its sheet open.
+        Assert.Equal(Texts.Turkish, recorder!.Current!.Language);
+        Assert.Contains(recorder.Current.StartValues, v => v.key == UIManager.SETTINGS_OPEN_KEY && v.number == 1);
+
+        game.Click("Close");
+        game.Run(0.5);
+        PlayToGameOver(game);
+        var watched = recorder.LastRecord!;
+        var end = "";
+        game.Relaunch(() =>
+        {
+            var (player, _) = ReplayKit.Replay(watched);
+            using (player)
+                if (!player.EndMatches) end = $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}";
+        });
+        Assert.True(end == "", end);
         game.AssertNoErrors();
     }
 

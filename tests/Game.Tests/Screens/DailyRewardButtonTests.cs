@@ -170,4 +170,43 @@ public sealed class DailyRewardButtonTests
         Assert.Equal("Active", AnimatorState(game));
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(Texts.English, "Close it now and you get no reward.\nNext reward: 16:00")]
+    [InlineData(Texts.Turkish, "Şimdi kapatırsan ödül alamazsın.\nSonraki ödül: 16:00")]
+    public void While_the_daily_video_counts_it_says_that_closing_it_pays_nothing_until_the_next_reward_at_its_time(string language, string warning)
+    {
+        // 10:00 on the device: the next reward is due at 16:00 from the moment the advert starts.
+        using var game = TestGame.Start("Main", GameTestKit.WithPrefs(("COINS", 100), ("Tutorial", 1), (Texts.LANGUAGE_KEY, language)));
+        game.Ads.LoadNow();
+        game.Run(0.1);
+        game.Click("DailyRewardBtn");
+        Assert.Equal(AdKind.RewardedVideo, game.Ads.Showing);
+        Assert.Equal(warning, game.Engine.Ads.Texts.CloseWarning);
+        game.Ads.CloseEarly();
+        game.Step();
+        Assert.Null(game.Ads.Showing);
+
+        // A rewarded video that is not the daily reward costs nothing to close: it says nothing of it.
+        game.Ads.LoadNow();
+        game.RunUntil(() => game.Ads.Loaded, 2);
+        game.Ui().ShowRewardUI(10);
+        Assert.Equal(AdKind.RewardedVideo, game.Ads.Showing);
+        Assert.Equal("", game.Engine.Ads.Texts.CloseWarning);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_log_keeps_the_providers_amount_and_says_on_a_line_of_its_own_what_the_wallet_got()
+    {
+        using var game = Start(daily => daily.minRewardValue = daily.maxRewardValue = 35);
+        game.Click("DailyRewardBtn");
+        game.Ads.Finish(amount: 10);
+        game.Step();
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 10 coins", game.Log);
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("Reward paid: ", StringComparison.Ordinal));
+        game.RunUntil(() => CoinManager.Instance.Coins == 135, 6);
+        Assert.Equal(["Reward paid: 35 coins."], game.Log.Where(l => l.StartsWith("Reward paid: ", StringComparison.Ordinal)));
+        game.AssertNoErrors();
+    }
 }

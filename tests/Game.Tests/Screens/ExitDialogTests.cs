@@ -149,4 +149,26 @@ public sealed class ExitDialogTests
         Assert.Equal(1, game.Played("rotateBridge"));
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(false)] // the launch
+    [InlineData(true)]  // Play Again's reload
+    public void Esc_in_the_first_frame_of_a_game_scene_ends_no_run(bool reload)
+    {
+        // The screens are laid out by the scene's start, after the first frame's UI step has seen them as built.
+        using var game = Testing.TestGame.Start("Main", GameTestKit.WithPrefs(("COINS", 0), ("Tutorial", 1)));
+        if (reload)
+        {
+            game.Run(0.5);
+            var first = game.Ui();
+            first.RestartGame();
+            game.RunUntil(() => game.Ui() != first, 1);
+        }
+        var events = game.Record(QuarterTurn.Game.Run.GameManager.NewGameEvent);
+        game.PressKey(KeyCode.Escape);
+        game.Run(1);
+        Assert.Empty(events);
+        game.AssertShown("mainCanvas header title tapToStart dailyRewardBtn SettingsUI characterSelectBtn mapSelectBtn");
+        game.AssertNoErrors();
+    }
 }

@@ -55,7 +55,7 @@ public sealed class KeyTableTests
         { "settings", "Return", "start" },
         { "settings", "Tab Space", "settings muted" },
         { "settings", "DownArrow DownArrow Space", "settings music off" },
-        { "settings", "UpArrow Space", "start in Turkish" },
+        { "settings", "UpArrow Space", "settings in Turkish" }, // the switch keeps the sheet open
         { "store", "Escape", "start" },
         { "store", "Space", "start" },
         { "exit question", "Return", "start" },

@@ -82,6 +82,9 @@ public sealed partial class LanguageTests
         game.Click("LanguageBtn");
         game.Step();
         Assert.Equal("tr", game.Prefs.GetString(Texts.LANGUAGE_KEY));
+        // The sheet the switch was made on stays open, in the new language.
+        Assert.Equal("Türkçe", Caption(game, "LanguageBtn"));
+        game.Click("Close");
         Assert.Equal("Ödülünü Al", game.Ui().dailyRewardBtnText.text);
         Assert.Equal("Ayarlar", Caption(game, "SettingsBtn"));
 
@@ -92,6 +95,7 @@ public sealed partial class LanguageTests
         Assert.Equal("Türkçe", Caption(game, "LanguageBtn"));
         game.Click("LanguageBtn");
         game.Step();
+        game.Click("Close");
         Assert.Equal("Runners", Caption(game, "CharacterSelectBtn"));
         game.AssertNoErrors();
     }

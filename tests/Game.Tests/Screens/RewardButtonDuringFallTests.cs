@@ -1,11 +1,13 @@
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Tests.Runner;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Tests.Screens;
 
-/// <summary>The daily reward button stays over the run; it must not hide the runner's drop past it.</summary>
+/// <summary>The daily reward button stays over the run; it must neither hide the runner's drop past it nor cost the run.</summary>
 public sealed class RewardButtonDuringFallTests
 {
     [Theory]
@@ -48,5 +50,36 @@ public sealed class RewardButtonDuringFallTests
         run.Run(20 / 60.0);
         Assert.Equal(1f, Alpha());
         run.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_press_on_it_during_the_run_is_the_runs_tap_and_the_reward_waits_for_the_game_over_card()
+    {
+        using var game = ScreenKit.Start(coins: 0);
+        game.Ads.LoadNow();
+        game.Run(0.2);
+        Assert.True(game.Ads.Loaded);
+        game.Click("TapToStart");
+        game.Run(0.5);
+        var runner = game.Runner();
+        Assert.True(runner.isRunning);
+
+        // Collect, pressed within a second of the start: the bridges swing, and no advert or panel covers the run.
+        var swings = game.Played("rotateBridge");
+        game.Click("DailyRewardBtn");
+        Assert.Null(game.Ads.Showing);
+        Assert.Equal(swings + 1, game.Played("rotateBridge"));
+        game.Run(1);
+        Assert.True(runner.isRunning);
+        Assert.Null(game.Ads.Showing);
+        Assert.False(game.Ui().rewardUI.activeSelf);
+        Assert.True(DailyRewardController.Instance!.TimeUntilReward <= TimeSpan.Zero, "the reward was spent during the run");
+
+        // Once the run is over the same button collects.
+        PlayerController.PlayerFall.Raise();
+        game.RunUntil(() => game.Ui().menuButtons.activeInHierarchy, 2);
+        game.Click("DailyRewardBtn");
+        Assert.Equal(AdKind.RewardedVideo, game.Ads.Showing);
+        game.AssertNoErrors();
     }
 }

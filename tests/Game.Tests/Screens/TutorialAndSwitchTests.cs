@@ -81,4 +81,42 @@ public sealed class TutorialAndSwitchTests
         Assert.Empty(seen);
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(true)]  // the advert finished and paid
+    [InlineData(false)] // closed early
+    public void The_second_hint_that_comes_after_the_rewards_advert_is_drawn_clear_of_the_start_prompt_and_in_its_place_once_the_run_is_on(bool finished)
+    {
+        using var game = Testing.TestGame.Start("Main");
+        var ui = game.Ui();
+        game.Ads.LoadNow();
+        game.Run(0.2);
+        game.Click("DailyRewardBtn");
+        Assert.Equal(1, game.Prefs.GetInt("Tutorial", 0)); // the click counted as the first tap
+        game.Run(1);
+        if (finished) game.Ads.Finish();
+        else game.Ads.CloseEarly();
+        game.Step();
+        Assert.Null(game.Ads.Showing);
+        // The reward panel, when it came, is closed as soon as it can be.
+        if (finished)
+        {
+            game.RunUntil(() => game.Find("CloseBtn") is not null, 6);
+            game.Click("CloseBtn");
+        }
+        game.RunUntil(() => ui.baloon2.activeInHierarchy, 1);
+        Assert.True(ui.tapToStart.activeInHierarchy);
+
+        var hint = game.WindowRect(ui.baloon2);
+        var call = game.WindowRect(ui.tapToStart.transform.Find("Call")!.gameObject);
+        var apart = hint.yMax <= call.yMin || call.yMax <= hint.yMin || hint.xMax <= call.xMin || call.xMax <= hint.xMin;
+        Assert.True(apart, $"the hint {hint} lies over the start prompt's call {call}");
+
+        if (!finished) return;
+        game.Click("TapToStart");
+        game.Step();
+        Assert.True(ui.baloon2.activeInHierarchy);
+        Assert.NotEqual(hint, game.WindowRect(ui.baloon2));
+        game.AssertNoErrors();
+    }
 }

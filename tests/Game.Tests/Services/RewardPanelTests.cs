@@ -149,6 +149,26 @@ public sealed class RewardPanelTests
         game.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(-1000, Coins)]
+    [InlineData(0, Coins)]
+    [InlineData(40, Coins + 40)]
+    public void A_pending_reward_is_paid_at_start_unless_it_is_negative(int pending, int expected)
+    {
+        using var game = TestGame.Start("Main", GameTestKit.WithPrefs(("COINS", Coins), ("Tutorial", 1),
+            (RewardUIController.PENDING_REWARD_KEY, pending)));
+        game.Relaunch();
+        game.Step();
+
+        Assert.Equal(expected, CoinManager.Instance.Coins);
+        Assert.False(game.Prefs.HasKey(RewardUIController.PENDING_REWARD_KEY));
+        var line = Assert.Single(game.Log, l => l.StartsWith("Reward:", StringComparison.Ordinal));
+        Assert.Equal(pending < 0, line.Contains("refused", StringComparison.Ordinal));
+        game.Relaunch();
+        game.Step();
+        Assert.Equal(expected, CoinManager.Instance.Coins);
+    }
+
     [Fact]
     public void Taps_and_keys_during_the_show_start_no_run_behind_it()
     {

@@ -1,5 +1,6 @@
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Headless;
+using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
@@ -58,5 +59,25 @@ public sealed class RandomAndClockTests
         var opener = (RecordingUrlOpener)f.Engine.Backends.UrlOpener;
         Assert.Equal(opened, opener.Opened.Contains(url));
         if (!opened) Assert.Contains(f.Log, l => l.Contains("OpenURL"));
+    }
+
+    [Fact]
+    public void A_reload_of_the_same_scene_builds_it_from_the_state_its_own_build_began_with_and_a_plain_load_does_not()
+    {
+        var built = new List<int>();
+        using var fixture = new EngineFixture(() => built.Add(Platform.Core.Random.Range(0, 1_000_000)));
+        // Numbers drawn after the build, as a start screen's frames draw them.
+        Platform.Core.Random.Range(0, 10);
+        fixture.Step();
+        SceneManager.ReloadSameScene();
+        fixture.Step();
+        Platform.Core.Random.Range(0, 10);
+        SceneManager.ReloadSameScene();
+        fixture.Step();
+        SceneManager.LoadScene("Test");
+        fixture.Step();
+        Assert.Equal(4, built.Count);
+        Assert.Equal([built[0], built[0], built[0]], built.Take(3));
+        Assert.NotEqual(built[0], built[3]);
     }
 }

@@ -65,4 +65,18 @@ public sealed class PicturesFolderTests
 
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
+
+    [Fact]
+    public void A_pictures_folder_that_is_a_file_is_said_to_be_one_and_the_file_is_left_alone()
+    {
+        using var folder = new TempFolder();
+        var pictures = folder.File("Pictures");
+        File.WriteAllText(pictures, "mine");
+
+        var e = Assert.Throws<IOException>(() => PictureFile.Save(pictures, new DateTime(2026, 1, 1), "png", s => s.Write([1])));
+
+        Assert.Equal($"The pictures folder {pictures} is a file, not a folder.", e.Message);
+        Assert.Equal("mine", File.ReadAllText(pictures));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
+    }
 }

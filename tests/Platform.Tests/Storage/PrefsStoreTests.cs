@@ -90,24 +90,59 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("12", 12, "d")]
-    [InlineData("\"12\"", 7, "12")]
-    [InlineData("1.5", 7, "d")]
-    [InlineData("12.0", 7, "d")]
-    [InlineData("3000000000", 7, "d")]
-    [InlineData("true", 7, "d")]
-    [InlineData("null", 7, "d")]
-    [InlineData("{\"a\": 1}", 7, "d")]
-    [InlineData("[1, 2]", 7, "d")]
-    public void A_value_of_the_wrong_type_reads_as_the_default(string json, int asInt, string asString)
+    [InlineData("\"500\"", "\"500\"")]
+    [InlineData("[1, 2, 3]", "[1, 2, 3]")]
+    [InlineData("{\"a\": 1}", "{\"a\": 1}")]
+    [InlineData("1e400", "1e400")]
+    [InlineData("2147483648", "2147483648")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("12.0", "12.0")]
+    [InlineData("true", "true")]
+    [InlineData("null", "null")]
+    [InlineData("\"\\u001b[2J\\nFAKE\"", "\"\\u001B[2J\\nFAKE\"")]
+    public void A_value_of_the_wrong_type_reads_as_the_default_is_logged_once_and_the_file_kept_as_it_was(string json, string shown)
     {
-        File.WriteAllText(folder.Prefs, $"{{\"K\": {json}}}");
+        var contents = $"{{\"COINS\": {json}, \"HIGHSCORE\": 7, \"QT_LANGUAGE\": 5, \"NAME\": \"Ada\"}}";
+        File.WriteAllText(folder.Prefs, contents);
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+        using var store = new PrefsStore(folder.Path, log, () => now);
+
+        Assert.Equal(100, store.GetInt("COINS", 100));
+        Assert.Equal(100, store.GetInt("COINS", 100));
+        Assert.Equal(7, store.GetInt("HIGHSCORE"));
+        Assert.Equal("Ada", store.GetString("NAME"));
+        Assert.Equal("en", store.GetString("QT_LANGUAGE", "en"));
+        Assert.True(store.HasKey("COINS"));
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Equal($"The preference \"COINS\" holds {shown}, not a whole number: 100 is used in its place; " +
+            "the file as it was is kept as prefs.json.wrong-type-20261223-011500.", log.Lines[0]);
+        Assert.Equal("The preference \"QT_LANGUAGE\" holds 5, not text: \"en\" is used in its place; " +
+            "the file as it was is kept as prefs.json.wrong-type-20261223-011500.", log.Lines[1]);
+        Assert.Equal(contents, File.ReadAllText(folder.File("prefs.json.wrong-type-20261223-011500")));
+
+        // The game's next change replaces the value; the copy keeps what the player had.
+        store.SetInt("COINS", 101);
+        store.Save();
+        Assert.Equal(101, Open().GetInt("COINS"));
+        Assert.Equal(contents, File.ReadAllText(folder.File("prefs.json.wrong-type-20261223-011500")));
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
+    public void Values_the_game_reads_with_their_own_type_leave_no_line_and_no_copy()
+    {
+        File.WriteAllText(folder.Prefs, """{"COINS": -5, "ODD": [1], "NAME": "Ada"}""");
         using var store = Open();
 
-        Assert.Equal(asInt, store.GetInt("K", 7));
-        Assert.Equal(asString, store.GetString("K", "d"));
-        Assert.True(store.HasKey("K"));
+        Assert.Equal(-5, store.GetInt("COINS"));
+        Assert.Equal("Ada", store.GetString("NAME"));
+        // The game's own change of type is no damage.
+        store.SetString("COINS", "five");
+        Assert.Equal(3, store.GetInt("COINS", 3));
+
         Assert.Empty(log.Lines);
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 
     [Fact]
@@ -175,6 +210,88 @@ public sealed class PrefsStoreTests : IDisposable
         store.FlushIfDirty();
         store.WaitForDisk();
         Assert.Equal(90, Open().GetInt("COINS"));
+    }
+
+    // Bytes as Latin-1 text: "\u00ff" is the byte 0xFF, not valid UTF-8 anywhere in a file.
+    [Theory]
+    [InlineData("{\"COINS\":5,\"QT_LANGUAGE\":\"\u00ff\"}")]
+    [InlineData("{\"CO\u00ffINS\":5}")]
+    [InlineData("{\"K\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00x\":1}")]
+    [InlineData("{\"ODD\":[\"\u00c3\u0028\"]}")]
+    [InlineData("{\"K\":\"\u00ed\u00a0\u0080\"}")]
+    public void A_file_whose_text_cannot_be_decoded_is_kept_aside_like_broken_syntax(string latin1)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(folder.Prefs, bytes);
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+
+        using (var store = new PrefsStore(folder.Path, log, () => now))
+        {
+            Assert.False(store.HasKey("COINS"));
+            Assert.NotNull(store.FilePath);
+            store.SetInt("COINS", 90);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("prefs.json.corrupt-20261223-011500")));
+        Assert.Contains("prefs.json.corrupt-20261223-011500", Assert.Single(log.Lines));
+        Assert.Equal(90, Open().GetInt("COINS"));
+    }
+
+    [Fact]
+    public void An_oversized_file_keeps_the_game_keys_and_a_bounded_share_of_the_rest_with_a_copy_of_the_whole()
+    {
+        var entries = new List<string> { "\"COINS\": 250" };
+        var filler = new string('x', 1000);
+        for (var i = 0; i < 3000; i++)
+            entries.Add($"\"JUNK{i}\": \"{filler}\"");
+        entries.Add("\"NINJA\": 1");
+        var contents = "{" + string.Join(",\n", entries) + "}";
+        File.WriteAllText(folder.Prefs, contents);
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+
+        using (var store = new PrefsStore(folder.Path, log, () => now, key => key is "COINS" or "NINJA"))
+        {
+            Assert.Equal(250, store.GetInt("COINS"));
+            Assert.Equal(1, store.GetInt("NINJA"));
+            Assert.True(store.HasKey("JUNK0"));
+            Assert.False(store.HasKey("JUNK2999"));
+            store.SetInt("COINS", 251);
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("entries the game does not use, past 1 MiB of them, are dropped; the file as it was is kept as prefs.json.oversized-20261223-011500.", line);
+        Assert.Equal(contents, File.ReadAllText(folder.File("prefs.json.oversized-20261223-011500")));
+        var written = new FileInfo(folder.Prefs).Length;
+        Assert.InRange(written, PrefsFileBound / 2, PrefsFileBound + 64 * 1024);
+        using var again = Open();
+        Assert.Equal(251, again.GetInt("COINS"));
+        Assert.Equal(1, again.GetInt("NINJA"));
+        Assert.Equal(filler, again.GetString("JUNK0"));
+    }
+
+    const long PrefsFileBound = 1024 * 1024;
+
+    [Fact]
+    public void A_file_far_too_large_or_not_a_regular_file_is_moved_aside_unread()
+    {
+        var now = new DateTime(2026, 12, 23, 1, 15, 0, DateTimeKind.Local);
+        using (var huge = new FileStream(folder.Prefs, FileMode.CreateNew))
+            huge.SetLength(17 * 1024 * 1024);
+        using (var store = new PrefsStore(folder.Path, log, () => now))
+            Assert.NotNull(store.FilePath);
+        Assert.Contains("(it is 17825792 bytes, more than a preference file can be)", Assert.Single(log.Lines));
+        Assert.True(File.Exists(folder.File("prefs.json.corrupt-20261223-011500")));
+
+        if (!OperatingSystem.IsLinux())
+            return;
+        // A pipe would block the start for ever.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.Prefs))
+            mkfifo.WaitForExit();
+        using (var store = new PrefsStore(folder.Path, log, () => now))
+            Assert.NotNull(store.FilePath);
+        Assert.Contains("(it is not a regular file)", log.Lines[1]);
+        Assert.False(File.Exists(folder.Prefs));
     }
 
     [Fact]

@@ -115,5 +115,8 @@ internal static class RunScreenBuilder
         Paint(decline, Color.clear);
         Press(decline, ui.EndGame).isCancel = true;
         Label("Caption", decline.transform, Texts.Get("continue.no"), UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+        // Built closed: in the scene's first frame the UI sees the screens before their start lays them out, and an
+        // open offer would take that frame's Esc as "No thanks", a game over of a run not yet begun.
+        ui.continueLostGame.SetActive(false);
     }
 }

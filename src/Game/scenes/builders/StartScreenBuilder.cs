@@ -45,6 +45,7 @@ internal static class StartScreenBuilder
         ui.title.shadowOffset = new Vector2(0, -9);
         ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
+        BuildSaveNotice(ui.title.transform);
         // Under the title, it comes and goes with it: on the start screen only.
         ui.dailyRunBtn = Pill("DailyRunBtn", ui.title.transform, Bottom, new Vector2(0, -160), new Vector2(620, 116), UiStyle.Warm,
             Texts.Get("daily.button"), Icons.Play, ui.StartDailyRun, out _, fontSize: 48);
@@ -67,6 +68,17 @@ internal static class StartScreenBuilder
         Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
     }
 
+    /// <summary>Between the wallet and the title's first line; it goes with the title when a run starts.</summary>
+    static void BuildSaveNotice(Transform title)
+    {
+        var go = Node("SaveNotice", title, Top, new Vector2(0, 140), new Vector2(980, 124));
+        var notice = go.AddComponent<SaveNotice>();
+        notice.chip = Node("Chip", go.transform, Centre, Vector2.Zero, new Vector2(980, 124));
+        Paint(notice.chip, UiStyle.Alert, 36, catchesTaps: false);
+        notice.text = Label("Text", notice.chip.transform, Centre, Vector2.Zero, new Vector2(930, 108), "", UiStyle.BodySize, Color.white, bold: true);
+        notice.chip.SetActive(false);
+    }
+
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
     public static void BuildTutorial(UIManager ui, Transform main)
     {
@@ -75,6 +87,10 @@ internal static class StartScreenBuilder
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
         ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, -85), Texts.Get("hint.start"));
         ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
+        // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
+        var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
+        offPrompt.prompt = ui.tapToStart;
+        offPrompt.abovePrompt = new Vector2(0, PromptY + 270 / 2 + 12);
         ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
     }
 

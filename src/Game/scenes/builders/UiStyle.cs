@@ -16,6 +16,9 @@ internal static class UiStyle
     public static readonly Color Go = Hex(0x3DBE6A);
     public static readonly Color Sky = Hex(0x4A8FE7);
     public static readonly Color Warm = Hex(0xFF8A3D);
+
+    /// <summary>A notice that something is wrong, with white text on it.</summary>
+    public static readonly Color Alert = new(0.66f, 0.13f, 0.11f, 0.92f);
     public static readonly Color Muted = Hex(0xB7BFCE);
     public static readonly Color Light = Hex(0xEEF2F8);
     public static readonly Color TextShadow = new(0.05f, 0.1f, 0.25f, 0.35f);
