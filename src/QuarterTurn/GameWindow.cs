@@ -1,4 +1,3 @@
-using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
@@ -182,7 +181,8 @@ public static class GameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = string.Format(CultureInfo.CurrentCulture, Texts.Get("ghost.damaged"), e.Message.TrimEnd('.'));
+            Debug.Log($"Ghost not read: {path}: {e.Message}");
+            why = Texts.Get("ghost.damaged");
         }
         if (why is null) return;
         Debug.Log($"Ghost refused: {path}: {why}");

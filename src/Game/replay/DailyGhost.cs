@@ -137,7 +137,11 @@ public sealed class DailyGhost : Behaviour
     public static string? Refusal(byte[] bytes, int day, out RunRecord? record)
     {
         (record, var why) = RunRecordCodec.Decode(bytes);
-        if (record is null) return string.Format(CultureInfo.CurrentCulture, Texts.Get("ghost.damaged"), why);
+        if (record is null)
+        {
+            Debug.Log("Ghost record refused: " + why);
+            return Texts.Get("ghost.damaged");
+        }
         if (record.DailyDay == 0) return Texts.Get("ghost.notDaily");
         if (record.DailyDay != day)
             return string.Format(CultureInfo.CurrentCulture, Texts.Get("ghost.otherDay"), DailyRun.Label(record.DailyDay));

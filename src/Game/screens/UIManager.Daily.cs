@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Screens;
 public sealed partial class UIManager
 {
     /// <summary>The start screen's button to the day's run.</summary>
-    public Platform.Core.GameObject? dailyRunBtn;
+    internal Platform.Core.GameObject? dailyRunBtn;
 
     /// <summary>The title's tagline, which names the day in a daily.</summary>
     public Platform.UI.Text? tagline;

@@ -52,7 +52,7 @@ internal static class EnglishTexts
         ["daily.today"] = "Today",
         ["daily.share"] = "Daily {0} — ",
         ["ghost.score"] = "Ghost: {0}",
-        ["ghost.damaged"] = "No ghost race: {0}.",
+        ["ghost.damaged"] = "No ghost race: the record cannot be read.",
         ["ghost.notDaily"] = "No ghost race: that record is not a daily run.",
         ["ghost.otherDay"] = "No ghost race: that is the daily run of {0}, not today's.",
         ["settings.ghost"] = "Show ghost",

@@ -82,7 +82,7 @@ public sealed class GhostTests : IDisposable
             {
                 (daily, "No ghost race: that is the daily run of 2027-01-02, not today's."),
                 (normal, "No ghost race: that record is not a daily run."),
-                (damaged, "No ghost race: the file is damaged (its checksum does not match)."),
+                (damaged, "No ghost race: the record cannot be read."),
             })
             {
                 Assert.Equal(line, game.Engine.Read(() => DailyGhost.Race(bytes)));
