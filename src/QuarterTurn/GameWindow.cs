@@ -79,7 +79,7 @@ public static class GameWindow
             // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
             while (Play(engine, runLog, options, renderer, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
                 && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder))
-                HandBack(engine, renderer, keys);
+                HandBack(engine, renderer);
         }
         finally
         {
@@ -92,15 +92,14 @@ public static class GameWindow
     }
 
     /// <summary>
-    /// The window shows the game's last frame again, and the keys and clicks that were the replay viewer's stay
-    /// with it: the Esc that left the replay must not reach the game as a press of its own.
+    /// The window shows the game's last frame again at once; the keys that were the replay viewer's stay with it
+    /// (the replay window hands them over as it ends).
     /// </summary>
-    static void HandBack(Engine engine, RaylibRenderer renderer, RaylibInputSource keys)
+    static void HandBack(Engine engine, RaylibRenderer renderer)
     {
         engine.MakeCurrent();
         engine.TargetFrameRate = 60;
         renderer.Render(engine.LastDrawList);
-        keys.Poll(new InputSnapshot());
     }
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>

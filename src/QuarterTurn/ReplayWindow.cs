@@ -11,6 +11,7 @@ using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Storage;
+using QuarterTurn.Game.Scenes.Builders;
 
 namespace QuarterTurn;
 

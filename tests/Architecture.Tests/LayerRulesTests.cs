@@ -76,8 +76,9 @@ public sealed class LayerRulesTests
     static readonly string[] GameParts = ["Ads", "Replay", "Run", "Runner", "Scenes", "Screens", "Selection", "Services"];
 
     /// <summary>
-    /// A folder of src/Game (its namespace), the folders it may use. Four pairs use each other on purpose, each for
-    /// the reason on its rows; every other use goes one way.
+    /// A folder of src/Game (its namespace; the scenes' subfolders, one namespace each, are one part with them), the
+    /// folders it may use. Four pairs use each other on purpose, each for the reason on its rows; every other use
+    /// goes one way.
     /// </summary>
     public static TheoryData<string, string> GameRules => new()
     {
@@ -106,7 +107,7 @@ public sealed class LayerRulesTests
     {
         var allowed = mayUse.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var forbidden = GameParts.Where(p => p != part && !allowed.Contains(p)).Select(p => Game + p).ToArray();
-        var types = Types.InAssembly(GameAssembly).That().ResideInNamespaceMatching(Exactly(Game + part));
+        var types = Types.InAssembly(GameAssembly).That().ResideInNamespaceMatching(Exactly(Game + part) + (part == "Scenes" ? "|^" + Escaped(Game + part) + "\\." : ""));
 
         Assert.NotEmpty(types.GetTypes());
         if (forbidden.Length > 0) AssertHolds(types.ShouldNot().HaveDependencyOnAny(forbidden).GetResult(), part);
@@ -116,7 +117,8 @@ public sealed class LayerRulesTests
     public void Every_namespace_of_the_game_is_a_part_of_the_table()
     {
         var named = GameRules.Select(row => Game + (string)row[0]).ToHashSet();
-        var found = GameAssembly.GetTypes().Select(t => t.Namespace).OfType<string>().Where(n => n.StartsWith("QuarterTurn", StringComparison.Ordinal));
+        var found = GameAssembly.GetTypes().Select(t => t.Namespace).OfType<string>().Where(n => n.StartsWith("QuarterTurn", StringComparison.Ordinal))
+            .Select(n => n.StartsWith(Game + "Scenes.", StringComparison.Ordinal) ? Game + "Scenes" : n);
 
         Assert.All(found.Distinct(), n => Assert.Contains(n, named));
     }
@@ -165,7 +167,9 @@ public sealed class LayerRulesTests
         Assert.Contains(DesktopAssembly.GetReferencedAssemblies(), r => r.Name == "Raylib-cs");
     }
 
-    static string Exactly(string ns) => "^" + ns.Replace(".", "\\.", StringComparison.Ordinal) + "$";
+    static string Exactly(string ns) => "^" + Escaped(ns) + "$";
+
+    static string Escaped(string ns) => ns.Replace(".", "\\.", StringComparison.Ordinal);
 
     static string OneOf(string[] names) => "^(" + string.Join("|", names) + ")$";
 

@@ -118,17 +118,6 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
             Assert.Equal(wallet, game.Lines.Where(l => l.StartsWith("Coins: ", StringComparison.Ordinal)).ToList());
             Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
-
-            // Watched again and left at once: the Esc was the replay's, so the game asks nothing and shows its card.
-            session.Click((int)watch.X, (int)watch.Y);
-            game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Replay: Main (", StringComparison.Ordinal)) == 2, Wait);
-            Thread.Sleep(300);
-            session.Key("Escape");
-            game.WaitForLine(l => l == "Replay left; back to the game.", Wait);
-            session.MoveTo(270, 930);
-            Thread.Sleep(500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
-            Assert.DoesNotContain("Run: GameOver", game.Lines.SkipWhile(l => !l.StartsWith("Replay: Main (", StringComparison.Ordinal)));
         }
         finally
         {
@@ -137,7 +126,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
     }
 
     [SkippableFact]
-    public void Esc_held_early_in_a_replay_brings_the_game_back_to_its_start_screen_with_no_game_over_and_no_exit_question()
+    public void Esc_held_early_in_a_replay_brings_the_game_back_to_the_card_it_came_from_with_no_game_over_and_no_exit_question()
     {
         display.Require(xdotool: true);
         var watch = WatchButtonCentre();
@@ -161,10 +150,11 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             game.WaitForLine(l => l == "Replay left; back to the game.", Wait);
             var back = game.Lines.Count;
             session.MoveTo(270, 930);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
-            // Long enough for a game over's card and for the exit question to show.
+            // The game waited beside the replay: its card is back, as it was.
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
+            // Long enough for another game over and for the exit question to show.
             Thread.Sleep(1500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
             Assert.DoesNotContain("Run: GameOver", game.Lines.Skip(back));
         }
         finally

@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Scenes;
 

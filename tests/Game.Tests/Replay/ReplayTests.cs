@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 using Xunit.Abstractions;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Replay;
 

@@ -3,6 +3,7 @@ using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Services;
 

@@ -4,7 +4,7 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The screens of a game scene: one canvas holding the main layer (menu and run), the settings layer and the

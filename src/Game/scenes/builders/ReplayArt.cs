@@ -1,7 +1,7 @@
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The pictures of the replay's overlay, which the window draws over a replay's frames.</summary>
 public static class ReplayArt
