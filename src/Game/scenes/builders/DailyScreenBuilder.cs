@@ -3,9 +3,9 @@ using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The daily run's pieces of a game scene: the ghost and its score over the spot where it fell.</summary>
 internal static class DailyScreenBuilder
