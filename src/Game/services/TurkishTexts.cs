@@ -55,7 +55,7 @@ internal static class TurkishTexts
         ["ghost.damaged"] = "Hayaletle yarışılmadı: kayıt okunamıyor.",
         ["ghost.notDaily"] = "Hayaletle yarışılmadı: bu kayıt bir günün koşusu değil.",
         ["ghost.otherDay"] = "Hayaletle yarışılmadı: bu kayıt {0} gününün koşusu, bugünün değil.",
-        ["settings.ghost"] = "Hayaleti göster",
+        ["settings.ghost"] = "Hayalet",
         ["replay.watch"] = "İzle",
         ["replay.bestRun"] = "En iyi koşu",
         ["replay.noBestRun"] = "Henüz yok",

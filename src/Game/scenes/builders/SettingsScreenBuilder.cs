@@ -17,7 +17,7 @@ namespace QuarterTurn.Game.Scenes.Builders;
 /// </summary>
 internal static class SettingsScreenBuilder
 {
-    const float Height = 1060, RowStep = 180;
+    const float Height = 1240, RowStep = 180;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
@@ -25,10 +25,11 @@ internal static class SettingsScreenBuilder
 
         (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", Texts.Get("settings.sound"), -280, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
         (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", Texts.Get("settings.music"), -280 - RowStep, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
-        var language = Row(card, "Language", Texts.Get("settings.language"), -280 - 2 * RowStep);
+        Ghost(card, -280 - 2 * RowStep);
+        var language = Row(card, "Language", Texts.Get("settings.language"), -280 - 3 * RowStep);
         Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage, UiStyle.BodySize);
-        BestRun(card, -280 - 3 * RowStep);
-        Links(layer, card, utilities, -280 - 4 * RowStep);
+        BestRun(card, -280 - 4 * RowStep);
+        Links(layer, card, utilities, -280 - 5 * RowStep);
 
         var version = Application.version;
         if (!string.IsNullOrEmpty(version))
@@ -46,6 +47,15 @@ internal static class SettingsScreenBuilder
         var on = Face(row, id + "OnBtn", UiStyle.Go, Texts.Get("settings.on"), onPicture, toggle);
         var off = Face(row, id + "OffBtn", UiStyle.Muted, Texts.Get("settings.off"), offPicture, toggle);
         return (on, off);
+    }
+
+    /// <summary>"Show ghost": whether a daily run races the ghost of the day's best.</summary>
+    static void Ghost(Transform card, float y)
+    {
+        var row = Row(card, "Ghost", Texts.Get("settings.ghost"), y);
+        var ghost = row.AddComponent<GhostSwitch>();
+        ghost.on = Face(row, "ghostOnBtn", UiStyle.Go, Texts.Get("settings.on"), null, ghost.Toggle, UiStyle.BodySize);
+        ghost.off = Face(row, "ghostOffBtn", UiStyle.Muted, Texts.Get("settings.off"), null, ghost.Toggle, UiStyle.BodySize);
     }
 
     static void BestRun(Transform card, float y)
