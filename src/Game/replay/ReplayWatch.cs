@@ -36,7 +36,12 @@ public static class ReplayWatch
 
     public static void WatchBestRun()
     {
-        if (BestRunPath() is not { } path) return;
+        if (BestRunPath() is { } path) WatchRecord(path);
+    }
+
+    /// <summary>Asks for the record at <paramref name="path"/> (a day's best on the daily sheet, the map's best).</summary>
+    public static void WatchRecord(string path)
+    {
         try
         {
             requested.Value = File.ReadAllBytes(path);

@@ -9,6 +9,11 @@ public sealed partial class UIManager
     /// <summary>The start screen's button to the day's run.</summary>
     internal Platform.Core.GameObject? dailyRunBtn;
 
+    /// <summary>The sheet of the last days' bests.</summary>
+    internal Platform.Core.GameObject? dailySheet;
+
+    public void ShowDailySheet() => dailySheet?.SetActive(true);
+
     /// <summary>The title's tagline, which names the day in a daily.</summary>
     public Platform.UI.Text? tagline;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Game.Tests.Daily;
@@ -180,6 +181,57 @@ public sealed class DailyRunTests : IDisposable
         daily.EnterDaily();
         Assert.Equal(20270102, daily.Manager.dailyDay);
         daily.Game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("en", "Today", "No try", "Next track in 12:00:00", "Next track in 11:59:59")]
+    [InlineData("tr", "Bugün", "Denenmedi", "Yeni parkura 12:00:00 kaldı", "Yeni parkura 11:59:59 kaldı")]
+    public void The_daily_sheet_lists_the_last_14_days_bests_with_Watch_and_counts_down_to_the_next_track(
+        string language, string today, string none, string countdown, string aSecondLater)
+    {
+        var dir = NewDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"COINS\":0,\"Tutorial\":1,\"QT_LANGUAGE\":\"{language}\"}}");
+        byte[] bytes;
+        using (var first = new DailyGame(dir))
+        {
+            first.EnterDaily();
+            bytes = first.BotRun(4);
+        }
+        using var daily = new DailyGame(dir);
+        // Three days ago's best, as that day would have kept it.
+        var (old, _) = RunRecordCodec.Decode(bytes);
+        var at = old!.StartValues.FindIndex(v => v.key == DailyRun.RecordKey);
+        old.StartValues[at] = (DailyRun.RecordKey, 20261230, null);
+        old.FinalScore = 77;
+        var oldBytes = RunRecordCodec.Encode(old);
+        File.WriteAllBytes(daily.Folder.DailyPath(20261230), oldBytes);
+        // Older than the sheet's fortnight: not listed.
+        File.WriteAllBytes(daily.Folder.DailyPath(20261219), oldBytes);
+
+        var game = daily.Game;
+        game.Click("DailyDaysBtn");
+        game.Step();
+        var sheet = game.Find<DailySheet>()!;
+        Assert.True(sheet.gameObject.activeInHierarchy);
+        Assert.Equal(today, sheet.dates[0].text);
+        Assert.Equal(RunRecordCodec.Decode(bytes).record!.FinalScore.ToString(CultureInfo.InvariantCulture), sheet.scores[0].text);
+        Assert.Equal("2026-12-30", sheet.dates[3].text);
+        Assert.Equal("77", sheet.scores[3].text);
+        Assert.Equal("2026-12-20", sheet.dates[13].text);
+        for (var i = 0; i < DailySheet.Days; i++)
+        {
+            var kept = i is 0 or 3;
+            Assert.Equal(kept, sheet.watches[i].activeSelf);
+            if (!kept) Assert.Equal(none, sheet.scores[i].text);
+        }
+        Assert.Equal(countdown, sheet.countdown.text);
+        game.Clock.Advance(TimeSpan.FromSeconds(1));
+        game.Step();
+        Assert.Equal(aSecondLater, sheet.countdown.text);
+
+        game.Click("WatchDay3");
+        Assert.Equal(oldBytes, game.Engine.Read(ReplayWatch.TakeRequest));
+        game.AssertNoErrors();
     }
 
     public void Dispose()

@@ -2,14 +2,66 @@ using System.Numerics;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Platform.UI;
 using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
 namespace QuarterTurn.Game.Scenes.Builders;
 
-/// <summary>The daily run's pieces of a game scene: the ghost and its score over the spot where it fell.</summary>
+/// <summary>
+/// The daily run's pieces of a game scene: the start screen's way to it and to its sheet of the last days, the sheet,
+/// the ghost and its score over the spot where it fell.
+/// </summary>
 internal static class DailyScreenBuilder
 {
+    const float RowHeight = 84, FirstRowY = -250;
+
+    /// <summary>Under the title, they come and go with it: on the start screen only.</summary>
+    public static void BuildEntry(UIManager ui)
+    {
+        var title = ui.title.transform;
+        ui.dailyRunBtn = Pill("DailyRunBtn", title, Bottom, new Vector2(-70, -160), new Vector2(540, 116), UiStyle.Warm,
+            Texts.Get("daily.button"), Icons.Play, ui.StartDailyRun, out _, fontSize: 48);
+        var days = Node("DailyDaysBtn", title, Bottom, new Vector2(280, -160), new Vector2(116, 116));
+        Paint(days, UiStyle.Warm, 58);
+        Press(days, ui.ShowDailySheet);
+        Icon("Icon", days.transform, Icons.Trophy, Centre, Vector2.Zero, 64, Color.white);
+    }
+
+    /// <summary>Built after the other screens of the main layer, so that it lies over all of them.</summary>
+    public static GameObject BuildSheet(UIManager ui, Transform main)
+    {
+        GameObject? layer = null;
+        var height = -FirstRowY + DailySheet.Days * RowHeight + 230;
+        (layer, var card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), () => layer!.SetActive(false));
+        var sheet = layer.AddComponent<DailySheet>();
+        sheet.countdown = Label("Countdown", card, Top, new Vector2(0, -160), new Vector2(760, 60), "", UiStyle.BodySize, UiStyle.SoftInk);
+        sheet.dates = new Text[DailySheet.Days];
+        sheet.scores = new Text[DailySheet.Days];
+        sheet.watches = new GameObject[DailySheet.Days];
+        for (var i = 0; i < DailySheet.Days; i++)
+        {
+            var row = Node("Day" + i, card, Top, new Vector2(0, FirstRowY - i * RowHeight), new Vector2(760, RowHeight - 10));
+            if (i % 2 == 0) Paint(row, UiStyle.Light, 30, catchesTaps: false);
+            sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(320, RowHeight), "",
+                UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: i == 0);
+            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(60, 0), new Vector2(240, RowHeight), "",
+                UiStyle.BodySize, UiStyle.Ink);
+            var day = i;
+            sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), UiStyle.Sky,
+                Texts.Get("replay.watch"), null, () => sheet.Watch(day), out _, fontSize: UiStyle.SmallSize);
+        }
+        var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 100), new Vector2(560, 120), UiStyle.Go, Texts.Get("daily.play"),
+            Icons.Play, ui.StartDailyRun, out _);
+        card.Find("Close")!.GetComponent<Button>()!.isDefault = false;
+        play.GetComponent<Button>()!.isDefault = true;
+        layer.SetActive(false);
+        return layer;
+    }
+
     public static DailyGhost BuildGhost(GameManager gameManager)
     {
         var ui = gameManager.uIManager;

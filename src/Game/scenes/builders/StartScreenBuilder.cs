@@ -46,9 +46,7 @@ internal static class StartScreenBuilder
         ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
         BuildSaveNotice(ui.title.transform);
-        // Under the title, it comes and goes with it: on the start screen only.
-        ui.dailyRunBtn = Pill("DailyRunBtn", ui.title.transform, Bottom, new Vector2(0, -160), new Vector2(620, 116), UiStyle.Warm,
-            Texts.Get("daily.button"), Icons.Play, ui.StartDailyRun, out _, fontSize: 48);
+        DailyScreenBuilder.BuildEntry(ui);
 
         // Laid out for the longer of its two captions, so that neither runs over the gift.
         var collect = Texts.Get("reward.collect");
