@@ -105,6 +105,8 @@ public sealed class DailyGhost : Behaviour
             return;
         }
         ghost = ReplayPlayer.OpenUnseen(record!, Engine.Current);
+        // Nobody sees the ghost's run: no clip of it is kept, no picture of its fall taken.
+        ghost.Engine.Read(() => ScreenshotSharer.Instance?.disableSharing = true);
         // What the record did before its run started is played now, unseen: the ghost then waits at its start.
         if (!ghost.PlayToStart() || ghost.Runner is not { } runner)
         {

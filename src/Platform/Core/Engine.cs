@@ -255,17 +255,20 @@ public sealed class Engine : IDisposable
         ownFlow ??= Read(static () => ExecutionContext.Capture());
         if (ownFlow is null)
         {
-            // A flow that cannot be captured: the frame switches worlds and back.
-            Read(() =>
-            {
-                Frame(realSeconds);
-                return 0;
-            });
+            FrameSwitching(realSeconds);
             return;
         }
         asideSeconds = realSeconds;
         ExecutionContext.Run(ownFlow, FrameAsideStep, this);
     }
+
+    // A flow that cannot be captured: the frame switches worlds and back. Apart, since its closure would otherwise be
+    // made at every call of the caller.
+    void FrameSwitching(double realSeconds) => Read(() =>
+    {
+        Frame(realSeconds);
+        return 0;
+    });
 
     /// <summary>Near the end of a frame, before the preference store flushes.</summary>
     public event Action? EndOfFrame;
