@@ -115,6 +115,7 @@ public sealed class DailyGhost : Behaviour
             return;
         }
         ghostRunStart = ghost.GameTime;
+        Debug.Log($"Ghost: the daily run of {DailyRun.Label(record!.DailyDay)} scored {record.FinalScore}, {(friend is null ? "the day's best" : "a friend's")}.");
         ghostRunner = runner;
         ghostBody = runner.playerMesh.transform;
         for (var i = 0; i < ghostParts.Length; i++) ghostParts[i] = ghostBody.Find(PlayerController.BodyPartNames[i])!;

@@ -43,7 +43,7 @@ internal static class EnglishTexts
         ["settings.facebook"] = "Facebook",
         ["settings.follow"] = "Follow us",
         ["settings.contact"] = "Contact us",
-        ["daily.button"] = "Daily run",
+        ["daily.tile"] = "Daily run",
         ["daily.heading"] = "Daily run",
         ["daily.play"] = "Play today's",
         ["daily.next"] = "Next track in {0}",

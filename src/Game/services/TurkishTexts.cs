@@ -43,7 +43,7 @@ internal static class TurkishTexts
         ["settings.facebook"] = "Facebook",
         ["settings.follow"] = "Bizi takip et",
         ["settings.contact"] = "Bize yaz",
-        ["daily.button"] = "Günün koşusu",
+        ["daily.tile"] = "Günlük",
         ["daily.heading"] = "Günün koşusu",
         ["daily.play"] = "Bugünkünü oyna",
         ["daily.next"] = "Yeni parkura {0} kaldı",

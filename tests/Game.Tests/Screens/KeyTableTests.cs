@@ -29,7 +29,7 @@ public sealed class KeyTableTests
         { "start", "Space", "run" },
         { "start", "Return", "run" },
         { "start", "Escape", "exit question" },
-        { "start", "Tab Tab Tab Tab Tab Tab Return", "settings" },
+        { "start", "Tab Tab Tab Tab Tab Return", "settings" },
         { "start", "Tab Tab Tab Tab Space", "run" },
         { "start", "Tab +Tab Return", "store" },
         { "start", "DownArrow Return", "run" },

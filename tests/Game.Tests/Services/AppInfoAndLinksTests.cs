@@ -75,7 +75,7 @@ public sealed class AppInfoAndLinksTests
             plain.Click("SettingsBtn");
             Assert.Null(plain.Find("ContactRow"));
             Assert.Null(plain.Find("FacebookRow"));
-            Assert.Equal(1060, plain.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
+            Assert.Equal(1240, plain.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
         }
 
         using var game = WithLinks();
@@ -85,7 +85,7 @@ public sealed class AppInfoAndLinksTests
         Assert.Null(game.Find("RateRow"));        // a store-app link: nothing a desktop opens
         Assert.Null(game.Find("MoreGamesRow"));   // no store of its own on a desktop
         Assert.Null(game.Find("ProfileRow"));     // still a placeholder
-        Assert.Equal(1060 + 2 * 180, game.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
+        Assert.Equal(1240 + 2 * 180, game.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
         game.Click("ContactBtn");
         Assert.StartsWith("mailto:help@quarterturn.test?subject=", Assert.Single(game.OpenedUrls));
         game.AssertNoErrors();

@@ -19,16 +19,13 @@ internal static class DailyScreenBuilder
 {
     const float RowHeight = 84, FirstRowY = -250;
 
-    /// <summary>Under the title, they come and go with it: on the start screen only.</summary>
+    /// <summary>The way to the sheet of the last days: a round button between the wallet and the best, on the start screen only.</summary>
     public static void BuildEntry(UIManager ui)
     {
-        var title = ui.title.transform;
-        ui.dailyRunBtn = Pill("DailyRunBtn", title, Bottom, new Vector2(-70, -160), new Vector2(540, 116), UiStyle.Warm,
-            Texts.Get("daily.button"), Icons.Play, ui.StartDailyRun, out _, fontSize: 48);
-        var days = Node("DailyDaysBtn", title, Bottom, new Vector2(280, -160), new Vector2(116, 116));
-        Paint(days, UiStyle.Warm, 58);
+        var days = Node("DailyDaysBtn", ui.title.transform, Top, new Vector2(0, 252), new Vector2(104, 104));
+        Paint(days, UiStyle.Warm, 52);
         Press(days, ui.ShowDailySheet);
-        Icon("Icon", days.transform, Icons.Trophy, Centre, Vector2.Zero, 64, Color.white);
+        Icon("Icon", days.transform, Icons.Trophy, Centre, Vector2.Zero, 60, Color.white);
     }
 
     /// <summary>Built after the other screens of the main layer, so that it lies over all of them.</summary>

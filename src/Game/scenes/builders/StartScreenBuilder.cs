@@ -58,12 +58,14 @@ internal static class StartScreenBuilder
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
         ui.dailyRewardBtn.AddComponent<GivesWayToFall>();
 
-        const float row = 110, tile = 200;
-        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
-        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
-        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
-        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
-        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
+        // Five tiles: the daily run's between the settings and the store.
+        const float row = 110, tile = 186, step = 206;
+        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-2 * step, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
+        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(2 * step, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
+        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(2 * step + tile, tile));
+        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-step, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
+        ui.dailyRunBtn = Tile("DailyRunBtn", ui.SettingsUI.transform, Centre, Vector2.Zero, tile, Icons.Play, Texts.Get("daily.tile"), ui.StartDailyRun);
+        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(step, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
     }
 
     /// <summary>Between the wallet and the title's first line; it goes with the title when a run starts.</summary>
