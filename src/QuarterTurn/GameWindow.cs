@@ -173,19 +173,7 @@ public static class GameWindow
     /// <summary>A friend's record of today's daily: the first scene is that daily, or it says why not.</summary>
     static void RaceGhost(string path)
     {
-        string? why;
-        try
-        {
-            why = DailyGhost.Race(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Ghost not read: {path}: {e.Message}");
-            why = Texts.Get("ghost.damaged");
-        }
-        if (why is null) return;
-        Debug.Log($"Ghost refused: {path}: {why}");
-        DailyGhost.Notify(why);
+        if (DailyGhost.RaceFile(path) is { } why) DailyGhost.Notify(why);
     }
 
     /// <summary>An F12 screenshot's file before its rename.</summary>

@@ -226,6 +226,9 @@ public sealed class TestGame : IDisposable
 
     public void Release() => input.Release();
 
+    /// <summary>A file dropped onto the window, seen in the next frame.</summary>
+    public void DropFile(string path) => input.Drop(path);
+
     /// <summary>Wheel notches in the next frame; positive is up.</summary>
     public void Scroll(float notches) => input.Scroll(notches);
 

@@ -7,6 +7,7 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.UI;
 
@@ -150,6 +151,41 @@ public sealed class DailyGhost : Behaviour
             return string.Format(CultureInfo.CurrentCulture, Texts.Get("ghost.otherDay"), DailyRun.Label(record.DailyDay));
         return null;
     }
+
+    /// <summary>A record dropped onto the window races as today's ghost: the scene comes back as today's daily.</summary>
+    protected override void Update()
+    {
+        var dropped = Platform.Input.Input.droppedFiles;
+        if (dropped.Count == 0) return;
+        if (RaceFile(dropped[0]) is { } why) uIManager?.toast?.Show(why);
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>Races the record in a file (a friend's, from --ghost or dropped); or the line that says why not.</summary>
+    public static string? RaceFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            // A record is a few hundred bytes; anything far larger, or not a plain file, is not one.
+            if (PathKinds.Of(path) != PathKind.File || new FileInfo(path).Length > MaxRecordBytes)
+            {
+                Debug.Log($"Ghost refused: {path}: not a record file.");
+                return Texts.Get("ghost.damaged");
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Ghost not read: {path}: {e.Message}");
+            return Texts.Get("ghost.damaged");
+        }
+        var why = Race(bytes);
+        if (why is not null) Debug.Log($"Ghost refused: {path}: {why}");
+        return why;
+    }
+
+    const long MaxRecordBytes = 1 << 20;
 
     void OnRunEvent(GameEvent e)
     {

@@ -42,6 +42,7 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
     {
         PollPointer(snapshot);
         PollKeys(snapshot);
+        if (Raylib.IsFileDropped()) snapshot.droppedFiles.AddRange(Raylib.GetDroppedFiles());
     }
 
     void PollPointer(InputSnapshot snapshot)

@@ -17,6 +17,8 @@ public sealed class InputSnapshot
     public readonly HashSet<KeyCode> keysHeld = new();
     /// <summary>Keys that came up this frame.</summary>
     public readonly HashSet<KeyCode> keysUp = new();
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public readonly List<string> droppedFiles = new();
 
     public void BeginFrame()
     {
@@ -25,5 +27,6 @@ public sealed class InputSnapshot
         wheel = 0;
         keysDown.Clear();
         keysUp.Clear();
+        droppedFiles.Clear();
     }
 }

@@ -16,6 +16,7 @@ internal sealed class DailyGame : IDisposable
 
     public DailyGame(string dataDir, string scene = "Main", int seed = 3, DateTime? utc = null, int coins = 100)
     {
+        Directory.CreateDirectory(dataDir);
         var prefs = Path.Combine(dataDir, "prefs.json");
         if (!File.Exists(prefs)) File.WriteAllText(prefs, $"{{\"COINS\":{coins},\"Tutorial\":1}}");
         var zone = TestZones.UtcPlus3;

@@ -68,7 +68,7 @@ public sealed class GhostTests : IDisposable
             first.EnterDaily();
             daily = first.BotRun(3);
         }
-        using (var second = new DailyGame(Directory.CreateTempSubdirectory("qt-normal-").FullName, coins: 0))
+        using (var second = new DailyGame(Path.Combine(dataDir, "normal"), coins: 0))
             normal = second.BotRun(2);
         var damaged = (byte[])daily.Clone();
         damaged[damaged.Length / 2] ^= 0x5A;
@@ -120,6 +120,49 @@ public sealed class GhostTests : IDisposable
         finally
         {
             Directory.Delete(sameDay, true);
+        }
+    }
+
+    [Fact]
+    public void A_record_dropped_on_the_window_races_if_it_is_todays_daily_and_otherwise_says_why_in_one_line()
+    {
+        byte[] daily;
+        using (var first = new DailyGame(dataDir, coins: 0))
+        {
+            first.EnterDaily();
+            daily = first.BotRun(3);
+        }
+        var today = Path.Combine(dataDir, "friend-today.qtr");
+        File.WriteAllBytes(today, daily);
+
+        var otherDir = Directory.CreateTempSubdirectory("qt-drop-").FullName;
+        try
+        {
+            using (var tomorrow = new DailyGame(otherDir, utc: DailyGame.Noon.AddDays(1)))
+            {
+                foreach (var (path, line) in new[]
+                {
+                    (today, "No ghost race: that is the daily run of 2027-01-02, not today's."),
+                    (dataDir, "No ghost race: the record cannot be read."),
+                    (Path.Combine(dataDir, "missing.qtr"), "No ghost race: the record cannot be read."),
+                })
+                {
+                    tomorrow.Game.DropFile(path);
+                    tomorrow.Game.Run(0.2);
+                    Assert.Equal(line, tomorrow.Game.Find<Toast>()!.message.text);
+                    Assert.Equal(0, tomorrow.Manager.dailyDay);
+                }
+            }
+            using var sameDay = new DailyGame(otherDir);
+            sameDay.Game.DropFile(today);
+            sameDay.Game.RunUntil(() => sameDay.Manager.dailyDay != 0, 2);
+            sameDay.Game.Step();
+            Assert.Equal(daily, RunRecordCodec.Encode(Ghost(sameDay).Player!.Record));
+            sameDay.Game.AssertNoErrors();
+        }
+        finally
+        {
+            Directory.Delete(otherDir, true);
         }
     }
 

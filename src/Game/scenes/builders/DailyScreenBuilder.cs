@@ -45,13 +45,13 @@ internal static class DailyScreenBuilder
             if (i % 2 == 0) Paint(row, UiStyle.Light, 30, catchesTaps: false);
             sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(320, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: i == 0);
-            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(60, 0), new Vector2(240, RowHeight), "",
+            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(100, 0), new Vector2(220, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink);
             var day = i;
             sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), UiStyle.Sky,
                 Texts.Get("replay.watch"), null, () => sheet.Watch(day), out _, fontSize: UiStyle.SmallSize);
         }
-        var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 100), new Vector2(560, 120), UiStyle.Go, Texts.Get("daily.play"),
+        var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 100), new Vector2(680, 120), UiStyle.Go, Texts.Get("daily.play"),
             Icons.Play, ui.StartDailyRun, out _);
         card.Find("Close")!.GetComponent<Button>()!.isDefault = false;
         play.GetComponent<Button>()!.isDefault = true;
