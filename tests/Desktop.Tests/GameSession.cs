@@ -13,6 +13,11 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
 
     public TestAppProcess Game => game;
 
+    /// <summary>The game window's X id.</summary>
+    public string Window => window;
+
+    public string Display => display;
+
     /// <summary>Starts the game on its own data folder at 540 x 960 and waits for its first drawn frame.</summary>
     public static GameSession Start(string display, string dataDir, params string[] args) =>
         Start(display, dataDir, new Dictionary<string, string>(), AppContext.BaseDirectory, args);
