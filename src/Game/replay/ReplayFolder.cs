@@ -30,18 +30,42 @@ public sealed class ReplayFolder(string directory)
         var path = Path.Combine(Directory, $"run-{stamp}{Extension}");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(Directory, $"run-{stamp}-{n}{Extension}");
         AtomicFile.Replace(path, bytes);
-        if (record.FinalScore > BestScore(record.Scene)) AtomicFile.Replace(BestPath(record.Scene), bytes);
+        if (record.FinalScore > BestScore(record.Scene)) KeepAsBest(BestPath(record.Scene), bytes);
         Prune();
         return path;
+    }
+
+    // The run itself is saved by now: a best that cannot be replaced (a folder in its place) is said as such.
+    static void KeepAsBest(string best, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Replace(best, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(best + AtomicFile.TemporarySuffix);
+            Debug.Log($"Best run not kept: {PrintableText.Escape(best)}: {(System.IO.Directory.Exists(best) ? "a folder is in its place" : PrintableText.Escape(e.Message))}.");
+        }
     }
 
     /// <summary>The final score of the map's best run, whatever game wrote it; -1 when there is none or it cannot be read.</summary>
     public int BestScore(string scene)
     {
-        var path = BestPath(scene);
-        if (!File.Exists(path)) return -1;
-        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), toPlay: false);
-        return best?.FinalScore ?? -1;
+        var (bytes, _) = Read(BestPath(scene));
+        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, toPlay: false).record?.FinalScore ?? -1;
+    }
+
+    /// <summary>A record's bytes, or why they cannot be read: only a regular file, and no more than a record can be.</summary>
+    public static (byte[]? bytes, string? refusal) Read(string path) => RegularFile.Read(path, RunRecordBounds.MaxFileBytes, "a replay");
+
+    /// <summary>The maps whose best run is in the folder, as its listing names them.</summary>
+    public string[] BestScenes()
+    {
+        if (!System.IO.Directory.Exists(Directory)) return [];
+        const string prefix = "best-";
+        return [.. System.IO.Directory.EnumerateFiles(Directory, prefix + "*" + Extension)
+            .Select(path => Path.GetFileName(path)[prefix.Length..^Extension.Length])];
     }
 
     /// <summary>The runs kept, oldest first.</summary>
