@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using QuarterTurn.Bench.Fuzz;
 using QuarterTurn.Bench.Run;
 using QuarterTurn.Bench.Selection;
 
@@ -27,6 +28,13 @@ using QuarterTurn.Bench.Selection;
 //       what the carousel frames allocate, at rest and while dragging
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*SelectionBenchmarks*'
 //       opening each selection scene from "Main", and going back to "Main" from the characters
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- fuzz prefs|replays [COUNT] [SEED]
+//       the preference reader or the replay decoder fed random, damaged and crafted input (100,000 unless given):
+//       inputs, refusals, crashes, hangs over 5 s and peak resident memory; exit 1 on a crash or past 100 MiB
+if (args is ["fuzz", var reader, .. var fuzz])
+    return FuzzBench.Run(reader, fuzz is [var n, ..] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 100_000,
+        fuzz is [_, var s, ..] ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1);
+if (args is ["fuzz-child", var work, var folder]) return FuzzBench.RunChild(work, folder);
 if (args is ["restart-memory", ..]) RestartMemory.Run();
 else if (args is ["prefs-latency", ..]) PrefsLatency.Run();
 else if (args is ["autoplay-maps", .. var seeds]) AutoplayMaps.Run(seeds is [var seed, ..] ? int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) : 1);
@@ -40,3 +48,4 @@ else if (args is ["ghost-figures", ..]) GhostFigures.Run();
 else if (args is ["carousel-figures", ..]) CarouselFigures.Run();
 else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

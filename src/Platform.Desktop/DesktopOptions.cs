@@ -16,4 +16,6 @@ public sealed class DesktopOptions
     public Action<string> Log { get; init; } = Console.WriteLine;
     /// <summary>The TrueType font to draw with, regular or bold; null means none, and raylib's built-in font draws.</summary>
     public Func<bool, string?> FindFont { get; init; } = Ui.FontLocator.Find;
+    /// <summary>In place of the silhouettes' own fragment shader: a window test hands one that cannot build.</summary>
+    internal string? SilhouetteFragment { get; init; }
 }

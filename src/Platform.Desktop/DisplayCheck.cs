@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
-/// Looks for a usable display before raylib does: its window layer takes the whole process down when
-/// there is none, instead of returning an error.
+/// Looks for a usable display before raylib does, and for the OpenGL it draws with: its window layer takes the
+/// whole process down when either is missing, instead of returning an error.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -23,10 +23,19 @@ public static partial class DisplayCheck
                 ? NoDisplay
                 : NoDisplay + " (Wayland needs XWayland: DISPLAY is unset.)";
         }
-        return CanOpen(display) ? null : $"Cannot open display '{display}': set DISPLAY or run under xvfb-run.";
+        if (!CanOpen(display))
+            return $"Cannot open display '{display}': set DISPLAY or run under xvfb-run.";
+        if (heldOpen != 0 && !glChecked)
+        {
+            glProblem = GlxCheck.Problem(heldOpen);
+            glChecked = true;
+        }
+        return glProblem;
     }
 
     static nint heldOpen;
+    static bool glChecked;
+    static string? glProblem;
 
     static bool CanOpen(string display)
     {

@@ -61,7 +61,9 @@ public static class GameWindow
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        startup.Open();
+        // Built on another thread: its world becomes this one's.
+        engine.MakeCurrent();
+        startup.Open(engine.Session.Log);
         SweepStaleTemporaries(engine);
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
@@ -70,8 +72,6 @@ public static class GameWindow
         var screenshotSaved = true;
         try
         {
-            // Built on another thread: its world becomes this one's.
-            engine.MakeCurrent();
             engine.TargetFrameRate = 60;
             ReplayWatch.Recorder = recorder;
             if (options.Autoplay) AutoPlayer.Attach();

@@ -27,4 +27,13 @@ if (displayProblem is not null)
     return 1;
 }
 
-return options.Replay is not null ? ReplayWindow.Run(options, version) : GameWindow.Run(options, version);
+try
+{
+    return options.Replay is not null ? ReplayWindow.Run(options, version) : GameWindow.Run(options, version);
+}
+catch (DisplayUnavailableException e)
+{
+    // The checks above passed and the window still did not open: say so as they would.
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}

@@ -33,14 +33,10 @@ public static class ReplayWindow
             Console.Error.WriteLine("Replay refused: no data folder to find the best run in.");
             return 1;
         }
-        byte[] bytes;
-        try
+        var (bytes, unread) = ReplayFolder.Read(path);
+        if (bytes is null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Replay refused: {path}: {(e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message)}.");
+            Console.Error.WriteLine($"Replay refused: {PrintableText.Escape(path)}: {unread}.");
             return 1;
         }
         var scenes = GameScenes.Create();
@@ -48,7 +44,7 @@ public static class ReplayWindow
         if (record is not null) refusal = ReplayPlayer.Refusal(record, scenes);
         if (refusal is not null)
         {
-            Console.Error.WriteLine($"Replay refused: {path}: {refusal}.");
+            Console.Error.WriteLine($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
             return 1;
         }
 
@@ -68,7 +64,7 @@ public static class ReplayWindow
         using var player = options.Frames is null
             ? ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir))
             : ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
-        Console.WriteLine($"Replay: {path} ({record!.Scene}, {record.Frames} frames, score {record.FinalScore})");
+        Console.WriteLine($"Replay: {PrintableText.Escape(path)} ({PrintableText.Escape(record!.Scene)}, {record.Frames} frames, score {record.FinalScore})");
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
@@ -85,7 +81,7 @@ public static class ReplayWindow
         string? dataDir, string? picturesDir)
     {
         using var player = ReplayPlayer.OpenAtRun(record, backends, GameScenes.Create(), version, picturesDir);
-        Console.WriteLine($"Replay: {record.Scene} ({record.Frames} frames, score {record.FinalScore})");
+        Console.WriteLine($"Replay: {PrintableText.Escape(record.Scene)} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
         Play(player, renderer, keys, dataDir, frame =>
@@ -156,19 +152,23 @@ public static class ReplayWindow
         return Mismatch;
     }
 
+    // Far past any preference file the game writes; only the stored map is looked up in it.
+    const int PrefsFileBound = 64 << 20;
+
     /// <summary>The best run of the stored map. The preference file is only read, and a bad one means the first map.</summary>
     static string? BestPath(string? dataDir)
     {
         if (dataDir is null) return null;
         var stored = "";
+        var (bytes, _) = RegularFile.Read(Path.Combine(dataDir, PrefsStore.FileName), PrefsFileBound, "a preference file");
         try
         {
-            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, PrefsStore.FileName)));
+            using var prefs = JsonDocument.Parse(bytes);
             if (prefs.RootElement.TryGetProperty(SceneChoice.StoredMapKey, out var map) && map.ValueKind == JsonValueKind.String) stored = map.GetString() ?? "";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // No stored choice: the first map.
+            // No stored choice, or text no string can hold: the first map.
         }
         return new ReplayFolder(ReplayFolder.In(dataDir)).BestPath(SceneChoice.ForStoredMap(stored));
     }

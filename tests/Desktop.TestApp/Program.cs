@@ -13,12 +13,13 @@ using QuarterTurn.Platform.Rendering;
 //   --window WxH, --title TEXT, --no-msaa
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
+//   --broken-silhouette a silhouette shader that cannot build, as on a driver that refuses it
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
 if (args.Length >= 2 && args[0] == "--reward")
     return RewardShowcase.Run(args[1..]);
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, title = null;
-bool events = false, msaa = true, noTtf = false;
+bool events = false, msaa = true, noTtf = false, brokenSilhouette = false;
 string? onlyText = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -32,6 +33,7 @@ for (int i = 0; i < args.Length; i++)
         case "--title": title = Next(); break;
         case "--no-msaa": msaa = false; break;
         case "--no-ttf": noTtf = true; break;
+        case "--broken-silhouette": brokenSilhouette = true; break;
         case "--text": onlyText = Next(); break;
         case "--window":
             var size = Next().Split('x');
@@ -49,13 +51,21 @@ if (frames < 0)
 RaylibRenderer renderer;
 try
 {
-    var options = new DesktopOptions { Width = width, Height = height, Title = title ?? "Quarter Turn", Msaa = msaa };
+    var options = new DesktopOptions
+    {
+        Width = width,
+        Height = height,
+        Title = title ?? "Quarter Turn",
+        Msaa = msaa,
+        SilhouetteFragment = brokenSilhouette ? "#version 330\nvoid main() { not a shader }" : null,
+    };
     renderer = new RaylibRenderer(noTtf ? new DesktopOptions
     {
         Width = width,
         Height = height,
         Title = options.Title,
         Msaa = msaa,
+        SilhouetteFragment = options.SilhouetteFragment,
         FindFont = _ => null,
     } : options);
 }

@@ -60,6 +60,35 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
     }
 
     [SkippableFact]
+    public void A_folder_a_pipe_a_device_a_huge_file_or_a_forged_name_given_as_the_replay_is_refused_in_one_line_saying_what_is_wrong()
+    {
+        display.Require();
+        var folder = Directory.CreateDirectory(Path.Combine(dataDir, "a folder")).FullName;
+        var pipe = Path.Combine(dataDir, "pipe.qtr");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+            mkfifo.WaitForExit();
+        var zero = Path.Combine(dataDir, "zero.qtr");
+        File.CreateSymbolicLink(zero, "/dev/zero");
+        var huge = Path.Combine(dataDir, "huge.qtr");
+        using (var file = File.Create(huge)) file.SetLength(1L << 31);
+        var forged = Path.Combine(dataDir, "x\nFAKE: Replay ended as recorded: score 99.\u001b[2J.qtr");
+        File.WriteAllText(forged, "not a replay");
+
+        foreach (var (path, why, shown) in new[]
+        {
+            (folder, "it is a folder, not a replay", folder),
+            (pipe, "it is a device or a pipe, not a replay", pipe),
+            (zero, "it is a device or a pipe, not a replay", zero),
+            (huge, "it is too large for a replay (2 GiB; a replay is at most 4 MiB)", huge),
+            (forged, "not a Quarter Turn replay", Path.Combine(dataDir, "x\\nFAKE: Replay ended as recorded: score 99.\\u001B[2J.qtr")),
+        })
+        {
+            Assert.Equal(1, Replay(["--replay", path, "--autoquit"], out var transcript));
+            Assert.Equal($"stderr: Replay refused: {shown}: {why}.", transcript.Trim());
+        }
+    }
+
+    [SkippableFact]
     public void Watch_on_the_game_over_card_replays_the_run_in_the_window_S_shares_it_and_the_game_comes_back_untouched()
     {
         display.Require(xdotool: true);

@@ -126,15 +126,10 @@ public sealed class DailyGhost : Behaviour
     {
         if (ReplayWatch.Recorder?.Folder is not { } folder) return null;
         var path = folder.DailyPath(day);
-        try
-        {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Ghost not read: {path}: {e.Message}");
-            return null;
-        }
+        if (!File.Exists(path)) return null;
+        var (bytes, why) = ReplayFolder.Read(path);
+        if (bytes is null) Debug.Log($"Ghost not read: {PrintableText.Escape(path)}: {why}.");
+        return bytes;
     }
 
     /// <summary>Why the record cannot be raced in the daily of <paramref name="day"/>, in the player's words; or null.</summary>
@@ -164,28 +159,17 @@ public sealed class DailyGhost : Behaviour
     /// <summary>Races the record in a file (a friend's, from --ghost or dropped); or the line that says why not.</summary>
     public static string? RaceFile(string path)
     {
-        byte[] bytes;
-        try
+        // Only a plain file, and no larger than a record can be.
+        var (bytes, unread) = ReplayFolder.Read(path);
+        if (bytes is null)
         {
-            // A record is a few hundred bytes; anything far larger, or not a plain file, is not one.
-            if (PathKinds.Of(path) != PathKind.File || new FileInfo(path).Length > MaxRecordBytes)
-            {
-                Debug.Log($"Ghost refused: {path}: not a record file.");
-                return Texts.Get("ghost.damaged");
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Ghost not read: {path}: {e.Message}");
+            Debug.Log($"Ghost refused: {PrintableText.Escape(path)}: {unread}.");
             return Texts.Get("ghost.damaged");
         }
         var why = Race(bytes);
-        if (why is not null) Debug.Log($"Ghost refused: {path}: {why}");
+        if (why is not null) Debug.Log($"Ghost refused: {PrintableText.Escape(path)}: {why}");
         return why;
     }
-
-    const long MaxRecordBytes = 1 << 20;
 
     void OnRunEvent(GameEvent e)
     {

@@ -33,11 +33,25 @@ public sealed class ReplayFolder(string directory)
         // A daily's try is the day's best only when it beats it; it is never a map's best, its track being the day's.
         if (record.DailyDay != 0)
         {
-            if (record.FinalScore > Score(DailyPath(record.DailyDay))) AtomicFile.Replace(DailyPath(record.DailyDay), bytes);
+            if (record.FinalScore > Score(DailyPath(record.DailyDay))) KeepAsBest(DailyPath(record.DailyDay), bytes);
         }
-        else if (record.FinalScore > BestScore(record.Scene)) AtomicFile.Replace(BestPath(record.Scene), bytes);
+        else if (record.FinalScore > BestScore(record.Scene)) KeepAsBest(BestPath(record.Scene), bytes);
         Prune();
         return path;
+    }
+
+    // The run itself is saved by now: a best that cannot be replaced (a folder in its place) is said as such.
+    static void KeepAsBest(string best, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Replace(best, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(best + AtomicFile.TemporarySuffix);
+            Debug.Log($"Best run not kept: {PrintableText.Escape(best)}: {(System.IO.Directory.Exists(best) ? "a folder is in its place" : PrintableText.Escape(e.Message))}.");
+        }
     }
 
     /// <summary>The final score of the map's best run, whatever game wrote it; -1 when there is none or it cannot be read.</summary>
@@ -49,9 +63,20 @@ public sealed class ReplayFolder(string directory)
     /// <summary>The final score of the record at <paramref name="path"/>; -1 when there is none or it cannot be read.</summary>
     public static int Score(string path)
     {
-        if (!File.Exists(path)) return -1;
-        var (best, _) = RunRecordCodec.Decode(File.ReadAllBytes(path), toPlay: false);
-        return best?.FinalScore ?? -1;
+        var (bytes, _) = Read(path);
+        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, toPlay: false).record?.FinalScore ?? -1;
+    }
+
+    /// <summary>A record's bytes, or why they cannot be read: only a regular file, and no more than a record can be.</summary>
+    public static (byte[]? bytes, string? refusal) Read(string path) => RegularFile.Read(path, RunRecordBounds.MaxFileBytes, "a replay");
+
+    /// <summary>The maps whose best run is in the folder, as its listing names them.</summary>
+    public string[] BestScenes()
+    {
+        if (!System.IO.Directory.Exists(Directory)) return [];
+        const string prefix = "best-";
+        return [.. System.IO.Directory.EnumerateFiles(Directory, prefix + "*" + Extension)
+            .Select(path => Path.GetFileName(path)[prefix.Length..^Extension.Length])];
     }
 
     /// <summary>The runs kept, oldest first.</summary>

@@ -5,6 +5,7 @@ using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Replay;
 
@@ -65,7 +66,7 @@ public sealed class ReplayPlayer : IDisposable
 
     /// <summary>Why the record cannot be played here (its map is not one of the game's), or null.</summary>
     public static string? Refusal(RunRecord record, SceneRegistry scenes) =>
-        scenes.Contains(record.Scene) ? null : $"its map \"{record.Scene}\" is not one of this game's";
+        scenes.Contains(record.Scene) ? null : $"its map \"{PrintableText.Escape(record.Scene)}\" is not one of this game's";
 
     /// <summary>
     /// A replay of the record, in an engine and world of its own beside any other. A share made during it goes

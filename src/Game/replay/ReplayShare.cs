@@ -2,6 +2,7 @@ using System.Globalization;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Replay;
@@ -97,7 +98,7 @@ public sealed class ReplayShare
         reported = true;
         var failed = jobs.Find(j => j.Path is null);
         foreach (var job in jobs)
-            if (job.Path is { } path) log($"Shared picture saved: {path}");
+            if (job.Path is { } path) log($"Shared picture saved: {PrintableText.Escape(path)}");
         if (failed is null)
         {
             GUIUtility.systemCopyBuffer = message;
@@ -106,8 +107,8 @@ public sealed class ReplayShare
         else
         {
             var reason = failed.Error?.Message ?? Texts.Get("share.unknownError");
-            log($"Share failed: the picture could not be saved: {reason}");
-            Status = string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), reason);
+            log($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
+            Status = string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), PrintableText.Escape(reason));
         }
         return true;
     }

@@ -7,11 +7,12 @@ namespace QuarterTurn.Game.Replay;
 /// <summary>
 /// The buttons' way to a replay in the window: a window that can play one in place sets <see cref="Recorder"/>
 /// (without it no Watch button shows), a button asks for a record, and the window takes the request after the
-/// frame and plays it. Each engine has its own recorder and request.
+/// frame and plays it in an engine of its own. Each engine has its own recorder and request.
 /// </summary>
 public static class ReplayWatch
 {
     static readonly EngineLocal<byte[]?> requested = new();
+    static readonly EngineLocal<(string path, Task<(byte[]? bytes, string? refusal)> read)?> reading = new();
     static readonly EngineLocal<RunRecorder?> recorder = new();
 
     /// <summary>The recorder of the window's engine; null where no replay can be played in place.</summary>
@@ -27,34 +28,36 @@ public static class ReplayWatch
     /// <summary>The stored map's best run when one is on disk, or null.</summary>
     public static string? BestRunPath()
     {
-        if (Recorder?.Folder is not { } folder) return null;
-        var path = folder.BestPath(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
-        return File.Exists(path) ? path : null;
+        if (Recorder is not { Folder: { } folder } recorder) return null;
+        var scene = SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey));
+        return recorder.HasBest(scene) ? folder.BestPath(scene) : null;
     }
 
     public static void WatchLastRun() => requested.Value = LastRun ?? requested.Value;
 
+    /// <summary>Asks for the stored map's best run, read on the recorder's worker; it is taken once it is read.</summary>
     public static void WatchBestRun()
     {
         if (BestRunPath() is { } path) WatchRecord(path);
     }
 
-    /// <summary>Asks for the record at <paramref name="path"/> (a day's best on the daily sheet, the map's best).</summary>
+    /// <summary>Asks for the record at <paramref name="path"/> (a day's best on the daily sheet, the map's best), read on the recorder's worker.</summary>
     public static void WatchRecord(string path)
     {
-        try
-        {
-            requested.Value = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Replay refused: {path}: {e.Message}.");
-        }
+        if (Recorder is not { } recorder) return;
+        reading.Value = (path, recorder.Read(path));
     }
 
-    /// <summary>The record a button asked for since the last call, or null.</summary>
+    /// <summary>The record a button asked for since the last call, once it is in memory; else null.</summary>
     public static byte[]? TakeRequest()
     {
+        if (reading.Value is var (path, read) && read.IsCompleted)
+        {
+            reading.Value = null;
+            var (bytes, refusal) = read.Result;
+            if (bytes is null) Debug.Log($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
+            requested.Value ??= bytes;
+        }
         var record = requested.Value;
         requested.Value = null;
         return record;

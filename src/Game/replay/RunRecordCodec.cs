@@ -96,6 +96,7 @@ public static class RunRecordCodec
     {
         if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic)) return (null, "not a Quarter Turn replay");
         if (bytes.Length < HeaderLength + TrailerLength) return (null, "the file is cut short");
+        if (bytes.Length > RunRecordBounds.MaxFileBytes) return (null, RunRecordBounds.TooLarge);
         var length = BinaryPrimitives.ReadInt32LittleEndian(bytes[5..]);
         if (length > bytes.Length) return (null, "the file is cut short");
         if (length != bytes.Length || length < HeaderLength + TrailerLength) return (null, "the file is damaged (its length does not match)");
@@ -109,45 +110,52 @@ public static class RunRecordCodec
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes[HeaderLength..(length - TrailerLength)].ToArray()), Encoding.UTF8);
-            var record = new RunRecord
-            {
-                GameVersion = r.ReadString(),
-                SimulationVersion = format >= 3 ? r.Read7BitEncodedInt() : 1,
-            };
+            var record = new RunRecord { GameVersion = r.ReadString() };
+            // Checked before it is quoted: the refusal below prints it.
+            if (RunRecordBounds.GameVersion(record.GameVersion) is { } badVersion) return (null, Damaged(badVersion));
+            record.SimulationVersion = format >= 3 ? r.Read7BitEncodedInt() : 1;
             if (toPlay && record.SimulationVersion != RunRecord.CurrentSimulation)
                 return (null, $"it was recorded by Quarter Turn {record.GameVersion}, which plays a run out otherwise " +
                     $"(simulation version {record.SimulationVersion}; this game plays version {RunRecord.CurrentSimulation})");
             record.Scene = r.ReadString();
             record.Language = r.ReadString();
             record.RandomState = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
-            record.StartUtc = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
+            var start = r.ReadInt64();
+            if (RunRecordBounds.StartTicks(start) is { } badStart) return (null, Damaged(badStart));
+            record.StartUtc = new DateTime(start, DateTimeKind.Utc);
             var values = r.Read7BitEncodedInt();
+            if (values is < 0 or > RunRecordBounds.MaxStartValues) return (null, Damaged("it holds too many stored values"));
             for (var i = 0; i < values; i++)
             {
                 var key = r.ReadString();
                 record.StartValues.Add(r.ReadBoolean() ? (key, 0, r.ReadString()) : (key, r.Read7BitEncodedInt(), null));
             }
             var frames = r.Read7BitEncodedInt();
+            if (frames is < 0 or > RunRecordBounds.MaxFrames) return (null, Damaged($"it claims {frames} frames, more than a run can reach"));
             record.FinalScore = r.Read7BitEncodedInt();
             var runs = r.Read7BitEncodedInt();
+            if (runs < 0 || runs > frames) return (null, "the file is damaged (its frames do not add up)");
             for (var i = 0; i < runs; i++)
             {
                 var count = r.Read7BitEncodedInt();
                 var tag = r.Read7BitEncodedInt();
                 var seconds = (tag & 1) == 0 ? (tag >> 1) * Tick : r.ReadDouble();
-                if (count < 1 || !double.IsFinite(seconds) || seconds < 0) return (null, "the file is damaged (a frame time is not a duration)");
+                if (RunRecordBounds.FrameTime(seconds, count) is { } badTime) return (null, Damaged(badTime));
                 record.FrameTimes.Add((seconds, count));
             }
             record.Frames = frames;
             ReadInput(r, record.Input);
             if (record.FrameTimes.Sum(t => (long)t.count) != frames) return (null, "the file is damaged (its frames do not add up)");
+            if (RunRecordBounds.Refusal(record) is { } outOfRange) return (null, Damaged(outOfRange));
             return (record, null);
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException or ArgumentException or IOException)
         {
-            return (null, "the file is damaged (" + e.Message.TrimEnd('.') + ")");
+            return (null, Damaged(e.Message.TrimEnd('.')));
         }
     }
+
+    static string Damaged(string why) => $"the file is damaged ({why})";
 
     static void ReadInput(BinaryReader r, InputTape tape)
     {
@@ -155,7 +163,9 @@ public static class RunRecordCodec
         var frame = 0;
         for (var i = 0; i < count; i++)
         {
-            frame += r.Read7BitEncodedInt();
+            var step = r.Read7BitEncodedInt();
+            if (step < 0 || frame + (long)step > int.MaxValue) throw new FormatException("its input is out of order");
+            frame += step;
             var entry = new InputTape.Entry { frame = frame, flags = (InputTape.InputFlags)r.ReadByte(), x = 32768, y = 32768 };
             if ((entry.flags & InputTape.InputFlags.Moved) != InputTape.InputFlags.None)
             {

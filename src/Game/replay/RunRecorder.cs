@@ -19,10 +19,14 @@ public sealed class RunRecorder : IDisposable
     bool ending;
     Task pending = Task.CompletedTask;
 
+    // The maps with a best run on disk, as the worker last found them: the frame asks this, never the folder.
+    volatile string[] bests = [];
+
     RunRecorder(Engine engine, ReplayFolder? folder)
     {
         this.engine = engine;
         this.folder = folder;
+        if (folder is not null) pending = Task.Run(FindBests);
         onRunEvent = OnRunEvent;
         engine.SceneLoading += OnSceneLoading;
         engine.EndOfFrame += OnEndOfFrame;
@@ -40,6 +44,21 @@ public sealed class RunRecorder : IDisposable
 
     /// <summary>The replays folder; null when the records stay in memory.</summary>
     public ReplayFolder? Folder => folder;
+
+    void FindBests()
+    {
+        try
+        {
+            bests = folder!.BestScenes();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed offers no best run; the next run's save says what is wrong.
+        }
+    }
+
+    /// <summary>True when the map had a best run on disk as the worker last looked (at attach and after each run).</summary>
+    public bool HasBest(string scene) => Array.IndexOf(bests, scene) >= 0;
 
     /// <summary>Where the last run was written; null until one is.</summary>
     public string? LastPath { get; private set; }
@@ -116,12 +135,29 @@ public sealed class RunRecorder : IDisposable
             try
             {
                 LastPath = folder.Save(record, bytes, utc);
+                FindBests();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.Log($"Replay not saved: {e.Message}");
             }
         });
+    }
+
+    /// <summary>
+    /// Reads a record of the folder on the worker, after every run before it is written: a slow disk, or a pipe where a
+    /// record should be, never holds up a frame.
+    /// </summary>
+    public Task<(byte[]? bytes, string? refusal)> Read(string path)
+    {
+        var previous = pending;
+        var reading = Task.Run(async () =>
+        {
+            await previous.ConfigureAwait(false);
+            return ReplayFolder.Read(path);
+        });
+        pending = reading;
+        return reading;
     }
 
     /// <summary>Raised at the end of the frame in which a run ended, with its record.</summary>

@@ -77,7 +77,9 @@ public sealed partial class ShareUIController
     public static string Shortened(string folder)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        // The folder's name may come from the player's user-dirs file: it is shown, never obeyed.
+        return PrintableText.Escape(shown);
     }
 
     void ShowStatus(string text)
@@ -109,13 +111,13 @@ public sealed partial class ShareUIController
         {
             GUIUtility.systemCopyBuffer = ConstructShareMessage();
             ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.saved"), Shortened(System.IO.Path.GetDirectoryName(path)!)));
-            Debug.Log($"Shared picture saved: {path}");
+            Debug.Log($"Shared picture saved: {PrintableText.Escape(path)}");
         }
         else
         {
             var reason = done.Error?.Message ?? Texts.Get("share.unknownError");
-            Debug.Log($"Share failed: the picture could not be saved: {reason}");
-            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), reason));
+            Debug.Log($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
+            ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), PrintableText.Escape(reason)));
         }
     }
 

@@ -43,7 +43,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(options.TargetFrameRate);
 
-        scene = new SceneRenderer(options.Log);
+        scene = new SceneRenderer(options.Log, options.SilhouetteFragment);
         ui = new UiPainter(options.Log, options.FindFont);
     }
 

@@ -13,13 +13,18 @@ sealed class SceneRenderer : IDisposable
     readonly MeshCache meshes;
     readonly InstanceBatcher batcher = new();
     readonly LitShader shader;
-    readonly InstancedShader silhouettes = SilhouetteShader.Load();
+    readonly InstancedShader silhouettes;
     RlMaterial unlit;
     readonly bool hasUnlit;
 
-    public SceneRenderer(Action<string> log)
+    /// <param name="silhouetteFragment">The silhouettes' fragment shader; null: the game's own.</param>
+    public SceneRenderer(Action<string> log, string? silhouetteFragment = null)
     {
         meshes = new MeshCache(log);
+        silhouettes = SilhouetteShader.Load(silhouetteFragment);
+        // An extra: the scene draws as well without it, and the player is told once, here.
+        if (!silhouettes.IsValid)
+            log("The silhouette shader did not build on this GL driver; the runner is not shown through what hides him.");
         shader = new LitShader();
         if (!shader.IsValid)
         {

@@ -28,5 +28,5 @@ static class SilhouetteShader
         """;
 
     /// <summary>Not valid when the driver refused it: nothing is drawn through what hides it.</summary>
-    public static InstancedShader Load() => new(VertexSource, FragmentSource);
+    public static InstancedShader Load(string? fragmentSource = null) => new(VertexSource, fragmentSource ?? FragmentSource);
 }

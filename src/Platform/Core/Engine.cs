@@ -36,7 +36,10 @@ namespace QuarterTurn.Platform.Core;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static readonly AsyncLocal<Engine?> current = new();
+    // The flow's engine, and a copy on each thread the flow runs on, kept in step by the runtime's change callback:
+    // the facades read the copy, which costs a field read where the flow's value costs a lookup.
+    static readonly AsyncLocal<Engine?> current = new(change => onThisThread = change.CurrentValue);
+    [ThreadStatic] static Engine? onThisThread;
     readonly List<EngineObject> destroyQueue = new(32);
     readonly List<EngineObject> destroyBatch = new(32);
     readonly DrawList drawList = new();
@@ -71,9 +74,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine of this flow of control. Game code reaches it through the static facades.</summary>
-    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => onThisThread ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static Engine? CurrentOrNull => current.Value;
+    internal static Engine? CurrentOrNull => onThisThread;
 
     /// <summary>
     /// Makes this the engine the statics read on this flow of control from now on (a host that reads one engine's
@@ -81,7 +84,11 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void MakeCurrent()
     {
-        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+        if (!ReferenceEquals(onThisThread, this))
+        {
+            current.Value = this;
+            onThisThread = this;
+        }
         Session.Install();
     }
 

@@ -8,8 +8,11 @@ namespace QuarterTurn.Platform.Storage;
 /// </summary>
 public static class Debug
 {
-    static readonly LogSink Nowhere = new(null);
     static readonly AsyncLocal<LogSink?> installed = new();
+    // Made only if something logs with no engine: a sink keeps its last lines, which is room worth not holding.
+    static LogSink? nowhere;
+
+    static LogSink Nowhere => LazyInitializer.EnsureInitialized(ref nowhere, () => new LogSink(null));
 
     /// <summary>The installed one of this flow of control; null installs none.</summary>
     [AllowNull]

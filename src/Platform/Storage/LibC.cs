@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace QuarterTurn.Platform.Storage;
 
-/// <summary>The few POSIX calls .NET does not expose: directory fsync, flock and statx.</summary>
+/// <summary>The few POSIX calls .NET does not expose: directory fsync, flock, a non-blocking open and the file's type.</summary>
 internal static partial class LibC
 {
     public const int LockExclusive = 2;
@@ -12,6 +12,26 @@ internal static partial class LibC
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int Open(string path, int flags);
+
+    /// <summary>Linux's open flags for a read that a pipe or a terminal cannot hold up.</summary>
+    public const int ReadNonBlocking = 0x800 | 0x100 | 0x80000; // O_RDONLY | O_NONBLOCK | O_NOCTTY | O_CLOEXEC
+
+    /// <summary>Linux's statx of an open file: its type and size, in a layout that is the same on every architecture.</summary>
+    public static unsafe bool TypeAndSize(int fd, out int type, out long size)
+    {
+        const int EmptyPath = 0x1000, TypeAndSizeMask = 0x1 | 0x200;
+        var buffer = stackalloc byte[256];
+        type = 0;
+        size = 0;
+        if (Statx(fd, "", EmptyPath, TypeAndSizeMask, buffer) != 0)
+            return false;
+        type = *(ushort*)(buffer + 28) & 0xF000;
+        size = *(long*)(buffer + 40);
+        return true;
+    }
+
+    public const int RegularFileType = 0x8000;
+    public const int DirectoryType = 0x4000;
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     public static partial int Fsync(int fd);

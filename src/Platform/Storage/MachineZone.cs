@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace QuarterTurn.Platform.Storage;
 
@@ -35,7 +34,7 @@ public static class MachineZone
         var problem = Check(path, tz is null);
         if (problem is not null)
         {
-            var named = tz is null ? path : $"TZ={Printable(tz)}";
+            var named = tz is null ? path : $"TZ={PrintableText.Escape(tz)}";
             return (TimeZoneInfo.Utc, $"The time zone {named} cannot be read ({problem}); the game keeps its time in UTC.");
         }
         return (TimeZoneInfo.Local, null);
@@ -67,16 +66,5 @@ public static class MachineZone
         {
             return e.Message;
         }
-    }
-
-    static string Printable(string text)
-    {
-        var shown = new StringBuilder(text.Length);
-        foreach (var c in text)
-        {
-            if (char.IsControl(c)) shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
-            else shown.Append(c);
-        }
-        return shown.ToString();
     }
 }

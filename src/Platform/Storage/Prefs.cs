@@ -8,8 +8,11 @@ namespace QuarterTurn.Platform.Storage;
 /// </summary>
 public static class Prefs
 {
-    static readonly PrefsStore InMemory = new(null);
     static readonly AsyncLocal<PrefsStore?> installed = new();
+    // Made only if something reads or writes preferences with no engine.
+    static PrefsStore? inMemory;
+
+    static PrefsStore InMemory => LazyInitializer.EnsureInitialized(ref inMemory, () => new PrefsStore(null));
 
     /// <summary>The installed one of this flow of control; null installs none.</summary>
     [AllowNull]

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -100,13 +99,6 @@ internal static class PrefsJson
     static string Printable(string json)
     {
         const int MaxShown = 60;
-        var shown = new StringBuilder(Math.Min(json.Length, MaxShown) + 8);
-        foreach (var c in json.Length > MaxShown ? json.AsSpan(0, MaxShown) : json)
-        {
-            if (char.IsControl(c)) shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
-            else shown.Append(c);
-        }
-        if (json.Length > MaxShown) shown.Append('…');
-        return shown.ToString();
+        return json.Length > MaxShown ? PrintableText.Escape(json[..MaxShown]) + "…" : PrintableText.Escape(json);
     }
 }

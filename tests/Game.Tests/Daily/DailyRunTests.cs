@@ -230,7 +230,9 @@ public sealed class DailyRunTests : IDisposable
         Assert.Equal(aSecondLater, sheet.countdown.text);
 
         game.Click("WatchDay3");
-        Assert.Equal(oldBytes, game.Engine.Read(ReplayWatch.TakeRequest));
+        byte[]? asked = null;
+        game.RunUntil(() => (asked ??= game.Engine.Read(ReplayWatch.TakeRequest)) is not null, 2);
+        Assert.Equal(oldBytes, asked);
         game.AssertNoErrors();
     }
 

@@ -175,24 +175,13 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_record_of_a_map_the_game_lacks_is_refused_and_one_that_claims_endless_frames_plays_without_a_list_of_them()
+    public void A_record_of_a_map_the_game_lacks_is_refused()
     {
         var (record, _) = RunRecordCodec.Decode(ShortRun());
         var scenes = GameScenes.Create();
         Assert.Null(ReplayPlayer.Refusal(record!, scenes));
         record!.Scene = "Map_9";
         Assert.Equal("its map \"Map_9\" is not one of this game's", ReplayPlayer.Refusal(record, scenes));
-
-        // A crafted record may claim two thousand million frames: it plays frame by frame, holding no list of them.
-        record.Scene = "Main";
-        record.FrameTimes.Clear();
-        record.FrameTimes.Add((1.0 / 60, int.MaxValue));
-        record.Frames = int.MaxValue;
-        var (claimed, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record));
-        Assert.True(claimed is not null, refusal);
-        using var player = ReplayPlayer.Open(claimed!, ReplayKit.Headless(), scenes, ReplayKit.Version);
-        for (var i = 0; i < 120; i++) Assert.True(player.Step());
-        Assert.False(player.Done);
     }
 
     [Fact]
@@ -220,11 +209,11 @@ public sealed class ReplayTests(ITestOutputHelper output)
             var scores = new[] { 3, 50, 7 }.Concat(Enumerable.Range(0, 22).Select(i => i % 10)).ToArray();
             for (var i = 0; i < scores.Length; i++)
             {
-                var record = new RunRecord { GameVersion = "1.0.0", Scene = "Main", FinalScore = scores[i] };
+                var record = new RunRecord { GameVersion = "1.0.0", Scene = "Main", FinalScore = scores[i], StartUtc = start };
                 record.AddFrameTime(1.0 / 60);
                 folder.Save(record, RunRecordCodec.Encode(record), start.AddSeconds(i));
             }
-            var other = new RunRecord { GameVersion = "1.0.0", Scene = "Map_1", FinalScore = 2 };
+            var other = new RunRecord { GameVersion = "1.0.0", Scene = "Map_1", FinalScore = 2, StartUtc = start };
             folder.Save(other, RunRecordCodec.Encode(other), start.AddHours(1));
 
             var runs = folder.Runs();

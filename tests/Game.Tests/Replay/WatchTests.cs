@@ -100,14 +100,39 @@ public sealed class WatchTests : IDisposable
         Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
         Assert.Null(game.Find("WatchBtn"));
 
-        // The run is now the map's best: the settings sheet offers it, and its button asks for that file.
+        // The run is now the map's best: the settings sheet offers it (as the new recorder's worker found it), and its
+        // button asks for that file.
+        recorder!.Flush();
         Assert.True(BestRunOffered(game), "no best run offered after a run");
         game.Click("SettingsBtn");
         game.Run(1);
         game.Click("WatchBestBtn");
         game.Step();
+        // Read on the recorder's worker, never in the frame.
+        recorder.Flush();
         Assert.Equal(File.ReadAllBytes(new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main")), ReplayWatch.TakeRequest());
         Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_pipe_where_the_best_run_should_be_is_refused_in_one_line_and_never_read_in_the_frame()
+    {
+        var best = new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main");
+        Directory.CreateDirectory(Path.GetDirectoryName(best)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
+            mkfifo.WaitForExit();
+        using var game = Start(withRecorder: true);
+        recorder!.Flush();
+
+        game.Click("SettingsBtn");
+        game.Run(1);
+        game.Click("WatchBestBtn");
+        game.Step();
+        recorder!.Flush();
+
+        Assert.Null(ReplayWatch.TakeRequest());
+        Assert.Contains($"Replay refused: {best}: it is a device or a pipe, not a replay.", game.Log);
         game.AssertNoErrors();
     }
 

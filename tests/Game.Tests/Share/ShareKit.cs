@@ -25,12 +25,17 @@ internal sealed class FrameStamp : Behaviour
 
 internal static class ShareKit
 {
-    /// <summary>A returning player without coins, so that a fall ends the run; the sharer set up by <paramref name="sharer"/>.</summary>
-    public static TestGame Start(Action<ScreenshotSharer>? sharer = null, bool premium = true, int width = 540, int height = 960)
+    /// <summary>
+    /// A returning player without coins, so that a fall ends the run; the sharer set up by <paramref name="sharer"/>;
+    /// the data folder (its pictures inside) <paramref name="dataDir"/>, else one of the test host's own.
+    /// </summary>
+    public static TestGame Start(Action<ScreenshotSharer>? sharer = null, bool premium = true, int width = 540, int height = 960,
+        string? dataDir = null)
     {
         var first = true;
         var game = TestGame.Start("Main", new TestGameOptions
         {
+            DataDir = dataDir,
             WindowWidth = width,
             WindowHeight = height,
             Configure = scene =>

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Storage;
 using StbImageSharp;
 
 namespace QuarterTurn.Game.Tests.Share;
@@ -42,6 +43,32 @@ public sealed class ShareTests
         Assert.InRange(status.preferredWidth, 1, status.rectTransform.rect.width);   // a long folder still fits the card
         Assert.Equal(2, Directory.GetFiles(game.PicturesDir).Length);   // no temporary file left behind
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_pictures_folder_whose_name_holds_control_characters_is_shown_and_logged_escaped()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("qt-share-").FullName;
+        var named = Path.Combine(dataDir, "x\u001b[31m\nFAKE: Coins: 999");
+        try
+        {
+            using var game = ShareKit.Start(dataDir: named);
+            game.RunAndFall();
+            game.UntilShareScreen();
+
+            game.ShareAndWait();
+
+            var shown = PrintableText.Escape(game.PicturesDir);
+            Assert.Contains("\\u001B[31m\\nFAKE", shown, StringComparison.Ordinal);
+            Assert.Equal($"Saved to {shown}, message copied", game.Status());
+            Assert.Contains(game.Log, l => l.StartsWith($"Shared picture saved: {shown}", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Log, l => l.Contains('\u001b', StringComparison.Ordinal) || l.Contains('\n', StringComparison.Ordinal));
+            game.AssertNoErrors();
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class MachineZoneTests : IDisposable
     [InlineData("Test/Text", "(it is not a zone file)")]
     [InlineData("Test/Large", "(2097152 bytes is too large for a zone file)")]
     [InlineData("Nowhere/Bogus", "TZ=Nowhere/Bogus cannot be read (no such zone file)")]
-    [InlineData("Bad\u001b[2J\nZone", "TZ=Bad\\u001b[2J\\u000aZone cannot be read")]
+    [InlineData("Bad\u001b[2J\nZone", "TZ=Bad\\u001B[2J\\nZone cannot be read")]
     public void A_zone_that_cannot_be_read_is_utc_with_the_reason(string tz, string reason)
     {
         var (zone, problem) = Read(tz);

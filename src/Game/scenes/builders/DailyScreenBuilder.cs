@@ -45,7 +45,7 @@ internal static class DailyScreenBuilder
             if (i % 2 == 0) Paint(row, UiStyle.Light, 30, catchesTaps: false);
             sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(320, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: i == 0);
-            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(100, 0), new Vector2(220, RowHeight), "",
+            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(90, 0), new Vector2(270, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink);
             var day = i;
             sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), UiStyle.Sky,
