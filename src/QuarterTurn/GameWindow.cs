@@ -23,8 +23,11 @@ public static class GameWindow
 {
     const double FixedStep = 1.0 / 60;
 
-    /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
-    public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
+    /// <param name="afterFrame">
+    /// Called after each frame; tools that show a state the player reaches another way use it. True keeps the frame
+    /// just drawn: it is saved as with <c>--frames</c> (to <c>--screenshot</c>, if given) and the game ends.
+    /// </param>
+    public static int Run(CommandLine options, string version, Func<Engine, bool>? afterFrame = null)
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
         SoundBank.Prepare();
@@ -40,14 +43,14 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(startup.Write),
+            UrlOpener = new SystemUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Icons = GameIcon.Pictures() });
         window.Opened(renderer);
         Engine engine;
         RunRecorder? recorder;
@@ -104,7 +107,7 @@ public static class GameWindow
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
         // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
@@ -114,11 +117,11 @@ public static class GameWindow
             engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
             frames++;
             runLog.AfterFrame();
-            afterFrame?.Invoke(engine);
+            var keep = afterFrame?.Invoke(engine) == true;
             if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
-            if (options.Frames is { } limit && frames >= limit)
+            if (keep || options.Frames is { } limit && frames >= limit)
             {
                 if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;

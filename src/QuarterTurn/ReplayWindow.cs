@@ -50,7 +50,7 @@ public static class ReplayWindow
 
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Icons = GameIcon.Pictures() });
         using var keys = new RaylibInputSource();
         var backends = new Backends
         {
@@ -58,7 +58,7 @@ public static class ReplayWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            UrlOpener = new SystemUrlOpener(Console.WriteLine),
         };
         // With --frames the frames counted are the record's own, from its first: the menus before the run are shown too.
         using var player = options.Frames is null
