@@ -28,6 +28,12 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         (KeyCode.M, KeyboardKey.M),
         (KeyCode.S, KeyboardKey.S),
         (KeyCode.F12, KeyboardKey.F12),
+        (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+        (KeyCode.RightAlt, KeyboardKey.RightAlt),
+        (KeyCode.LeftControl, KeyboardKey.LeftControl),
+        (KeyCode.RightControl, KeyboardKey.RightControl),
+        (KeyCode.LeftSuper, KeyboardKey.LeftSuper),
+        (KeyCode.RightSuper, KeyboardKey.RightSuper),
     ];
 
     readonly HashSet<KeyCode> releaseNextFrame = [];
