@@ -21,6 +21,7 @@ public sealed class CommandLine
           --ghost FILE        race a friend's record of today's daily run as its ghost
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
+          --verbose           every log line on the terminal too, not only the header, warnings and errors
           --help              this text
           --version           the game's version
         """;
@@ -43,6 +44,9 @@ public sealed class CommandLine
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
     public string? FrameTimes { get; private set; }
+
+    /// <summary>The whole log on the terminal: the window tests follow the game by its lines.</summary>
+    public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -88,6 +92,9 @@ public sealed class CommandLine
                     break;
                 case "--real-time":
                     o.RealTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value();

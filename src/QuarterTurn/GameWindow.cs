@@ -2,6 +2,7 @@ using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -23,14 +24,18 @@ public static class GameWindow
 {
     const double FixedStep = 1.0 / 60;
 
-    /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
-    public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
+    /// <param name="afterFrame">
+    /// Called after each frame; tools that show a state the player reaches another way use it. True keeps the frame
+    /// just drawn: it is saved as with <c>--frames</c> (to <c>--screenshot</c>, if given) and the game ends.
+    /// </param>
+    public static int Run(CommandLine options, string version, Func<Engine, bool>? afterFrame = null)
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
         SoundBank.Prepare();
         Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
+        RaylibLog.Install(startup.Write);
         using var audio = new RaylibAudioOutput(startup.Write);
         var window = new OpeningWindow(options.Width, options.Height);
         using var keys = new RaylibInputSource(startup.Write);
@@ -40,14 +45,14 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(startup.Write),
+            UrlOpener = new SystemUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Icons = GameIcon.Pictures() });
         window.Opened(renderer);
         Engine engine;
         RunRecorder? recorder;
@@ -104,21 +109,32 @@ public static class GameWindow
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
         // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
+        var screenshotNext = false;
         while (!engine.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
             frames++;
             runLog.AfterFrame();
-            afterFrame?.Invoke(engine);
-            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
+            var keep = afterFrame?.Invoke(engine) == true;
+            if (screenshotNext)
+            {
+                screenshotNext = false;
+                TakeScreenshot(renderer, dataDir, frames);
+            }
+            else if (engine.WindowKeyDown(KeyCode.F12))
+            {
+                // A note on screen (the last screenshot's) is no part of the picture: it goes, and the next frame is saved.
+                if (ScreenshotNote.Clear()) screenshotNext = true;
+                else TakeScreenshot(renderer, dataDir, frames);
+            }
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
-            if (options.Frames is { } limit && frames >= limit)
+            if (keep || options.Frames is { } limit && frames >= limit)
             {
                 if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;
@@ -128,7 +144,7 @@ public static class GameWindow
                 var (record, refusal) = RunRecordCodec.Decode(bytes);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
-                Debug.Log($"Replay refused: {refusal}.");
+                Debug.LogWarning($"Replay refused: {refusal}.");
             }
         }
         return null;
@@ -153,6 +169,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            EchoEveryLine = options.Verbose,
             IsGameKey = PrefKeys.IsGameKey,
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
@@ -198,8 +215,12 @@ public static class GameWindow
         });
     }
 
-    /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
-    internal static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log)
+    /// <summary>F12 in the game: the picture, and a note on screen that says whether it was saved.</summary>
+    static void TakeScreenshot(RaylibRenderer renderer, string? dataDir, int frame) =>
+        ScreenshotNote.Show(SaveScreenshot(renderer, dataDir, frame, Debug.Log, Debug.LogWarning));
+
+    /// <summary>F12: the frame just drawn, into the data folder's screenshots; false when it could not be saved.</summary>
+    internal static bool SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log, Action<string> warn)
     {
         var folder = Path.Combine(dataDir ?? Path.GetTempPath(), "screenshots");
         try
@@ -208,10 +229,12 @@ public static class GameWindow
             var path = Path.Combine(folder, $"quarter-turn-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
             renderer.SaveScreenshot(path);
             log($"Screenshot saved: {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Screenshot not saved: {e.Message}");
+            warn($"Screenshot not saved: {e.Message}");
+            return false;
         }
     }
 }

@@ -49,8 +49,9 @@ public static class ReplayWindow
         }
 
         SoundBank.Prepare();
+        RaylibLog.Install(Console.WriteLine);
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine });
+        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Icons = GameIcon.Pictures() });
         using var keys = new RaylibInputSource();
         var backends = new Backends
         {
@@ -58,7 +59,7 @@ public static class ReplayWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            UrlOpener = new SystemUrlOpener(Console.WriteLine),
         };
         // With --frames the frames counted are the record's own, from its first: the menus before the run are shown too.
         using var player = options.Frames is null
@@ -131,7 +132,11 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
-            if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
+            if (viewer.keysDown.Contains(KeyCode.F12))
+            {
+                var saved = GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine, Console.WriteLine);
+                overlay.Note = Texts.Get(saved ? "toast.screenshotSaved" : "toast.screenshotNotSaved");
+            }
             if (stop(frames)) break;
         }
         // The key that ended the replay (Esc, or Space in its last frame) was the viewer's, not the game's that comes back.

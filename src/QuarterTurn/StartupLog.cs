@@ -3,9 +3,9 @@ using QuarterTurn.Platform.Storage;
 namespace QuarterTurn;
 
 /// <summary>
-/// Lines from the window's backends (no sound device, no TrueType font, a link that would not open). Those
-/// said before the engine's log is open wait here, then go to the log file and the terminal like any other line.
-/// The lines go to the game engine's own log, whichever thread says them (the audio device's has no engine).
+/// Lines from the window's backends (no sound device, no TrueType font, a link that would not open): warnings, for
+/// the log file and the terminal. Those said before the engine's log is open wait here, then go to the game engine's
+/// own log, whichever thread says them (the audio device's has no engine).
 /// </summary>
 public sealed class StartupLog
 {
@@ -23,7 +23,7 @@ public sealed class StartupLog
                 return;
             }
         }
-        log.Write(line);
+        log.Notice(line);
     }
 
     /// <summary>The engine's log is open: what waited goes to it, in order.</summary>
@@ -36,7 +36,7 @@ public sealed class StartupLog
             held = [.. waiting];
             waiting.Clear();
         }
-        foreach (var line in held) engineLog.Write(line);
+        foreach (var line in held) engineLog.Notice(line);
     }
 
     /// <summary>No engine came up: what waited still reaches the terminal.</summary>

@@ -94,7 +94,7 @@ public sealed class LayerRulesTests
         // reward panel, the continue).
         // Replay and Screens: the screens offer the Watch buttons, and a share made during a replay is the share
         // screen's (its frame ring, its folder's short name).
-        { "Screens", "Ads Replay Run Runner Services" },
+        { "Screens", "Ads Replay Run Runner Selection Services" },
         { "Ads", "Screens Services" },
         { "Replay", "Run Runner Screens Selection Services" },
         // The builders build every scene and wire every part into it.
@@ -143,7 +143,7 @@ public sealed class LayerRulesTests
     public static TheoryData<string, string> References => new()
     {
         // The image codecs are managed: the engine stays free of native code.
-        { "Platform", "SixLabors.ImageSharp StbImageSharp StbImageWriteSharp" },
+        { "Platform", "StbImageSharp StbImageWriteSharp" },
         { "Platform.Desktop", "Platform Raylib-cs" },
         { "Game", "Platform" },
         { "QuarterTurn", "Platform Platform.Desktop Game Raylib-cs" },

@@ -13,7 +13,7 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
 
     public TestAppProcess Game => game;
 
-    /// <summary>The game window's X id.</summary>
+    /// <summary>The X id of the game's window, as xdotool names it.</summary>
     public string Window => window;
 
     public string Display => display;

@@ -55,7 +55,7 @@ public static class ReplayWatch
         {
             reading.Value = null;
             var (bytes, refusal) = read.Result;
-            if (bytes is null) Debug.Log($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
+            if (bytes is null) Debug.LogWarning($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
             requested.Value ??= bytes;
         }
         var record = requested.Value;

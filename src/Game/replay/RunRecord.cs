@@ -31,14 +31,14 @@ public sealed class RunRecord
 
     /// <summary>
     /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, the next
-    /// reward, and the settings sheet that a switch of language reopens in the scene it rebuilds; under their owners'
-    /// keys, in this order.
+    /// reward, the settings sheet that a switch of language reopens in the scene it rebuilds, and a store to reopen on
+    /// the way back from a carousel; under their owners' keys, in this order.
     /// </summary>
     public static readonly string[] StartKeys =
     [
         CoinManager.COINS, ScoreManager.HIGHSCORE, UIManager.TutorialKey, CharacterManager.CURRENT_CHARACTER_KEY,
         MapManager.CURRENT_MAP_KEY, SceneChoice.StoredMapKey, SoundManager.MUTE_PREF_KEY, SoundManager.MUSIC_PREF_KEY,
-        DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY, UIManager.SETTINGS_OPEN_KEY,
+        DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY, UIManager.SETTINGS_OPEN_KEY, SelectionOrigin.KEY,
     ];
 
     public string GameVersion { get; set; } = "";

@@ -65,7 +65,7 @@ public sealed partial class ShareUIController
         var folder = Application.picturesFolder;
         if (folder is null)
         {
-            Debug.Log("Share failed: no pictures folder is known (no home folder and no data folder).");
+            Debug.LogWarning("Share failed: no pictures folder is known (no home folder and no data folder).");
             ShowStatus(Texts.Get("share.noFolder"));
         }
         return folder;
@@ -73,11 +73,12 @@ public sealed partial class ShareUIController
 
     static DateTime LocalNow() => DeviceClock.LocalTime(Engine.Current.DeviceClock);
 
-    /// <summary>The folder as a player knows it: the home folder as "~".</summary>
+    /// <summary>The folder as a player knows it: the home folder as "~" where that is the custom (not on Windows).</summary>
     public static string Shortened(string folder)
     {
+        if (OperatingSystem.IsWindows()) return PrintableText.Escape(folder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
         // The folder's name may come from the player's user-dirs file: it is shown, never obeyed.
         return PrintableText.Escape(shown);
     }
@@ -116,7 +117,7 @@ public sealed partial class ShareUIController
         else
         {
             var reason = done.Error?.Message ?? Texts.Get("share.unknownError");
-            Debug.Log($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
+            Debug.LogWarning($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
             ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), PrintableText.Escape(reason)));
         }
     }

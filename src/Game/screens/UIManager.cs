@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Core;
@@ -93,6 +94,7 @@ public sealed partial class UIManager : Behaviour
         Reset();
         ShowDailyTitle();
         ShowStartUI();
+        if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
         if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
         Prefs.DeleteKey(SETTINGS_OPEN_KEY);
         ShowSettingsUI();

@@ -17,4 +17,11 @@ public enum KeyCode
     M,
     S,
     F12,
+    // Added after the rest: a replay's record keeps key codes by number.
+    LeftAlt,
+    RightAlt,
+    LeftControl,
+    RightControl,
+    LeftSuper,
+    RightSuper,
 }

@@ -107,7 +107,10 @@ internal sealed class InputSystem
                 : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
     }
 
-    /// <summary>One key tap at a time, and none while the pointer is held: a second finger is no second tap.</summary>
+    /// <summary>
+    /// One key tap at a time, and none while the pointer is held: a second finger is no second tap. Nor is a key
+    /// pressed with Alt, Ctrl or Super: such a chord means something to the desktop or the window, not to the run.
+    /// </summary>
     void SampleKeyTap()
     {
         var wasHeld = KeyTapHeld;
@@ -121,7 +124,7 @@ internal sealed class InputSystem
             }
             return;
         }
-        if (raw.pointerHeld || !KeysTap) return;
+        if (raw.pointerHeld || !KeysTap || ChordHeld) return;
         var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
             : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
             : KeyCode.None;
@@ -190,4 +193,18 @@ internal sealed class InputSystem
     public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
 
     public bool ShiftHeld => raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
+
+    /// <summary>Alt, Ctrl or Super is down, or went down and up since the last frame with the chord's key.</summary>
+    bool ChordHeld
+    {
+        get
+        {
+            foreach (var key in ChordKeys)
+                if (raw.keysHeld.Contains(key) || raw.keysDown.Contains(key)) return true;
+            return false;
+        }
+    }
+
+    static readonly KeyCode[] ChordKeys =
+        [KeyCode.LeftAlt, KeyCode.RightAlt, KeyCode.LeftControl, KeyCode.RightControl, KeyCode.LeftSuper, KeyCode.RightSuper];
 }

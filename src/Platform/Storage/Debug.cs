@@ -3,8 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
-/// The game's diagnostic log: plain lines, no levels. The engine installs the sink of its data folder for the flow
-/// of control it runs on, so two engines in one process each write their own log.
+/// The game's diagnostic log: plain lines, for the log file; warnings and errors reach the terminal too. The engine
+/// installs the sink of its data folder for the flow of control it runs on, so two engines in one process each write
+/// their own log.
 /// </summary>
 public static class Debug
 {
@@ -27,9 +28,9 @@ public static class Debug
 
     public static void Log(object? message) => Sink.Write(Text(message));
 
-    public static void LogWarning(object? message) => Sink.Write(Text(message));
+    public static void LogWarning(object? message) => Sink.Notice(Text(message));
 
-    public static void LogError(object? message) => Sink.Write(Text(message));
+    public static void LogError(object? message) => Sink.Notice(Text(message));
 
     public static void LogException(Exception exception) => Sink.WriteException(exception.ToString(), exception);
 

@@ -230,9 +230,9 @@ public sealed class DailyRunTests : IDisposable
         Assert.Equal(aSecondLater, sheet.countdown.text);
 
         game.Click("WatchDay3");
-        byte[]? asked = null;
-        game.RunUntil(() => (asked ??= game.Engine.Read(ReplayWatch.TakeRequest)) is not null, 2);
-        Assert.Equal(oldBytes, asked);
+        // Read on the recorder's worker: in memory once it has done.
+        daily.Recorder.Flush();
+        Assert.Equal(oldBytes, game.Engine.Read(ReplayWatch.TakeRequest));
         game.AssertNoErrors();
     }
 

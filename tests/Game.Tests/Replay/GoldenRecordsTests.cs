@@ -47,7 +47,7 @@ public sealed class GoldenRecordsTests
         Assert.Equal(
         [
             "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
-            "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", "QT_SETTINGS_OPEN",
+            "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", "QT_SETTINGS_OPEN", "QT_SELECTION_FROM",
         ], RunRecord.StartKeys);
     }
 

@@ -4,6 +4,7 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public sealed class TextTests
 {
     [Fact]

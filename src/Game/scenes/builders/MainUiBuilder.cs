@@ -3,6 +3,7 @@ using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Scenes.Builders;
 
@@ -12,7 +13,7 @@ namespace QuarterTurn.Game.Scenes.Builders;
 /// </summary>
 public static class MainUiBuilder
 {
-    public static UIManager Build(GameManager gameManager)
+    public static UIManager Build(GameManager gameManager, MapTheme theme)
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
@@ -24,7 +25,7 @@ public static class MainUiBuilder
         StartScreenBuilder.BuildPrompt(ui, main);
         RunScreenBuilder.BuildPrompt(ui, main);
         StartScreenBuilder.BuildMenu(ui, main);
-        RunScreenBuilder.BuildHud(ui, main);
+        RunScreenBuilder.BuildHud(ui, main, theme.chipColor);
         StartScreenBuilder.BuildTutorial(ui, main);
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);

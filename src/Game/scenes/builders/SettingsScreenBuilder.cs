@@ -17,7 +17,7 @@ namespace QuarterTurn.Game.Scenes.Builders;
 /// </summary>
 internal static class SettingsScreenBuilder
 {
-    const float Height = 1240, RowStep = 180;
+    const float Height = 1240, RowStep = 180, FaceWidth = 230, FaceHeight = 104;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
@@ -44,8 +44,11 @@ internal static class SettingsScreenBuilder
     {
         var row = Row(card, key, name, y);
         var id = key.ToLowerInvariant();
-        var on = Face(row, id + "OnBtn", UiStyle.Go, Texts.Get("settings.on"), onPicture, toggle);
-        var off = Face(row, id + "OffBtn", UiStyle.Muted, Texts.Get("settings.off"), offPicture, toggle);
+        string onCaption = Texts.Get("settings.on"), offCaption = Texts.Get("settings.off");
+        // Both faces as wide as the longer word needs (Turkish "Kapalı"), so the switch keeps its size when flipped.
+        var width = MathF.Max(FaceWidth, MathF.Max(SwitchWidth(onCaption), SwitchWidth(offCaption)));
+        var on = Face(row, id + "OnBtn", UiStyle.Go, onCaption, onPicture, toggle, UiStyle.BodySize, width);
+        var off = Face(row, id + "OffBtn", UiStyle.Muted, offCaption, offPicture, toggle, UiStyle.BodySize, width);
         return (on, off);
     }
 
@@ -57,6 +60,9 @@ internal static class SettingsScreenBuilder
         ghost.on = Face(row, "ghostOnBtn", UiStyle.Go, Texts.Get("settings.on"), null, ghost.Toggle, UiStyle.BodySize);
         ghost.off = Face(row, "ghostOffBtn", UiStyle.Muted, Texts.Get("settings.off"), null, ghost.Toggle, UiStyle.BodySize);
     }
+
+    /// <summary>A face with its picture and caption, padded at both ends; bold runs wider than the estimate.</summary>
+    static float SwitchWidth(string caption) => 2 * 30 + FaceHeight * 0.52f + 22 + Text.MeasureWidth(caption, UiStyle.BodySize) * 1.3f;
 
     static void BestRun(Transform card, float y)
     {
@@ -101,7 +107,7 @@ internal static class SettingsScreenBuilder
     }
 
     static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
-        float fontSize = UiStyle.ButtonTextSize) =>
-        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(230, 104), color, caption, picture, action, out _,
+        float fontSize = UiStyle.ButtonTextSize, float width = FaceWidth) =>
+        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(width, FaceHeight), color, caption, picture, action, out _,
             fontSize: fontSize);
 }
