@@ -12,7 +12,24 @@ public sealed partial class UIManager
     /// <summary>The sheet of the last days' bests.</summary>
     internal Platform.Core.GameObject? dailySheet;
 
-    public void ShowDailySheet() => dailySheet?.SetActive(true);
+    /// <summary>Over the start screen, whose menu and title step aside for it as they do for the settings.</summary>
+    public void ShowDailySheet()
+    {
+        title.gameObject.SetActive(false);
+        tapToStart.SetActive(false);
+        dailyRewardBtn.SetActive(false);
+        SettingsUI.SetActive(false);
+        characterSelectBtn.SetActive(false);
+        mapSelectBtn.SetActive(false);
+        dailySheet?.SetActive(true);
+    }
+
+    /// <summary>Back to the start screen it was opened from.</summary>
+    public void HideDailySheet()
+    {
+        dailySheet?.SetActive(false);
+        ShowStartUI();
+    }
 
     /// <summary>The title's tagline, which names the day in a daily.</summary>
     public Platform.UI.Text? tagline;

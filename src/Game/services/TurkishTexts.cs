@@ -44,7 +44,7 @@ internal static class TurkishTexts
         ["settings.follow"] = "Bizi takip et",
         ["settings.contact"] = "Bize yaz",
         ["daily.tile"] = "Günlük",
-        ["daily.heading"] = "Günün koşusu",
+        ["daily.heading"] = "Günlük koşu",
         ["daily.play"] = "Bugünkünü oyna",
         ["daily.next"] = "Yeni parkura {0} kaldı",
         ["daily.none"] = "Denenmedi",

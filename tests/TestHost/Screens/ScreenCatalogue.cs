@@ -30,6 +30,7 @@ public static class ScreenCatalogue
         new("settings", ScreenStages.Settings, ("Tutorial", 1), ("COINS", Coins)),
         new("settings-sound-off", ScreenStages.Settings, ("Tutorial", 1), ("COINS", Coins), ("MutePreference", 1), ("MusicPreference", 0)),
         new("store", ScreenStages.Store, ("Tutorial", 1), ("COINS", Coins)),
+        new("daily-sheet", ScreenStages.DailySheet, ("Tutorial", 1), ("COINS", Coins)),
         new("exit-question", ScreenStages.ExitQuestion, ("Tutorial", 1), ("COINS", Coins)),
         new("advert", ScreenStages.Advert, ("Tutorial", 1), ("COINS", Coins)),
         new("reward-panel", ScreenStages.RewardPanel, ("Tutorial", 1), ("COINS", Coins)),

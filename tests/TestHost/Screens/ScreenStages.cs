@@ -81,6 +81,12 @@ public static class ScreenStages
         yield return 0.5;
     }
 
+    public static IEnumerable<double> DailySheet()
+    {
+        Ui.ShowDailySheet();
+        yield return 0.5;
+    }
+
     public static IEnumerable<double> Store()
     {
         Ui.ShowStoreUI();

@@ -17,7 +17,7 @@ namespace QuarterTurn.Game.Scenes.Builders;
 /// </summary>
 internal static class DailyScreenBuilder
 {
-    const float RowHeight = 84, FirstRowY = -250;
+    const float RowHeight = 72, FirstRowY = -250;
 
     /// <summary>The way to the sheet of the last days: a round button between the wallet and the best, on the start screen only.</summary>
     public static void BuildEntry(UIManager ui)
@@ -31,9 +31,8 @@ internal static class DailyScreenBuilder
     /// <summary>Built after the other screens of the main layer, so that it lies over all of them.</summary>
     public static GameObject BuildSheet(UIManager ui, Transform main)
     {
-        GameObject? layer = null;
         var height = -FirstRowY + DailySheet.Days * RowHeight + 230;
-        (layer, var card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), () => layer!.SetActive(false));
+        var (layer, card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), ui.HideDailySheet);
         var sheet = layer.AddComponent<DailySheet>();
         sheet.countdown = Label("Countdown", card, Top, new Vector2(0, -160), new Vector2(760, 60), "", UiStyle.BodySize, UiStyle.SoftInk);
         sheet.dates = new Text[DailySheet.Days];
@@ -48,7 +47,7 @@ internal static class DailyScreenBuilder
             sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(90, 0), new Vector2(270, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink);
             var day = i;
-            sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), UiStyle.Sky,
+            sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 56), UiStyle.Sky,
                 Texts.Get("replay.watch"), null, () => sheet.Watch(day), out _, fontSize: UiStyle.SmallSize);
         }
         var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 100), new Vector2(680, 120), UiStyle.Go, Texts.Get("daily.play"),
