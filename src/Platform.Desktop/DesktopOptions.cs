@@ -12,6 +12,8 @@ public sealed class DesktopOptions
     /// <summary>4x multisampling where the driver offers it.</summary>
     public bool Msaa { get; init; } = true;
     public bool Resizable { get; init; } = true;
+    /// <summary>Opened hidden, for its owner to place and show (see <see cref="Windowing.DesktopWindow.Place"/>).</summary>
+    public bool Hidden { get; init; }
     /// <summary>Where the backend reports what it had to do without (fonts, bad URLs, missing tools).</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
     /// <summary>The TrueType font to draw with, regular or bold; null means none, and raylib's built-in font draws.</summary>

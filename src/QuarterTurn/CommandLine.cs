@@ -9,7 +9,7 @@ public sealed class CommandLine
         Usage: QuarterTurn [options]
           --data-dir DIR      where preferences and the log live
           --seed N            seed of the game's random numbers
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: as the window was left, else 9:16 fitting the screen)
           --frames N          draw N frames, then quit
           --screenshot FILE   with --frames: save the last frame as PNG
           --autoplay          a bot plays the run
@@ -30,6 +30,9 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>--window was given: its size wins over the stored window and the first window's rule.</summary>
+    public bool SizeGiven { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
@@ -123,6 +126,7 @@ public sealed class CommandLine
                         return (null, "--window needs a size like 540x960 (each side from 160 to 8192).");
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 default:
                     return (null, $"Unknown option: {arg}");

@@ -13,6 +13,7 @@ using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Ui;
+using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
 using System.Text.RegularExpressions;
 using Stopwatch = System.Diagnostics.Stopwatch;
@@ -23,6 +24,9 @@ namespace QuarterTurn;
 public static class GameWindow
 {
     const double FixedStep = 1.0 / 60;
+
+    /// <summary>Where the window was left at the last quit (see <see cref="WindowState.Format"/>).</summary>
+    const string WindowKey = PlayerSettings.WINDOW_KEY;
 
     /// <param name="afterFrame">
     /// Called after each frame; tools that show a state the player reaches another way use it. True keeps the frame
@@ -52,8 +56,17 @@ public static class GameWindow
         // window and its GL context, which must stay on this thread.
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Icons = GameIcon.Pictures() });
+        // Hidden until the stored window, read with the preferences, says where it goes.
+        using var renderer = new RaylibRenderer(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Log = startup.Write,
+            Icons = GameIcon.Pictures(),
+            Hidden = true,
+        });
         window.Opened(renderer);
+        var desktop = new DesktopWindow();
         Engine engine;
         RunRecorder? recorder;
         try
@@ -69,6 +82,7 @@ public static class GameWindow
         // Built on another thread: its world becomes this one's.
         engine.MakeCurrent();
         startup.Open(engine.Session.Log);
+        Place(desktop, options, engine.Session.Prefs.GetString(WindowKey));
         SweepStaleTemporaries(engine);
 
         var frameTimes = options.FrameTimes is null ? null : new FrameTimes(options.Frames ?? 60 * 60);
@@ -82,8 +96,9 @@ public static class GameWindow
             if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog(engine.Session.Prefs);
             // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
-            while (Play(engine, runLog, options, renderer, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
-                && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder))
+            while (Play(engine, runLog, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
+                && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder,
+                    PlayerSettings.Stored(engine.Session.Prefs)))
                 HandBack(engine, renderer);
         }
         finally
@@ -108,7 +123,7 @@ public static class GameWindow
     }
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
-    static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, string? dataDir,
+    static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
         // Anew after a replay: the time the game waited is no frame of its own.
@@ -132,6 +147,7 @@ public static class GameWindow
                 if (ScreenshotNote.Clear()) screenshotNext = true;
                 else TakeScreenshot(renderer, dataDir, frames);
             }
+            if (FullscreenAsked(engine)) desktop.ToggleFullscreen();
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
             if (keep || options.Frames is { } limit && frames >= limit)
@@ -147,7 +163,26 @@ public static class GameWindow
                 Debug.LogWarning($"Replay refused: {refusal}.");
             }
         }
+        // Kept at quit only: a replay watched in place leaves the stored values as they were.
+        engine.Session.Prefs.SetString(WindowKey, desktop.State().Format());
         return null;
+    }
+
+    /// <summary>F11, or Alt+Enter (which the input step keeps from being a tap).</summary>
+    internal static bool FullscreenAsked(Engine engine) =>
+        engine.WindowKeyDown(KeyCode.F11)
+        || (engine.WindowKeyDown(KeyCode.Return) && engine.WindowAltHeld);
+
+    /// <summary>Places the hidden window (see <see cref="WindowPlacement"/>) and shows it.</summary>
+    static void Place(DesktopWindow desktop, CommandLine options, string stored)
+    {
+        var monitors = DesktopWindow.Monitors();
+        var (x, y) = DesktopWindow.Pointer(monitors);
+        var state = WindowPlacement.Choose(monitors, x, y, WindowState.Parse(stored), options.SizeGiven ? (options.Width, options.Height) : null);
+        desktop.Place(state);
+        var r = state.Window;
+        Debug.Log($"Window: {r.Width}x{r.Height} at {r.X},{r.Y} on {(state.Monitor.Length > 0 ? state.Monitor : "the only screen")}"
+            + $"{(state.Fullscreen ? ", full screen" : "")}; content scale {DesktopWindow.ContentScale:0.##}.");
     }
 
     /// <summary>The launch's first log line: what a bug report needs to know about this machine and run.</summary>
@@ -156,7 +191,8 @@ public static class GameWindow
         var font = FontLocator.Find(bold: false) ?? "none (the built-in font)";
         var audio = sound ? "the default device" : "none";
         var data = dataDir is null ? "none (nothing is saved)" : Path.GetFullPath(dataDir);
-        return seed => $"Quarter Turn {version}; seed {seed}; window {options.Width}x{options.Height}; font {font}; sound {audio}; data {data}";
+        var size = options.SizeGiven ? $"{options.Width}x{options.Height}" : "fitted to the screen";
+        return seed => $"Quarter Turn {version}; seed {seed}; window {size}; font {font}; sound {audio}; data {data}";
     }
 
     static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)

@@ -11,11 +11,13 @@ public sealed class OpeningWindow(int width, int height) : IRenderer
 {
     RaylibRenderer? renderer;
     int targetFrameRate = -1;
+    bool? vsync;
 
     public void Opened(RaylibRenderer window)
     {
         renderer = window;
         if (targetFrameRate >= 0) window.SetTargetFrameRate(targetFrameRate);
+        if (vsync is { } on) window.SetVsync(on);
     }
 
     RaylibRenderer Window => renderer ?? throw new InvalidOperationException("The window is not open yet.");
@@ -37,6 +39,12 @@ public sealed class OpeningWindow(int width, int height) : IRenderer
     {
         if (renderer is null) targetFrameRate = fps;
         else renderer.SetTargetFrameRate(fps);
+    }
+
+    public void SetVsync(bool on)
+    {
+        if (renderer is null) vsync = on;
+        else renderer.SetVsync(on);
     }
 
     // The real renderer is owned and closed by whoever opened it.

@@ -1,4 +1,5 @@
 using QuarterTurn;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Desktop;
 
 var (options, error) = CommandLine.Parse(args);
@@ -11,6 +12,8 @@ if (options is null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine("In the game (the settings sheet's Controls row shows the same):");
+    Console.WriteLine(Controls.Plain(Texts.English));
     return 0;
 }
 var version = typeof(CommandLine).Assembly.GetName().Version!.ToString(3);

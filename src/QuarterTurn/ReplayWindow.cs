@@ -10,6 +10,7 @@ using QuarterTurn.Platform.Desktop.Audio;
 using QuarterTurn.Platform.Desktop.Input;
 using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
+using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
 using QuarterTurn.Game.Scenes.Builders;
 
@@ -51,7 +52,18 @@ public static class ReplayWindow
         SoundBank.Prepare();
         RaylibLog.Install(Console.WriteLine);
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Icons = GameIcon.Pictures() });
+        using var renderer = new RaylibRenderer(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Log = Console.WriteLine,
+            Icons = GameIcon.Pictures(),
+            Hidden = true,
+        });
+        // A replay keeps nothing of the window: it opens as a first window does, or at the size asked for.
+        var monitors = DesktopWindow.Monitors();
+        var (x, y) = DesktopWindow.Pointer(monitors);
+        new DesktopWindow().Place(WindowPlacement.Choose(monitors, x, y, null, options.SizeGiven ? (options.Width, options.Height) : null));
         using var keys = new RaylibInputSource();
         var backends = new Backends
         {
@@ -66,6 +78,7 @@ public static class ReplayWindow
             ? ReplayPlayer.OpenAtRun(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir))
             : ReplayPlayer.Open(record!, backends, scenes, version, PicturesFolder.Resolve(dataDir));
         Console.WriteLine($"Replay: {PrintableText.Escape(path)} ({PrintableText.Escape(record!.Scene)}, {record.Frames} frames, score {record.FinalScore})");
+        player.Engine.TargetFrameRate = 60;
         var frames = Play(player, renderer, keys, dataDir, frame =>
             (player.Done && options.AutoQuit) || (options.Frames is { } limit && frame >= limit));
         if (player.Done && options.AutoQuit) return Verdict(player);
@@ -78,10 +91,14 @@ public static class ReplayWindow
     /// A record asked for from the game's own screens, played in its window in an engine of its own beside the
     /// game's, which waits untouched. False when the window was closed during the replay.
     /// </summary>
+    /// <param name="settings">The player's own levels, frame-rate cap and vsync, which a record does not hold.</param>
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
-        string? dataDir, string? picturesDir)
+        string? dataDir, string? picturesDir, IReadOnlyList<(string key, int value)> settings)
     {
         using var player = ReplayPlayer.OpenAtRun(record, backends, GameScenes.Create(), version, picturesDir);
+        // The replay has played up to its run's start by now, its settings those of its record's memory: the player's instead.
+        foreach (var (key, value) in settings) player.Engine.Session.Prefs.SetInt(key, value);
+        PlayerSettings.ApplyAll();
         Console.WriteLine($"Replay: {PrintableText.Escape(record.Scene)} ({record.Frames} frames, score {record.FinalScore})");
         // The end holds a second before the game comes back.
         var end = -1;
@@ -99,7 +116,6 @@ public static class ReplayWindow
     {
         var overlay = new ReplayOverlay(ReplayArt.TapRing());
         player.Engine.Overlays.Add(overlay);
-        player.Engine.TargetFrameRate = 60;
         var viewer = new InputSnapshot();
         var paused = false;
         var frames = 0;

@@ -13,9 +13,16 @@ public sealed class DisplayFixture : IDisposable
     DemoFrame? demoFrame;
 
     public DisplayFixture()
+        : this("1280x1024x24", ownServer: false)
+    {
+    }
+
+    /// <param name="screen">The size of the screen of an Xvfb of our own, as Xvfb takes it ("1366x768x24").</param>
+    /// <param name="ownServer">Always an Xvfb of our own, for a test that needs a screen of that size, whatever DISPLAY says.</param>
+    internal DisplayFixture(string screen, bool ownServer)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && !ownServer)
         {
             Display = existing;
             return;
@@ -36,7 +43,7 @@ public sealed class DisplayFixture : IDisposable
             if (InUse(number))
                 continue;
             var start = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+            foreach (var arg in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(arg);
             var process = Process.Start(start)!;
             var said = new System.Text.StringBuilder();

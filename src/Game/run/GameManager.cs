@@ -102,6 +102,15 @@ public sealed partial class GameManager : Behaviour
 
     public void GameOver() => Raise(GameEvent.GameOver);
 
+    /// <summary>The pause sheet's "Quit to menu": the run ends where it stands, as a fall with no continue ends it.</summary>
+    public void QuitRun()
+    {
+        playerController.Halt();
+        if (ScreenshotSharer.Instance is { } sharer && sharer) sharer.PlayerController_PlayerDied();
+        SoundManager.Instance.StopMusic();
+        GameOver();
+    }
+
     public void RestartGame(float delay) => StartCoroutine(CRRestart(delay));
 
     public IEnumerator CRRestart(float delay)

@@ -101,6 +101,14 @@ public sealed partial class PlayerController : Behaviour
         if (!anim.enabled) anim.enabled = true;
     }
 
+    /// <summary>Stops where he stands: the run is over without a fall.</summary>
+    public void Halt()
+    {
+        isRunning = false;
+        anim.enabled = false;
+        StopCentring();
+    }
+
     protected override void Update()
     {
         if (!isRunning || gameManager.gameOver) return;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using QuarterTurn.Game.Replay;
-using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -18,6 +19,8 @@ public static class PrefKeys
         {
             Texts.LANGUAGE_KEY, RewardUIController.PENDING_REWARD_KEY, DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY,
             DailyGhost.ShowGhostKey,
+            PlayerSettings.MUSIC_VOLUME_KEY, PlayerSettings.EFFECTS_VOLUME_KEY, PlayerSettings.FRAME_RATE_KEY, PlayerSettings.VSYNC_KEY,
+            PlayerSettings.WINDOW_KEY, PauseMenu.PAUSE_ON_FOCUS_LOSS_KEY,
         };
         // Unlocks are stored under the item's upper-cased name, in any of the forms an older launch may have used.
         var names = CharacterLooks.All.Select(look => look.name).Concat(MapThemes.All.Select(theme => theme.mapName));

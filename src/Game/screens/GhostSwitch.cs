@@ -3,7 +3,7 @@ using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Game.Screens;
 
-/// <summary>The settings sheet's "Show ghost" switch: its two faces follow the stored choice, each flips it.</summary>
+/// <summary>The Daily sheet's ghost switch ("Show ghost"): its two faces follow the stored choice, each flips it.</summary>
 public sealed class GhostSwitch : Behaviour
 {
     public GameObject on = null!;

@@ -34,6 +34,9 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         (KeyCode.RightControl, KeyboardKey.RightControl),
         (KeyCode.LeftSuper, KeyboardKey.LeftSuper),
         (KeyCode.RightSuper, KeyboardKey.RightSuper),
+        (KeyCode.P, KeyboardKey.P),
+        (KeyCode.Pause, KeyboardKey.Pause),
+        (KeyCode.F11, KeyboardKey.F11),
     ];
 
     readonly HashSet<KeyCode> releaseNextFrame = [];
@@ -43,12 +46,22 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
     XRawButtons? rawButtons;
     bool rawButtonsTried;
     bool pointerWasHeld;
+    bool wasFocused = true;
 
     public void Poll(InputSnapshot snapshot)
     {
         PollPointer(snapshot);
         PollKeys(snapshot);
         if (Raylib.IsFileDropped()) snapshot.droppedFiles.AddRange(Raylib.GetDroppedFiles());
+        PollFocus(snapshot);
+    }
+
+    /// <summary>The frame the window loses the focus, or is minimised, brings <see cref="KeyCode.WindowFocusLost"/>.</summary>
+    void PollFocus(InputSnapshot snapshot)
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (wasFocused && !focused) snapshot.keysDown.Add(KeyCode.WindowFocusLost);
+        wasFocused = focused;
     }
 
     void PollPointer(InputSnapshot snapshot)

@@ -34,6 +34,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             flags |= ConfigFlags.VSyncHint;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         OpenWindow(options);
         DisplayCheck.Release();
@@ -126,6 +128,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+
+    // raylib sets the swap interval at once when the flag changes.
+    public void SetVsync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
 
     public void Dispose()
     {

@@ -106,11 +106,11 @@ public sealed class AudioChannel : IDisposable
         mixer.Remove(this);
     }
 
-    internal void MixMusic(Span<float> interleavedStereo)
+    internal void MixMusic(Span<float> interleavedStereo, float level)
     {
         if (!IsPlaying)
             return;
-        if (!music.MixInto(interleavedStereo, Gain))
+        if (!music.MixInto(interleavedStereo, Gain * level))
             Stop();
     }
 }

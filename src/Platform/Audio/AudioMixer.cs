@@ -31,6 +31,34 @@ public sealed class AudioMixer
 
     public int ChannelCount => channels.Count;
 
+    /// <summary>
+    /// The player's music level, 0 to 1, over every channel's music voice; it multiplies each channel's own volume
+    /// and mute, it does not replace them.
+    /// </summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Level(value);
+    }
+
+    /// <summary>The player's effects level, 0 to 1, over every one-shot.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Level(value);
+    }
+
+    /// <summary>A further factor on the music while the game wants it in the background (a pause); 1 is none.</summary>
+    public float MusicDuck
+    {
+        get => musicDuck;
+        set => musicDuck = Level(value);
+    }
+
+    float musicVolume = 1, effectsVolume = 1, musicDuck = 1;
+
+    static float Level(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+
     public int OneShotCount => oneShots.Count;
 
     /// <summary>Stereo frames rendered since the mixer was made.</summary>
@@ -49,13 +77,14 @@ public sealed class AudioMixer
         if (interleavedStereo.Length % 2 != 0)
             throw new ArgumentException("A stereo buffer holds whole frames.", nameof(interleavedStereo));
         interleavedStereo.Clear();
+        var music = musicVolume * musicDuck;
         for (int i = 0; i < channels.Count; i++)
-            channels[i].MixMusic(interleavedStereo);
+            channels[i].MixMusic(interleavedStereo, music);
         // Backwards, so that an ended voice can be swapped out with one already mixed.
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             var voice = oneShots[i];
-            if (!voice.MixInto(interleavedStereo, voice.Scale * voice.Channel!.Gain))
+            if (!voice.MixInto(interleavedStereo, voice.Scale * voice.Channel!.Gain * effectsVolume))
                 Release(i);
         }
         Limit(interleavedStereo);

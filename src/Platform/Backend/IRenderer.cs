@@ -23,4 +23,9 @@ public interface IRenderer : IDisposable
     void SaveScreenshot(string path);
 
     void SetTargetFrameRate(int fps);
+
+    /// <summary>Whether presenting waits for the display's refresh; a window without the choice ignores it.</summary>
+    void SetVsync(bool on)
+    {
+    }
 }

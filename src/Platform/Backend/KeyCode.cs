@@ -24,4 +24,10 @@ public enum KeyCode
     RightControl,
     LeftSuper,
     RightSuper,
+    P,
+    Pause,
+    F11,
+
+    /// <summary>Not a key: the window lost the focus or was minimised this frame. Carried with the keys so that a replay keeps it.</summary>
+    WindowFocusLost,
 }

@@ -177,6 +177,19 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Whether presenting a frame waits for the display's refresh; the window opens with it on.</summary>
+    public bool Vsync
+    {
+        get => vsync;
+        set
+        {
+            vsync = value;
+            Backends.Renderer.SetVsync(value);
+        }
+    }
+
+    bool vsync = true;
+
     internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs as a scene is about to be built, with its name.</summary>
@@ -194,6 +207,11 @@ public sealed class Engine : IDisposable
 
     /// <summary>A key for the window itself (F12's screenshot), seen even while an advert blocks the game's input.</summary>
     public bool WindowKeyDown(KeyCode key) => Input.Raw.keysDown.Contains(key);
+
+    /// <summary>Alt held, or gone down or up this frame, as the window sees it (Alt+Enter).</summary>
+    public bool WindowAltHeld => AltIn(Input.Raw.keysHeld) || AltIn(Input.Raw.keysDown) || AltIn(Input.Raw.keysUp);
+
+    static bool AltIn(HashSet<KeyCode> keys) => keys.Contains(KeyCode.LeftAlt) || keys.Contains(KeyCode.RightAlt);
 
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)

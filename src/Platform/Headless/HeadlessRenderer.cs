@@ -45,6 +45,11 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
 
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
 
+    /// <summary>What the game last asked of vsync.</summary>
+    public bool Vsync { get; private set; } = true;
+
+    public void SetVsync(bool on) => Vsync = on;
+
     public void Dispose()
     {
     }

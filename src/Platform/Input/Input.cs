@@ -51,6 +51,13 @@ public static class Input
         set => System.KeysTap = value;
     }
 
+    /// <summary>Whether the window losing the focus reaches game code, as the key <see cref="KeyCode.WindowFocusLost"/>.</summary>
+    public static bool reportsFocusLoss
+    {
+        get => System.ReportsFocusLoss;
+        set => System.ReportsFocusLoss = value;
+    }
+
     public static int screenWidth => (int)System.WindowWidth;
     public static int screenHeight => (int)System.WindowHeight;
 }

@@ -26,6 +26,12 @@ internal sealed class InputSystem
     /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
     public bool KeysTap { get; set; } = true;
 
+    /// <summary>
+    /// Whether the window losing the focus reaches the game (as <see cref="KeyCode.WindowFocusLost"/>). Off, it is
+    /// dropped before a recording sees it, so a replay of the run pauses exactly where the run did.
+    /// </summary>
+    public bool ReportsFocusLoss { get; set; }
+
     /// <summary>Wheel notches this frame, positive up; none while input is blocked.</summary>
     public float Wheel => Blocked ? 0 : raw.wheel;
 
@@ -72,6 +78,7 @@ internal sealed class InputSystem
         raw.BeginFrame();
         consumed.Clear();
         source.Poll(raw);
+        if (!ReportsFocusLoss) raw.keysDown.Remove(KeyCode.WindowFocusLost);
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;
@@ -192,19 +199,20 @@ internal sealed class InputSystem
     public bool KeyHeld(KeyCode key) => !Blocked && raw.keysHeld.Contains(key);
     public bool KeyUp(KeyCode key) => !Blocked && raw.keysUp.Contains(key);
 
-    public bool ShiftHeld => raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
-
-    /// <summary>Alt, Ctrl or Super is down, or went down and up since the last frame with the chord's key.</summary>
-    bool ChordHeld
+    /// <summary>Alt, Ctrl or Super is held, or went down or up this frame: Alt+Enter is the window's full screen, never a tap.</summary>
+    public bool ChordHeld
     {
         get
         {
+            // Down or up this frame counts as held: a chord typed faster than a frame is up again before the frame looks.
             foreach (var key in ChordKeys)
-                if (raw.keysHeld.Contains(key) || raw.keysDown.Contains(key)) return true;
+                if (raw.keysHeld.Contains(key) || raw.keysDown.Contains(key) || raw.keysUp.Contains(key)) return true;
             return false;
         }
     }
 
     static readonly KeyCode[] ChordKeys =
         [KeyCode.LeftAlt, KeyCode.RightAlt, KeyCode.LeftControl, KeyCode.RightControl, KeyCode.LeftSuper, KeyCode.RightSuper];
+
+    public bool ShiftHeld => raw.keysHeld.Contains(KeyCode.LeftShift) || raw.keysHeld.Contains(KeyCode.RightShift);
 }

@@ -30,6 +30,12 @@ public sealed class Button : Behaviour, ICloneCallback
     /// </summary>
     public bool keepsKeys;
 
+    /// <summary>
+    /// Left (-1) and Right (+1) while the focus ring is on it, in place of moving the ring: a slider, or a choice of
+    /// values. Null for a plain button.
+    /// </summary>
+    public Action<int>? onAdjust;
+
     /// <summary>The graphic tinted by the state; null means the graphic on this object.</summary>
     public Graphic? targetGraphic;
 

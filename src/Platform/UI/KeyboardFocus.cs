@@ -83,7 +83,10 @@ internal sealed class KeyboardFocus
             {
                 if (!input.KeyDown(key)) continue;
                 input.Consume(key);
-                step = direction;
+                // Left and Right change what the ring is on, when it takes a value.
+                if (key is KeyCode.LeftArrow or KeyCode.RightArrow && RingVisible && focused!.onAdjust is { } adjust)
+                    adjust(direction);
+                else step = direction;
             }
         }
         if (step != 0) Move(targets, first, end, step);

@@ -24,10 +24,11 @@ internal static class ReplayKit
     /// <summary>
     /// The bot plays <paramref name="seconds"/>, is stopped so that the runner falls; with a continue it pays for
     /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined. With keys the
-    /// answers are Enter, the sheets' default, in place of clicks.
+    /// answers are Enter, the sheets' default, in place of clicks. With the pause sheet the window loses the focus
+    /// mid-run, Enter resumes, and a tap falls in the countdown.
     /// </summary>
     public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
-        bool withKeys = false, string? language = null)
+        bool withKeys = false, string? language = null, bool withPauseSheet = false)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
@@ -61,6 +62,16 @@ internal static class ReplayKit
             game.Run(1);
             if (withKeys) game.PressKey(KeyCode.Return);
             else game.Click("NoBtn");
+            game.Run(seconds / 2);
+        }
+        else if (withPauseSheet)
+        {
+            game.Run(seconds / 2);
+            game.PressKey(KeyCode.WindowFocusLost);
+            game.Run(1);
+            game.PressKey(KeyCode.Return);
+            game.Run(0.2);
+            game.Tap();
             game.Run(seconds / 2);
         }
         else game.Run(seconds);

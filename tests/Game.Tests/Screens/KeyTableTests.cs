@@ -68,8 +68,8 @@ public sealed class KeyTableTests
         { "settings", "Escape", "start" },
         { "settings", "Return", "start" },
         { "settings", "Tab Space", "settings muted" },
-        { "settings", "DownArrow DownArrow Space", "settings music off" },
-        { "settings", "UpArrow Space", "settings in Turkish" }, // the switch keeps the sheet open
+        { "settings", "DownArrow DownArrow DownArrow Space", "settings music off" },   // the sound's slider lies between
+        { "settings", "UpArrow UpArrow Space", "settings in Turkish" },   // Controls is the last row, the language the one above; the switch keeps the sheet open
         { "store", "Escape", "start" },
         { "store", "Space", "start" },
         { "exit question", "Return", "start" },

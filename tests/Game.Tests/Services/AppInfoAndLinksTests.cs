@@ -70,12 +70,13 @@ public sealed class AppInfoAndLinksTests
     [Fact]
     public void The_settings_sheet_shows_a_row_for_each_real_link_and_none_for_placeholders()
     {
+        float plainHeight;
         using (var plain = ScreenKit.Start())
         {
             plain.Click("SettingsBtn");
             Assert.Null(plain.Find("ContactRow"));
             Assert.Null(plain.Find("FacebookRow"));
-            Assert.Equal(1240, plain.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
+            plainHeight = plain.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y;
         }
 
         using var game = WithLinks();
@@ -85,7 +86,11 @@ public sealed class AppInfoAndLinksTests
         Assert.Null(game.Find("RateRow"));        // a store-app link: nothing a desktop opens
         Assert.Null(game.Find("MoreGamesRow"));   // no store of its own on a desktop
         Assert.Null(game.Find("ProfileRow"));     // still a placeholder
-        Assert.Equal(1240 + 2 * 180, game.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y);
+        // Two rows more, and the card still fits the reference height of the canvas, the least any window shows.
+        var height = game.Find("SettingsCanvas")!.transform.Find("Panel")!.GetComponent<RectTransform>()!.sizeDelta.Y;
+        var step = game.Find("ContactRow")!.GetComponent<RectTransform>()!.anchoredPosition.Y - game.Find("FacebookRow")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        Assert.Equal(plainHeight + 2 * Math.Abs(step), height);
+        Assert.InRange(height, 0, 1920 - 60);
         game.Click("ContactBtn");
         Assert.StartsWith("mailto:help@quarterturn.test?subject=", Assert.Single(game.OpenedUrls));
         game.AssertNoErrors();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 using QuarterTurn.Game.Scenes.Art;
@@ -17,6 +18,12 @@ public sealed class PrefKeysTests
         game.Step();
         Texts.Switch();
         SoundManager.Instance.ToggleMute();
+        PlayerSettings.MusicVolume = 40;
+        PlayerSettings.EffectsVolume = 60;
+        PlayerSettings.StepFrameRate(1);
+        PlayerSettings.Vsync = false;
+        PauseMenu.PauseOnFocusLoss = false;
+        game.Prefs.SetString(PlayerSettings.WINDOW_KEY, "10 10 540 960 0 0 0 screen");   // as the window stores it at quit
         // As a purchase stores it.
         game.Prefs.SetInt(CharacterLooks.All[5].name.ToUpperInvariant(), 1);
         game.Tap();

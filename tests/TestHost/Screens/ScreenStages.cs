@@ -5,6 +5,7 @@ using QuarterTurn.Game.Scenes.Builders;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Testing.Screens;
 
@@ -86,6 +87,41 @@ public static class ScreenStages
         Ui.ShowDailySheet();
         yield return 0.5;
     }
+
+    /// <summary>The pause sheet over a run.</summary>
+    public static IEnumerable<double> Pause()
+    {
+        foreach (var wait in Run()) yield return wait;
+        PauseMenu().Pause();
+        yield return 0.5;
+    }
+
+    /// <summary>The count after Resume, at its first third.</summary>
+    public static IEnumerable<double> PauseCountdown()
+    {
+        foreach (var wait in Pause()) yield return wait;
+        PauseMenu().Resume();
+        yield return 0.1;
+    }
+
+    /// <summary>The settings sheet as the pause sheet opens it: what would leave the scene is greyed.</summary>
+    public static IEnumerable<double> PauseSettings()
+    {
+        foreach (var wait in Pause()) yield return wait;
+        PauseMenu().OpenSettings();
+        yield return 0.5;
+    }
+
+    /// <summary>The controls sheet over the settings, as their Controls row opens it.</summary>
+    public static IEnumerable<double> Controls()
+    {
+        Ui.ShowSettingsUI();
+        yield return 0.2;
+        GameObject.Find("ControlsBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        yield return 0.5;
+    }
+
+    static PauseMenu PauseMenu() => SceneManager.GetActiveScene().Find<PauseMenu>()!;
 
     public static IEnumerable<double> Store()
     {

@@ -36,6 +36,7 @@ public static class MainUiBuilder
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
         ui.storeCanvas.SetActive(false);
+        ui.settingsCanvas.GetComponent<DesktopSettingsRows>()!.pause = PauseScreenBuilder.Build(ui, root.transform, gameManager);
 
         ui.toast = ToastBuilder.Build();
         ExitDialogBuilder.Build();

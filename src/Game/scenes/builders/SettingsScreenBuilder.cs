@@ -12,24 +12,50 @@ using static QuarterTurn.Game.Scenes.Builders.UiKit;
 namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
-/// The settings layer: the sound and music switches, each with an on face and an off face, the language, the stored
-/// map's best run to watch, and under them a row for each outside link that is set.
+/// The settings layer: the sound and music switches, each with an on face and an off face and its level's slider
+/// under it, the frame-rate cap, vsync, the pause when the window loses the focus, the language, the controls, the
+/// stored map's best run to watch, and under them a row for each outside link that is set.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
-    const float Height = 1240, RowStep = 180, FaceWidth = 230, FaceHeight = 104;
+    // Rows are placed by their top edges, y down from the card's top.
+    const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 224, FirstRowTop = -200;
+    const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 6 * RowStep - Gap + 100;
+    const float FaceWidth = 230, FaceHeight = 104;
+    const float NameWidth = 720 - 44 - FaceWidth - 18 - 24;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
         var (layer, card) = Sheet("SettingsCanvas", root, Height, Texts.Get("settings.heading"), ui.HideSettingsUI);
+        var rows = layer.AddComponent<DesktopSettingsRows>();
+        rows.onColor = UiStyle.Go;
+        rows.offColor = UiStyle.Muted;
 
-        (ui.soundOnBtn, ui.soundOffBtn) = Switch(card, "Sound", Texts.Get("settings.sound"), -280, Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
-        (ui.musicOnBtn, ui.musicOffBtn) = Switch(card, "Music", Texts.Get("settings.music"), -280 - RowStep, Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
-        Ghost(card, -280 - 2 * RowStep);
-        var language = Row(card, "Language", Texts.Get("settings.language"), -280 - 3 * RowStep);
-        Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage, UiStyle.BodySize);
-        BestRun(card, -280 - 4 * RowStep);
-        Links(layer, card, utilities, -280 - 5 * RowStep);
+        var top = FirstRowTop;
+        // The switch before the slider: the focus ring meets them in that order.
+        var sound = LevelRow(card, "Sound", Texts.Get("settings.sound"), ref top);
+        (ui.soundOnBtn, ui.soundOffBtn) = Switch(sound, "sound", Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
+        (rows.effectsSlider, rows.effectsPercent) = Level(sound.transform, "SoundLevel");
+        var music = LevelRow(card, "Music", Texts.Get("settings.music"), ref top);
+        (ui.musicOnBtn, ui.musicOffBtn) = Switch(music, "music", Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
+        (rows.musicSlider, rows.musicPercent) = Level(music.transform, "MusicLevel");
+
+        var frameRate = Face(Row(card, "FrameRate", Texts.Get("settings.frameRate"), Next(ref top)), "FrameRateBtn", UiStyle.Sky, "60 fps", null,
+            () => rows.StepFrameRate(1), UiStyle.BodySize);
+        frameRate.GetComponent<Button>()!.onAdjust = rows.StepFrameRate;
+        rows.frameRateText = Caption(frameRate);
+        (rows.vsyncFace, rows.vsyncText) = Toggle(Row(card, "Vsync", Texts.Get("settings.vsync"), Next(ref top)), "VsyncBtn", rows.ToggleVsync);
+        (rows.focusPauseFace, rows.focusPauseText) = Toggle(Row(card, "FocusPause", Texts.Get("settings.focusPause"), Next(ref top)),
+            "FocusPauseBtn", rows.ToggleFocusPause);
+
+        var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
+        rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
+            UiStyle.BodySize).GetComponent<Button>()!);
+        var openControls = ControlsScreenBuilder.Build(layer.transform, card.parent!.parent!.gameObject);
+        Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
+            openControls, UiStyle.BodySize);
+        rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
+        Links(layer, card, utilities, Next(ref top));
 
         var version = Application.version;
         if (!string.IsNullOrEmpty(version))
@@ -38,39 +64,82 @@ internal static class SettingsScreenBuilder
         return layer;
     }
 
-    /// <summary>A row with its name at the left and two faces at the right; both faces flip the same switch.</summary>
-    static (GameObject on, GameObject off) Switch(Transform card, string key, string name, float y, Texture2D onPicture,
-        Texture2D offPicture, Action toggle)
+    /// <summary>The top of the next plain row down, moving <paramref name="top"/> past it.</summary>
+    static float Next(ref float top)
     {
-        var row = Row(card, key, name, y);
-        var id = key.ToLowerInvariant();
+        var at = top;
+        top -= RowStep;
+        return at;
+    }
+
+    /// <summary>Two faces at the top right of a row; both flip the same switch.</summary>
+    static (GameObject on, GameObject off) Switch(GameObject row, string id, Texture2D onPicture, Texture2D offPicture, Action toggle)
+    {
         string onCaption = Texts.Get("settings.on"), offCaption = Texts.Get("settings.off");
         // Both faces as wide as the longer word needs (Turkish "Kapalı"), so the switch keeps its size when flipped.
         var width = MathF.Max(FaceWidth, MathF.Max(SwitchWidth(onCaption), SwitchWidth(offCaption)));
-        var on = Face(row, id + "OnBtn", UiStyle.Go, onCaption, onPicture, toggle, UiStyle.BodySize, width);
-        var off = Face(row, id + "OffBtn", UiStyle.Muted, offCaption, offPicture, toggle, UiStyle.BodySize, width);
+        var on = Face(row, id + "OnBtn", UiStyle.Go, onCaption, onPicture, toggle, UiStyle.BodySize, width, TopRight, -6);
+        var off = Face(row, id + "OffBtn", UiStyle.Muted, offCaption, offPicture, toggle, UiStyle.BodySize, width, TopRight, -6);
         return (on, off);
-    }
-
-    /// <summary>"Show ghost": whether a daily run races the ghost of the day's best.</summary>
-    static void Ghost(Transform card, float y)
-    {
-        var row = Row(card, "Ghost", Texts.Get("settings.ghost"), y);
-        var ghost = row.AddComponent<GhostSwitch>();
-        ghost.on = Face(row, "ghostOnBtn", UiStyle.Go, Texts.Get("settings.on"), null, ghost.Toggle, UiStyle.BodySize);
-        ghost.off = Face(row, "ghostOffBtn", UiStyle.Muted, Texts.Get("settings.off"), null, ghost.Toggle, UiStyle.BodySize);
     }
 
     /// <summary>A face with its picture and caption, padded at both ends; bold runs wider than the estimate.</summary>
     static float SwitchWidth(string caption) => 2 * 30 + FaceHeight * 0.52f + 22 + Text.MeasureWidth(caption, UiStyle.BodySize) * 1.3f;
 
-    static void BestRun(Transform card, float y)
+    /// <summary>One face whose colour and caption say on or off (see <see cref="DesktopSettingsRows"/>).</summary>
+    static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
+    {
+        var face = Face(row, name, UiStyle.Go, Texts.Get("settings.on"), null, toggle);
+        return (face.GetComponent<Image>()!, Caption(face));
+    }
+
+    static Text Caption(GameObject face) => face.transform.Find("Caption")!.GetComponent<Text>()!;
+
+    /// <summary>A tall row: its name and switch on the upper line, the level's slider and its percentage under them.</summary>
+    static GameObject LevelRow(Transform card, string key, string name, ref float top)
+    {
+        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, LevelRowHeight));
+        top -= LevelRowHeight + Gap;
+        Paint(row, UiStyle.Light, 44, catchesTaps: false);
+        Label("Name", row.transform, TopLeft, new Vector2(44, -6), new Vector2(400, 104), name, UiStyle.ButtonTextSize, UiStyle.Ink,
+            TextAnchor.MiddleLeft, bold: true);
+        return row;
+    }
+
+    /// <summary>A slider of 20 steps at the foot of a row (a wide band that catches the pointer, the track, its fill and the knob), and its percentage.</summary>
+    static (Slider slider, Text percent) Level(Transform row, string name)
+    {
+        const float width = 480, knob = 64;
+        var band = Node(name, row, new Vector2(0, 0), new Vector2(28, 10), new Vector2(width, 72));
+        // Clear, but it takes the press: a click anywhere near the track sets the level.
+        Paint(band, new Color(1, 1, 1, 0), 36);
+        var button = Press(band, () => { }, click: false);
+        button.targetGraphic = null;
+        var track = Node("Track", band.transform, new Vector2(0, 0.5f), new Vector2(knob / 2, 0), new Vector2(width - knob, 16));
+        Paint(track, UiStyle.Muted, 8, catchesTaps: false);
+        var fill = Node("Fill", band.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob / 2, 16));
+        Paint(fill, UiStyle.Sky, 8, catchesTaps: false);
+        var knobNode = Node("Knob", band.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob, knob));
+        Paint(knobNode, UiStyle.Sky, knob / 2, catchesTaps: false);
+        Paint(Node("Dot", knobNode.transform, Centre, Vector2.Zero, new Vector2(24, 24)), Color.white, 12, catchesTaps: false);
+        var slider = band.AddComponent<Slider>();
+        slider.steps = 100 / PlayerSettings.VolumeStep;
+        slider.fill = fill.GetComponent<RectTransform>();
+        slider.knob = knobNode.GetComponent<RectTransform>();
+        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(170, 80), "100 %", UiStyle.BodySize,
+            UiStyle.SoftInk, TextAnchor.MiddleRight, bold: true);
+        return (slider, percent);
+    }
+
+    /// <summary>The best run's row; returns its Watch button.</summary>
+    static GameObject BestRun(Transform card, float y)
     {
         var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
         var offer = row.AddComponent<BestRunRow>();
         offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), null, ReplayWatch.WatchBestRun, UiStyle.BodySize);
         offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), Texts.Get("replay.noBestRun"),
             UiStyle.BodySize, UiStyle.Muted).gameObject;
+        return offer.watch;
     }
 
     /// <summary>The links, shown by <see cref="LinkButtons"/> when the sheet opens; the card grows by a row for each.</summary>
@@ -97,17 +166,21 @@ internal static class SettingsScreenBuilder
         links.rows.Add((row, link));
     }
 
-    static GameObject Row(Transform card, string key, string name, float y)
+    /// <summary>A row with its name at the left, smaller where the buttons' size would not leave its face room.</summary>
+    static GameObject Row(Transform card, string key, string name, float top)
     {
-        var row = Node(key + "Row", card, Top, new Vector2(0, y), new Vector2(720, 140));
+        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, RowHeight));
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(420, 140), name,
-            UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        // The largest size that leaves the face its room; bold glyphs run wider than the measure. Two lines never take the largest.
+        var size = name.Contains('\n') ? UiStyle.BodySize : UiStyle.ButtonTextSize;
+        while (size > UiStyle.SmallSize && Text.MeasureWidth(name, size) * 1.15f > NameWidth) size -= 4;
+        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(NameWidth, RowHeight), name,
+            size, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
         return row;
     }
 
     static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
-        float fontSize = UiStyle.ButtonTextSize, float width = FaceWidth) =>
-        Pill(name, row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(width, FaceHeight), color, caption, picture, action, out _,
+        float fontSize = UiStyle.ButtonTextSize, float width = FaceWidth, Vector2? anchor = null, float y = 0) =>
+        Pill(name, row.transform, anchor ?? new Vector2(1, 0.5f), new Vector2(-18, y), new Vector2(width, FaceHeight), color, caption, picture, action, out _,
             fontSize: fontSize);
 }

@@ -22,6 +22,7 @@ internal static class ServiceObjects
         new GameObject("MapManager").AddComponent<MapManager>().Maps = Catalogues.Maps();
         new GameObject("ScreenshotSharer").AddComponent<ScreenshotSharer>();
         new GameObject("AppInfo").AddComponent<AppInfo>();
+        new GameObject("PlayerSettings").AddComponent<PlayerSettings>();
         return new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
     }
 
