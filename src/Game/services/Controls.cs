@@ -4,7 +4,7 @@ namespace QuarterTurn.Game.Services;
 public static class Controls
 {
     /// <summary>The rows' names in the text tables: "controls.NAME.keys" and "controls.NAME.action".</summary>
-    static readonly string[] Names = ["tap", "pause", "escape", "focus", "adjust", "fullscreen", "screenshot"];
+    static readonly string[] Names = ["tap", "pause", "escape", "focus", "adjust", "fullscreen", "screenshot", "padTap", "padBack", "padMove", "padMenu"];
 
     public static IReadOnlyList<(string keys, string action)> Rows(string language)
     {

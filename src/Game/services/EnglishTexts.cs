@@ -120,5 +120,18 @@ internal static class EnglishTexts
         ["ad.rewarded"] = "Reward!",
         ["ad.disclaimer"] = "Our own offline advert: no link, no tracking.",
         ["ad.closeWarning"] = "Close it now and you get no reward.\nNext reward: {0}",
+        ["prompt.hint.pad"] = "or press A",
+        ["hint.start.pad"] = "Press A to start!",
+        ["hint.swing.pad"] = "Press A to swing\nthe bridges across the gaps!",
+        ["pad.connected"] = "Controller connected",
+        ["pad.disconnected"] = "Controller disconnected",
+        ["controls.padTap.keys"] = "Gamepad A",
+        ["controls.padTap.action"] = "Tap, or press the button\nin focus",
+        ["controls.padBack.keys"] = "Gamepad B",
+        ["controls.padBack.action"] = "As Esc",
+        ["controls.padMove.keys"] = "D-pad, left stick, LB, RB",
+        ["controls.padMove.action"] = "Move between buttons,\nstep through runners and maps",
+        ["controls.padMenu.keys"] = "Start, Back",
+        ["controls.padMenu.action"] = "Pause the run; else Start\nstarts, Back opens Settings",
     };
 }

@@ -120,5 +120,18 @@ internal static class TurkishTexts
         ["ad.rewarded"] = "Ödül!",
         ["ad.disclaimer"] = "Kendi çevrimdışı reklamımız: bağlantı yok, izleme yok.",
         ["ad.closeWarning"] = "Şimdi kapatırsan ödül alamazsın.\nSonraki ödül: {0}",
+        ["prompt.hint.pad"] = "ya da A'ya bas",
+        ["hint.start.pad"] = "Başlamak için A'ya bas!",
+        ["hint.swing.pad"] = "Köprüleri çevirmek için\nA'ya bas!",
+        ["pad.connected"] = "Oyun kumandası bağlandı",
+        ["pad.disconnected"] = "Oyun kumandası çıkarıldı",
+        ["controls.padTap.keys"] = "Oyun kumandası A",
+        ["controls.padTap.action"] = "Dokunuş, ya da seçili\ndüğmeye basar",
+        ["controls.padBack.keys"] = "Oyun kumandası B",
+        ["controls.padBack.action"] = "Esc gibi",
+        ["controls.padMove.keys"] = "Yön tuşları, sol çubuk, LB, RB",
+        ["controls.padMove.action"] = "Düğmeler arasında gezin,\nkoşucuları ve haritaları çevir",
+        ["controls.padMenu.keys"] = "Start, Back",
+        ["controls.padMenu.action"] = "Koşuyu duraklat; yoksa Start\nbaşlatır, Back Ayarlar'ı açar",
     };
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace QuarterTurn.Platform.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, first touch and keys. raylib samples input when a frame is presented; a key pressed
+/// The window's mouse, first touch, keys and gamepads. raylib samples input when a frame is presented; a key pressed
 /// and released between two frames is still reported, going down in one frame and up in the next. A click of the
 /// left button that raylib lost the same way is brought back from the X display's raw events (see
 /// <see cref="QuickClicks"/>); where those cannot be read, one log line says so and such clicks stay lost.
@@ -43,6 +43,7 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
     readonly HashSet<KeyCode> pressedNow = [];
     readonly HashSet<KeyCode> handedOver = [];
     readonly QuickClicks quickClicks = new();
+    readonly RaylibGamepads gamepads = new();
     XRawButtons? rawButtons;
     bool rawButtonsTried;
     bool pointerWasHeld;
@@ -53,6 +54,7 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         PollPointer(snapshot);
         PollKeys(snapshot);
         PollFocus(snapshot);
+        gamepads.Poll(snapshot);
     }
 
     /// <summary>The frame the window loses the focus, or is minimised, brings <see cref="KeyCode.WindowFocusLost"/>.</summary>

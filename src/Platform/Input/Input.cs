@@ -55,6 +55,9 @@ public static class Input
         set => System.ReportsFocusLoss = value;
     }
 
+    /// <summary>A gamepad was the last thing the player used: prompts name its buttons in place of the keys.</summary>
+    public static bool padInUse => System.PadInUse;
+
     public static int screenWidth => (int)System.WindowWidth;
     public static int screenHeight => (int)System.WindowHeight;
 }

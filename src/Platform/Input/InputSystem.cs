@@ -15,6 +15,7 @@ internal sealed class InputSystem
 {
     readonly InputSnapshot raw = new();
     readonly HashSet<KeyCode> consumed = new();
+    readonly Gamepads gamepads = new();
     bool pressHidden;
     bool keyHidden;
     InjectedTap injected;
@@ -60,6 +61,9 @@ internal sealed class InputSystem
 
     public InputSnapshot Raw => raw;
 
+    /// <summary>A pad was the last thing the player used (the prompts name its buttons); a key or the pointer ends it.</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>A tap at the window's centre: down in the next frame, up in the one after. Ignored while one is under way.</summary>
     public void InjectTap()
     {
@@ -78,7 +82,10 @@ internal sealed class InputSystem
         raw.BeginFrame();
         consumed.Clear();
         source.Poll(raw);
+        gamepads.Merge(raw);
+        PadKeys.Translate(raw);
         if (!ReportsFocusLoss) raw.keysDown.Remove(KeyCode.WindowFocusLost);
+        PadInUse = PadKeys.LastUsed(raw) ?? PadInUse;
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;
@@ -164,6 +171,8 @@ internal sealed class InputSystem
         raw.pointerX = position.X;
         raw.pointerY = position.Y;
         raw.pointerInWindow = true;
+        PadKeys.Translate(raw);
+        PadInUse = PadKeys.LastUsed(raw) ?? PadInUse;
         injected = InjectedTap.None;
         PointerDown = (flags & InputTape.InputFlags.Down) != InputTape.InputFlags.None;
         PointerUp = (flags & InputTape.InputFlags.Up) != InputTape.InputFlags.None;
