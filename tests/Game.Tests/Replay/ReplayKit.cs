@@ -24,10 +24,10 @@ internal static class ReplayKit
     /// The bot plays <paramref name="seconds"/>, is stopped so that the runner falls; with a continue it pays for
     /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined. With keys the
     /// answers are Enter, the sheets' default, in place of clicks. With the pause sheet the window loses the focus
-    /// mid-run, Enter resumes, and a tap falls in the countdown.
+    /// mid-run, Enter resumes, and a tap falls in the countdown. With the pad its buttons pause, resume and continue.
     /// </summary>
     public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
-        bool withKeys = false, string? language = null, bool withPauseSheet = false)
+        bool withKeys = false, string? language = null, bool withPauseSheet = false, bool withPad = false)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
@@ -73,6 +73,19 @@ internal static class ReplayKit
             game.Tap();
             game.Run(seconds / 2);
         }
+        else if (withPad)
+        {
+            // Start takes the pad and pauses, A resumes; the pad pulled out pauses, and plugged back A resumes again.
+            game.Run(seconds / 3);
+            game.PressPad(KeyCode.PadStart);
+            game.Run(0.5);
+            game.PressPad(KeyCode.PadA);
+            game.Run(seconds / 3);
+            game.Unplug();
+            game.Run(0.5);
+            game.PressPad(KeyCode.PadA);
+            game.Run(seconds / 3);
+        }
         else game.Run(seconds);
 
         var continues = 0;
@@ -81,7 +94,8 @@ internal static class ReplayKit
         if (withContinue)
         {
             game.Run(1.5);
-            if (withKeys) game.PressKey(KeyCode.Return);
+            if (withPad) game.PressPad(KeyCode.PadA);
+            else if (withKeys) game.PressKey(KeyCode.Return);
             else game.Click("ContinueByCoinsBtn");
             continues++;
             bot.enabled = true;

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Tests.Replay;
 using QuarterTurn.Game.Tests.Runner;
 using QuarterTurn.Game.Tests.Selection;
 using QuarterTurn.Platform.Backend;
@@ -179,5 +180,27 @@ public sealed class GamepadTests
         game.PressPad(KeyCode.PadB);
         game.RunUntil(() => game.ActiveSceneName == "Main");
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_run_played_on_a_pad_with_its_pauses_and_a_continue_replays_as_recorded()
+    {
+        var run = ReplayKit.BotRun("Main", 18, withContinue: true, withPad: true);
+        try
+        {
+            Assert.Equal(1, run.continues);
+            var (player, trace) = ReplayKit.Replay(run.bytes);
+            using (player)
+            {
+                var keys = player.Record.Input.Keys.Select(k => (KeyCode)(k >> 1)).ToHashSet();
+                Assert.Superset(new HashSet<KeyCode> { KeyCode.PadA, KeyCode.PadStart, KeyCode.PadConnected, KeyCode.PadDisconnected }, keys);
+                Assert.Equal(run.trace, trace);
+                Assert.True(player.EndMatches, $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(run.dataDir, true);
+        }
     }
 }
