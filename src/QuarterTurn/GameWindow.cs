@@ -179,6 +179,7 @@ public static class GameWindow
             Version = version,
             LogHeader = header,
             IsGameKey = PrefKeys.IsGameKey,
+            DesktopReducesMotion = DesktopMotion.Reduced(Environment.GetEnvironmentVariable),
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try

@@ -62,9 +62,18 @@ public sealed class GameOverCard : Behaviour
     void Apply(float k, Color colour)
     {
         var grow = 1 - (1 - k) * (1 - k);
+        burst.color = colour.WithAlpha(1 - 0.3f * k);
+        if (Motion.Reduced)
+        {
+            // Calmed: the burst fades in at its resting size, with no flare, turn or swell.
+            burst.transform.localScale = Vector3.One;
+            burst.transform.localEulerAngles = Vector3.Zero;
+            burst.color = colour.WithAlpha(0.7f * grow);
+            newBest.transform.localScale = Vector3.One;
+            return;
+        }
         burst.transform.localScale = Vector3.One * (0.4f + (BurstPeak - 0.4f) * grow);
         burst.transform.localEulerAngles = new Vector3(0, 0, 40 * grow);
-        burst.color = colour.WithAlpha(1 - 0.3f * k);
         newBest.transform.localScale = Vector3.One * (1 + 0.25f * MathF.Sin(MathF.PI * k));
     }
 }

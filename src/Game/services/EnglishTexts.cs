@@ -133,5 +133,15 @@ internal static class EnglishTexts
         ["controls.padMove.action"] = "Move between buttons,\nstep through runners and maps",
         ["controls.padMenu.keys"] = "Start, Back",
         ["controls.padMenu.action"] = "Pause the run; else Start\nstarts, Back opens Settings",
+        ["key.space"] = "Space",
+        ["key.leftShift"] = "Left Shift",
+        ["key.rightShift"] = "Right Shift",
+        ["prompt.hint.key"] = "or press {0}",
+        ["hint.start.key"] = "Click or press {0} to start!",
+        ["hint.swing.key"] = "Click or press {0} to swing\nthe bridges across the gaps!",
+        ["controls.tap.keys.own"] = "Click, {0}, Enter",
+        ["settings.tapKey"] = "Tap key",
+        ["settings.pressKey"] = "Press a key",
+        ["settings.reduceMotion"] = "Reduce motion",
     };
 }

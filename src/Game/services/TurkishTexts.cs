@@ -133,5 +133,15 @@ internal static class TurkishTexts
         ["controls.padMove.action"] = "Düğmeler arasında gezin,\nkoşucuları ve haritaları çevir",
         ["controls.padMenu.keys"] = "Start, Back",
         ["controls.padMenu.action"] = "Koşuyu duraklat; yoksa Start\nbaşlatır, Back Ayarlar'ı açar",
+        ["key.space"] = "Boşluk",
+        ["key.leftShift"] = "Sol Shift",
+        ["key.rightShift"] = "Sağ Shift",
+        ["prompt.hint.key"] = "ya da {0} tuşuna bas",
+        ["hint.start.key"] = "Başlamak için tıkla\nya da {0} tuşuna bas!",
+        ["hint.swing.key"] = "Köprüleri çevirmek için\ntıkla ya da {0} tuşuna bas!",
+        ["controls.tap.keys.own"] = "Tıklama, {0}, Enter",
+        ["settings.tapKey"] = "Dokunma tuşu",
+        ["settings.pressKey"] = "Bir tuşa bas",
+        ["settings.reduceMotion"] = "Hareketi azalt",
     };
 }

@@ -24,6 +24,9 @@ internal sealed class InputSystem
 
     public bool Blocked { get; set; }
 
+    /// <summary>The key that is the run's tap in place of Space (the player's choice); Enter is a tap whatever it is.</summary>
+    public KeyCode TapKey { get; set; } = KeyCode.Space;
+
     /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
     public bool KeysTap { get; set; } = true;
 
@@ -136,7 +139,7 @@ internal sealed class InputSystem
             return;
         }
         if (raw.pointerHeld || !KeysTap || ChordHeld) return;
-        var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
+        var key = raw.keysDown.Contains(TapKey) ? TapKey
             : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
             : KeyCode.None;
         if (key == KeyCode.None) return;

@@ -49,6 +49,7 @@ internal sealed class KeyboardFocus
         if (input.Raw.pointerDown) keysInUse = false;
         foreach (var key in UiKeys)
             if (input.Raw.keysDown.Contains(key)) keysInUse = true;
+        if (input.Raw.keysDown.Contains(input.TapKey)) keysInUse = true;
         if (sheet != scope)
         {
             scope = sheet;

@@ -13,7 +13,7 @@ internal static class ControlsScreenBuilder
 
     public static GameObject Build(Transform settingsLayer)
     {
-        var rows = Controls.Rows(Texts.Language);
+        var rows = Controls.Rows(Texts.Language, Services.TapKeys.Current);
         GameObject? layer = null;
         var (sheet, card) = Sheet("ControlsSheet", settingsLayer, -FirstRow + rows.Count * RowStep + 40, Texts.Get("controls.heading"),
             () => layer!.SetActive(false));
@@ -31,4 +31,8 @@ internal static class ControlsScreenBuilder
         layer.SetActive(false);
         return layer;
     }
+
+    /// <summary>The keys of the tap's row, the first: they name the player's own key.</summary>
+    public static Platform.UI.Text TapKeys(GameObject sheet) =>
+        sheet.transform.Find("Panel")!.Find("Card")!.Find("Control0")!.Find("Keys")!.gameObject.GetComponent<Platform.UI.Text>()!;
 }

@@ -13,14 +13,14 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// The settings layer: the sound and music switches, each with an on face and an off face and its level's slider
-/// under it, the frame-rate cap, vsync, the pause when the window loses the focus, the language, the controls, the
+/// under it, the frame-rate cap, vsync, the pause when the window loses the focus, the tap key, reduce motion, the language, the controls, the
 /// stored map's best run to watch, and under them a row for each outside link that is set.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
     // Rows are placed by their top edges, y down from the card's top.
     const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 200, FirstRowTop = -210;
-    const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 6 * RowStep - Gap + 110;
+    const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 8 * RowStep - Gap + 110;
     const float NameWidth = 720 - 44 - 230 - 18 - 24;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
@@ -47,10 +47,18 @@ internal static class SettingsScreenBuilder
         (rows.focusPauseFace, rows.focusPauseText) = Toggle(Row(card, "FocusPause", Texts.Get("settings.focusPause"), Next(ref top)),
             "FocusPauseBtn", rows.ToggleFocusPause);
 
+        var tapKey = layer.AddComponent<TapKeyRow>();
+        var tapFace = Face(Row(card, "TapKey", Texts.Get("settings.tapKey"), Next(ref top)), "TapKeyBtn", UiStyle.Sky, TapKeys.Name(KeyCode.Space, Texts.Language),
+            null, tapKey.Listen, UiStyle.BodySize);
+        tapKey.caption = Caption(tapFace);
+        (rows.reduceMotionFace, rows.reduceMotionText) = Toggle(Row(card, "ReduceMotion", Texts.Get("settings.reduceMotion"), Next(ref top)),
+            "ReduceMotionBtn", rows.ToggleReduceMotion);
+
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
         rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
             UiStyle.BodySize).GetComponent<Button>()!);
         var controls = ControlsScreenBuilder.Build(layer.transform);
+        tapKey.controlsKeys = ControlsScreenBuilder.TapKeys(controls);
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             () => controls.SetActive(true), UiStyle.BodySize);
         rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
