@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Services;
 public static class Controls
 {
     /// <summary>The rows' names in the text tables: "controls.NAME.keys" and "controls.NAME.action".</summary>
-    static readonly string[] Names = ["tap", "pause", "escape", "focus", "adjust", "fullscreen", "screenshot", "padTap", "padBack", "padMove", "padMenu"];
+    static readonly string[] Names = ["tap", "pause", "escape", "focus", "adjust", "fullscreen", "screenshot", "padTap", "padMove"];
 
     /// <summary>The rows, the tap's naming the player's own key in place of Space.</summary>
     public static IReadOnlyList<(string keys, string action)> Rows(string language, KeyCode tapKey = KeyCode.Space)

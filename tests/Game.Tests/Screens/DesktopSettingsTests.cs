@@ -162,8 +162,8 @@ public sealed class DesktopSettingsTests
             game.PressKey(KeyCode.Tab);
             seen.Add(EventSystem.focusedButton!.gameObject.name);
         }
-        Assert.Equal(["soundOnBtn", "SoundLevel", "musicOnBtn", "MusicLevel", "FrameRateBtn", "VsyncBtn", "FocusPauseBtn", "LanguageBtn",
-            "ControlsBtn", "Close", "soundOnBtn", "SoundLevel"], seen);
+        Assert.Equal(["soundOnBtn", "SoundLevel", "musicOnBtn", "MusicLevel", "FrameRateBtn", "VsyncBtn", "FocusPauseBtn", "TapKeyBtn",
+            "ReduceMotionBtn", "LanguageBtn", "ControlsBtn", "Close"], seen);
 
         // The pause on focus loss: Enter flips it, and the window's focus loss then no longer reaches the game.
         while (EventSystem.focusedButton?.gameObject.name != "FocusPauseBtn") game.PressKey(KeyCode.Tab);

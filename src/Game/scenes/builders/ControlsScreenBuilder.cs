@@ -11,20 +11,23 @@ internal static class ControlsScreenBuilder
 {
     const float RowStep = 176, RowHeight = 164, FirstRow = -200;
 
-    public static GameObject Build(Transform settingsLayer)
+    /// <param name="tapKeys">The keys of the tap's row, the first: they name the player's own key.</param>
+    public static GameObject Build(Transform settingsLayer, out Platform.UI.Text tapKeys)
     {
         var rows = Controls.Rows(Texts.Language, Services.TapKeys.Current);
         GameObject? layer = null;
         var (sheet, card) = Sheet("ControlsSheet", settingsLayer, -FirstRow + rows.Count * RowStep + 40, Texts.Get("controls.heading"),
             () => layer!.SetActive(false));
         layer = sheet;
+        tapKeys = null!;
         for (var i = 0; i < rows.Count; i++)
         {
             var y = FirstRow - i * RowStep;
             var row = Node($"Control{i}", card, Top, new Vector2(0, y), new Vector2(760, RowHeight));
             Paint(row, i % 2 == 0 ? UiStyle.Light : UiStyle.Card, 30, catchesTaps: false);
-            Label("Keys", row.transform, TopLeft, new Vector2(28, -12), new Vector2(704, 52), rows[i].keys,
+            var keys = Label("Keys", row.transform, TopLeft, new Vector2(28, -12), new Vector2(704, 52), rows[i].keys,
                 UiStyle.SmallSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+            if (i == 0) tapKeys = keys;
             Label("Action", row.transform, TopLeft, new Vector2(28, -66), new Vector2(704, 92), rows[i].action,
                 UiStyle.SmallSize, UiStyle.SoftInk, TextAnchor.UpperLeft);
         }
@@ -32,7 +35,4 @@ internal static class ControlsScreenBuilder
         return layer;
     }
 
-    /// <summary>The keys of the tap's row, the first: they name the player's own key.</summary>
-    public static Platform.UI.Text TapKeys(GameObject sheet) =>
-        sheet.transform.Find("Panel")!.Find("Card")!.Find("Control0")!.Find("Keys")!.gameObject.GetComponent<Platform.UI.Text>()!;
 }

@@ -57,8 +57,8 @@ internal static class SettingsScreenBuilder
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
         rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
             UiStyle.BodySize).GetComponent<Button>()!);
-        var controls = ControlsScreenBuilder.Build(layer.transform);
-        tapKey.controlsKeys = ControlsScreenBuilder.TapKeys(controls);
+        var controls = ControlsScreenBuilder.Build(layer.transform, out var tapKeys);
+        tapKey.controlsKeys = tapKeys;
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             () => controls.SetActive(true), UiStyle.BodySize);
         rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
