@@ -27,8 +27,11 @@ public static class GameWindow
     /// <summary>Where the window was left at the last quit (see <see cref="WindowState.Format"/>).</summary>
     const string WindowKey = PlayerSettings.WINDOW_KEY;
 
-    /// <param name="afterFrame">Called after each frame; tools that show a state the player reaches another way use it.</param>
-    public static int Run(CommandLine options, string version, Action<Engine>? afterFrame = null)
+    /// <param name="afterFrame">
+    /// Called after each frame; tools that show a state the player reaches another way use it. True keeps the frame
+    /// just drawn: it is saved as with <c>--frames</c> (to <c>--screenshot</c>, if given) and the game ends.
+    /// </param>
+    public static int Run(CommandLine options, string version, Func<Engine, bool>? afterFrame = null)
     {
         // The sounds take a moment to synthesise: start now, while the window opens.
         SoundBank.Prepare();
@@ -105,7 +108,7 @@ public static class GameWindow
 
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
     static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
-        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Action<Engine>? afterFrame)
+        FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
         engine.TargetFrameRate = 60;
         ReplayWatch.Recorder = recorder;
@@ -118,12 +121,12 @@ public static class GameWindow
             engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
             frames++;
             runLog.AfterFrame();
-            afterFrame?.Invoke(engine);
+            var keep = afterFrame?.Invoke(engine) == true;
             if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
             if (FullscreenAsked(engine)) desktop.ToggleFullscreen();
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
-            if (options.Frames is { } limit && frames >= limit)
+            if (keep || options.Frames is { } limit && frames >= limit)
             {
                 if (options.Screenshot is not null) screenshotSaved = ScreenshotOption.Save(renderer, options.Screenshot, Debug.Log);
                 break;

@@ -15,11 +15,17 @@ using QuarterTurn.Platform.Rendering;
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
 //   --broken-silhouette a silhouette shader that cannot build, as on a driver that refuses it
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
-//   --sheet NAME ...    the game itself with its settings, pause or controls sheet open (see SheetShowcase)
+//   --screen NAME LANG ...  the game itself, stepped to a screen of the catalogue (see ScreenShowcase)
+//   --screens           the names of the catalogue's screens, one a line
 if (args.Length >= 2 && args[0] == "--reward")
     return RewardShowcase.Run(args[1..]);
-if (args.Length >= 2 && args[0] == "--sheet")
-    return SheetShowcase.Run(args[1..]);
+if (args.Length >= 3 && args[0] == "--screen")
+    return ScreenShowcase.Run(args[1], args[2], args[3..]);
+if (args.Length == 1 && args[0] == "--screens")
+{
+    foreach (var screen in QuarterTurn.Testing.Screens.ScreenCatalogue.Screens) Console.WriteLine(screen.Name);
+    return 0;
+}
 int frames = -1, width = 540, height = 960;
 string? screenshot = null, capture = null, title = null;
 bool events = false, msaa = true, noTtf = false, brokenSilhouette = false;

@@ -24,13 +24,14 @@ internal static class RewardShowcase
         var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         return GameWindow.Run(options, version, engine =>
         {
-            if (engine.FrameCount != OpenAtFrame) return;
+            if (engine.FrameCount != OpenAtFrame) return false;
             // The press that starts a daily reward is the player's first tap too: it hides the first-launch hint.
             UIManager.instance.tutorial1.SetActive(false);
             UIManager.instance.baloon1.SetActive(false);
             var panel = UIManager.instance.rewardUI;
             panel.SetActive(true);
             panel.GetComponent<RewardUIController>()!.Reward(amount);
+            return false;
         });
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             session.Key("space");
             Thread.Sleep(300);
             var shot = session.Screenshot();
-            AssertLabel(shot, "replay-label-paused", 130, 280);
+            AssertLabel(shot, "replay-label-paused", 165, 210);
             session.Key("s");
             game.WaitForLine(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal) && l.EndsWith(".png", StringComparison.Ordinal), Wait);
             var saved = game.Lines.Where(l => l.StartsWith("Shared picture saved: ", StringComparison.Ordinal)).Select(l => l["Shared picture saved: ".Length..]).ToList();
@@ -140,7 +140,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             // Played on, the label no longer says paused.
             session.Key("space");
             Thread.Sleep(200);
-            AssertLabel(session.Screenshot(), "replay-label", 200, 140);
+            AssertLabel(session.Screenshot(), "replay-label", 222, 96);
             game.WaitForLine(l => l.StartsWith("Replay ended as recorded: score ", StringComparison.Ordinal) && l.EndsWith("; back to the game.", StringComparison.Ordinal), Wait);
             // The game built afresh logs its wallet: as it was before the replay.
             game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Coins: ", StringComparison.Ordinal)) > wallet.Count, Wait);
@@ -195,7 +195,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
     /// <summary>The label's letters at 540 x 960, from inside its pill: the clouds around it are as white as they.</summary>
     void AssertLabel(Picture shot, string reference, int left, int width)
     {
-        var crop = shot.Crop(left, 88, width, 40);
+        var crop = shot.Crop(left, 88, width, 26);
         var letters = LettersDiffer(crop, ReferencePicture.Load(reference, crop));
         output.WriteLine($"{reference}: {letters:P2} of the letters' pixels differ");
         Assert.True(letters < 0.01, $"the label does not read as {reference}: {letters:P2} of its letters' pixels differ");

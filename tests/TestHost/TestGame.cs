@@ -40,6 +40,11 @@ public sealed class TestGame : IDisposable
         this.options = options;
         ownsDataDir = options.DataDir is null;
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "qt-test-" + Guid.NewGuid().ToString("N"));
+        if (ownsDataDir && options.StoredPrefs is { } stored)
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "prefs.json"), stored);
+        }
         Clock = new ManualDeviceClock(options.Now, options.Zone);
         Ads = new Ads(() => engine);
         if (options.Culture is { } culture)

@@ -9,6 +9,9 @@ public sealed class TestGameOptions
     /// <summary>The data folder; null gives a fresh temporary folder, removed when the game is disposed.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>With no <see cref="DataDir"/>: the fresh folder's prefs.json before the launch, as a player's stored values would be.</summary>
+    public string? StoredPrefs { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The device's wall time at start, in <see cref="Zone"/>; a UTC-kind value is taken as that instant.</summary>

@@ -20,6 +20,9 @@ public sealed class ReplayOverlay : IOverlay
     static readonly Color RingColour = new(1f, 0.95f, 0.55f);
     static readonly Color LabelBack = new(0.1f, 0.12f, 0.2f, 0.7f);
 
+    /// <summary>The label in canvas units: under the top bar's chips (which end at 152) and over the score (from 250).</summary>
+    const float LabelTop = 166, LabelHeight = 70, LabelFont = 42;
+
     // A light ring edged in dark, so that it shows on the bright tiles and on the sky alike.
     readonly Texture2D ring = new IconPainter(128)
         .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.19f), new Color(0.1f, 0.1f, 0.15f, 0.55f))
@@ -68,7 +71,9 @@ public sealed class ReplayOverlay : IOverlay
 
     void Paint(DrawList list, int windowWidth, int windowHeight)
     {
-        var scale = windowHeight / 960f;
+        // Canvas units of the screens' 1080 x 1920 layout, so that the label keeps its place among their widgets.
+        var unit = MathF.Min(windowWidth / 1080f, windowHeight / 1920f);
+        var scale = unit * 2;
         foreach (var (x, y, age) in rings)
         {
             var t = age / (float)RingFrames;
@@ -86,13 +91,13 @@ public sealed class ReplayOverlay : IOverlay
         }
 
         var text = Texts.Get(State switch { "" => "replay.label", "paused" => "replay.paused", _ => "replay.end" });
-        var labelWidth = (Text.MeasureWidth(text, 30) + 70) * scale;
-        var labelHeight = 52 * scale;
+        var labelWidth = (Text.MeasureWidth(text, LabelFont) * 1.15f + 80) * unit;
+        var labelHeight = LabelHeight * unit;
         var left = (windowWidth - labelWidth) / 2;
-        // Under the wallet and best-score bar: the bottom of the window holds the start screen's tiles.
-        var top = 82 * scale;
+        // Between the wallet and best-score chips and the run's score: clear of both, at every window size.
+        var top = LabelTop * unit;
         list.AddRect(left, top, labelWidth, labelHeight, LabelBack, labelHeight / 2);
-        list.AddText(text, left, top, labelWidth, labelHeight, 30 * scale, Color.white, bold: true);
+        list.AddText(text, left, top, labelWidth, labelHeight, LabelFont * unit, Color.white, bold: true);
 
         // A saved file's folder can be long: the note's type shrinks until it fits the window.
         var note = Note.Length > 0 ? Note : Texts.Get("replay.shareKey");

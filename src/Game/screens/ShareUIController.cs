@@ -78,6 +78,7 @@ public sealed partial class ShareUIController : Behaviour
     {
         gifButtonImage.color = ImageType == ImageFormat.GIF ? buttonEnableColor : buttonDisableColor;
         pngButtonImage.color = ImageType == ImageFormat.PNG ? buttonEnableColor : buttonDisableColor;
+        RefitOnResize();
         PlayClip();
         FollowJob();
     }
@@ -101,6 +102,7 @@ public sealed partial class ShareUIController : Behaviour
         {
             noImageMsg.SetActive(true);
             // No picture to fit: the frame keeps the window's shape.
+            FitFrame(WindowAspect());
             staticImage.sprite = null;
             staticImage.color = Color.clear;
         }
@@ -108,6 +110,7 @@ public sealed partial class ShareUIController : Behaviour
         {
             noImageMsg.SetActive(false);
             var sprite = Sprite.Create(ImgTex, new Rect(0, 0, ImgTex.width, ImgTex.height), new Vector2(0.5f, 0.5f));
+            FitFrame(sprite.rect.width / sprite.rect.height);
             var r = staticImage.rectTransform.rect;
             var (a, b) = scaleMode == ScaleMode.AutoHeight ? (r.width, sprite.rect.width) : (r.height, sprite.rect.height);
             staticImage.sprite = sprite;
@@ -128,7 +131,7 @@ public sealed partial class ShareUIController : Behaviour
         var hasClip = clip is { Count: > 0 };
         noClipMsg.SetActive(!hasClip);
         clipImage.color = hasClip ? Color.white : Color.clear;
-        if (hasClip) ScaleContainer((float)clip!.Width / clip.Height);
+        FitFrame(hasClip ? (float)clip!.Width / clip.Height : WindowAspect());
         clipFrame = 0;
         clipShownFor = 0;
         yield return null;

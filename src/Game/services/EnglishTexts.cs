@@ -17,7 +17,7 @@ internal static class EnglishTexts
         ["menu.maps"] = "Maps",
         ["menu.settings"] = "Settings",
         ["menu.store"] = "Store",
-        ["hint.start"] = "Click or press Space to start!",
+        ["hint.start"] = "He runs alone:\nyou swing\nthe bridges.",
         ["hint.swing"] = "Click or press Space to swing\nthe bridges across the gaps!",
         ["gameover.heading"] = "Game Over",
         ["gameover.score"] = "Score",

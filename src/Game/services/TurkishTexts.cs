@@ -17,7 +17,7 @@ internal static class TurkishTexts
         ["menu.maps"] = "Haritalar",
         ["menu.settings"] = "Ayarlar",
         ["menu.store"] = "Mağaza",
-        ["hint.start"] = "Başlamak için tıkla\nya da Boşluk'a bas!",
+        ["hint.start"] = "Kendi koşar;\nköprüleri sen\nçevirirsin.",
         ["hint.swing"] = "Köprüleri çevirmek için\ntıkla ya da Boşluk'a bas!",
         ["gameover.heading"] = "Oyun Bitti",
         ["gameover.score"] = "Skor",

@@ -88,16 +88,30 @@ internal sealed class UiSystem(Engine engine)
         keyboard.Process(input, targets, first, end, modal);
     }
 
+    /// <summary>
+    /// When set, the widget behind each UI item of the frame's draw list, index for index (null for the focus ring):
+    /// the test host's screen checks read what was drawn and whose it was. Off in the game.
+    /// </summary>
+    internal List<Graphic?>? DrawOwners { get; set; }
+
+    /// <summary>The buttons of the last walk, in walk order.</summary>
+    internal IReadOnlyList<FocusTarget> Targets => targets;
+
     public void Draw(DrawList list)
     {
         Collect();
         var output = list.ui;
+        DrawOwners?.Clear();
+        while (DrawOwners is { } drawnBefore && drawnBefore.Count < output.Count) drawnBefore.Add(null);
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             e.graphic.Emit(output, e);
+            if (DrawOwners is { } owners)
+                while (owners.Count < output.Count) owners.Add(e.graphic);
         }
         keyboard.EmitRing(output, targets);
+        while (DrawOwners is { } ring && ring.Count < output.Count) ring.Add(null);
         // A prompt that covers the window is a button too, but shows nothing to point at.
         list.pointerOverButton = hovered is not null && hovered.isActiveAndEnabled && hovered.IsInteractable()
             && hovered.TintTarget is { } face && face.color.a > 0;

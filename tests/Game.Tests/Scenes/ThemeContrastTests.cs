@@ -72,6 +72,20 @@ public sealed class ThemeContrastTests
         Assert.True(problems.Count == 0, $"{theme.displayName}: landings hard to read: {string.Join("; ", problems)}");
     }
 
+    /// <summary>A chip's shape against the sky: less than a tile's difference, but there to see.</summary>
+    const double ChipDifference = 12;
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_top_bar_s_chips_stand_out_from_the_sky_behind_them(string map)
+    {
+        var theme = MapThemes.Find(map)!;
+        var chip = theme.chipColor;
+        var seen = Color.Lerp(theme.skyTop, chip with { a = 1 }, chip.a);
+        var difference = DeltaE(seen, theme.skyTop);
+        Assert.True(difference >= ChipDifference, $"{theme.displayName}: the chips are {difference:0.0} from the sky");
+    }
+
     [Fact]
     public void The_measure_tells_a_hidden_colour_from_a_clear_one()
     {

@@ -175,6 +175,7 @@ public sealed class DesktopSettingsTests
         while (EventSystem.focusedButton?.gameObject.name != "ControlsBtn") game.PressKey(KeyCode.Tab);
         game.PressKey(KeyCode.Return);
         Assert.NotNull(game.Find("ControlsSheet"));
+        Assert.False(game.Ui().settingsCanvas.transform.Find("Panel")!.gameObject.activeSelf);   // in its place, not over it
         game.Run(0.5);   // the card fades in
         var shown = game.Engine.LastDrawList.ui.Where(d => d.kind == UiDrawKind.Text).Select(d => d.text).ToList();
         foreach (var (keys, action) in Controls.Rows(Texts.Language))
@@ -185,6 +186,7 @@ public sealed class DesktopSettingsTests
         game.PressKey(KeyCode.Escape);
         Assert.Null(game.Find("ControlsSheet"));
         Assert.True(game.Ui().settingsCanvas.activeSelf);
+        Assert.True(game.Ui().settingsCanvas.transform.Find("Panel")!.gameObject.activeSelf);
     }
 
     static string Caption(TestGame game, string button) => game.Find(button)!.transform.Find("Caption")!.GetComponent<Text>()!.text;

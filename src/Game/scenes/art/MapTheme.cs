@@ -32,4 +32,7 @@ public sealed record MapTheme(
 
     /// <summary>The landings' tint, and the light on their tiles, beside a bridge that lies across the way.</summary>
     public Color landingWarningColor { get; init; } = Palette.Hex(0xFF2A1A);
+
+    /// <summary>The top bar's chips under their white figures: dark over a light sky, lighter over a dark one.</summary>
+    public Color chipColor { get; init; } = new(0.06f, 0.1f, 0.22f, 0.32f);
 }

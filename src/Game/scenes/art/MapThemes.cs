@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Platform.Mathematics;
 using static QuarterTurn.Game.Scenes.Palette;
 
 namespace QuarterTurn.Game.Scenes;
@@ -6,6 +7,9 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>The six maps' looks, in catalogue order: "Main", then "Map_0" to "Map_4".</summary>
 public static class MapThemes
 {
+    /// <summary>The top bar's chips over a sky darker than the usual dark chip: a light veil shows their shape.</summary>
+    static readonly Color LightChip = new(1f, 0.92f, 0.96f, 0.2f);
+
     public static readonly MapTheme Meadow = new("Main", "Meadow",
         skyTop: Hex(0x5DA9E9), skyHorizon: Hex(0xD9F0FF), fogColor: Hex(0xD9F0FF), fogStart: 22, fogEnd: 50,
         tileColor: Hex(0x8BD160), tileAltColor: Hex(0x7CC254), bridgeColor: Hex(0xC08552), goldColor: Hex(0xFFC83A),
@@ -16,7 +20,10 @@ public static class MapThemes
         skyTop: Hex(0x3C3B7A), skyHorizon: Hex(0xF7A65E), fogColor: Hex(0xF0A070), fogStart: 22, fogEnd: 52,
         tileColor: Hex(0xF5DCAE), tileAltColor: Hex(0xEDD09A), bridgeColor: Hex(0x8A5A3C), goldColor: Hex(0xFF9A1F),
         lightDirection: Vector3.Normalize(new Vector3(-0.6f, -0.55f, 0.6f)), lightColor: Hex(0xFFC48A), lightIntensity: 1f,
-        ambientColor: Hex(0x8A6A88));
+        ambientColor: Hex(0x8A6A88))
+    {
+        chipColor = LightChip,
+    };
 
     public static readonly MapTheme Glacier = new("Map_1", "Glacier",
         skyTop: Hex(0x7FC3F0), skyHorizon: Hex(0xF0F8FF), fogColor: Hex(0xEAF5FF), fogStart: 16, fogEnd: 42,
@@ -30,6 +37,7 @@ public static class MapThemes
         lightDirection: Vector3.Normalize(new Vector3(0.5f, -0.8f, -0.3f)), lightColor: Hex(0xFF9A6A), lightIntensity: 1f,
         ambientColor: Hex(0x8C6C84))
     {
+        chipColor = LightChip,
         // Darker posts on the pale stone, and a warning pinker than the orange bridges.
         landingCalmColor = Hex(0x1C1A22),
         landingWarningColor = Hex(0xFF1F6A),

@@ -6,18 +6,26 @@ using static QuarterTurn.Game.Scenes.UiKit;
 
 namespace QuarterTurn.Game.Scenes;
 
-/// <summary>The controls sheet, over the settings sheet: a row for each control, its keys over what they do.</summary>
+/// <summary>
+/// The controls sheet, in the settings sheet's place while it is open (their cards differ in height, and the one
+/// under would show at the edges): a row for each control, its keys over what they do.
+/// </summary>
 internal static class ControlsScreenBuilder
 {
     const float RowStep = 176, RowHeight = 164, FirstRow = -200;
 
+    /// <returns>What opens it.</returns>
     /// <param name="tapKeys">The keys of the tap's row, the first: they name the player's own key.</param>
-    public static GameObject Build(Transform settingsLayer, out Platform.UI.Text tapKeys)
+    public static Action Build(Transform settingsLayer, GameObject settingsPanel, out Platform.UI.Text tapKeys)
     {
         var rows = Controls.Rows(Texts.Language, Services.TapKeys.Current);
         GameObject? layer = null;
         var (sheet, card) = Sheet("ControlsSheet", settingsLayer, -FirstRow + rows.Count * RowStep + 40, Texts.Get("controls.heading"),
-            () => layer!.SetActive(false));
+            () =>
+            {
+                layer!.SetActive(false);
+                settingsPanel.SetActive(true);
+            });
         layer = sheet;
         tapKeys = null!;
         for (var i = 0; i < rows.Count; i++)
@@ -32,7 +40,11 @@ internal static class ControlsScreenBuilder
                 UiStyle.SmallSize, UiStyle.SoftInk, TextAnchor.UpperLeft);
         }
         layer.SetActive(false);
-        return layer;
+        return () =>
+        {
+            settingsPanel.SetActive(false);
+            layer.SetActive(true);
+        };
     }
 
 }

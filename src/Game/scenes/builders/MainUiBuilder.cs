@@ -12,7 +12,7 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class MainUiBuilder
 {
-    public static UIManager Build(GameManager gameManager)
+    public static UIManager Build(GameManager gameManager, MapTheme theme)
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
@@ -24,7 +24,7 @@ public static class MainUiBuilder
         StartScreenBuilder.BuildPrompt(ui, main);
         RunScreenBuilder.BuildPrompt(ui, main);
         StartScreenBuilder.BuildMenu(ui, main);
-        RunScreenBuilder.BuildHud(ui, main);
+        RunScreenBuilder.BuildHud(ui, main, theme.chipColor);
         StartScreenBuilder.BuildTutorial(ui, main);
         RunScreenBuilder.BuildGameOver(ui, main);
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);

@@ -24,10 +24,12 @@ internal static class RewardScreenBuilder
         // Nothing under the show takes a tap or a key meant for it, so no run starts behind it.
         panel.AddComponent<ModalPanel>();
         var backdrop = Backdrop(panel.transform);
-        backdrop.GetComponent<Image>()!.color = new Color(0.04f, 0.06f, 0.16f, 0.86f);
+        // Dark enough that the start screen's title does not read through the congratulation over it.
+        backdrop.GetComponent<Image>()!.color = new Color(0.04f, 0.06f, 0.16f, 0.95f);
         var ui = panel.AddComponent<RewardUIController>();
 
-        ui.sunburst = Icon("Sunburst", panel.transform, RewardArt.Sunburst, Centre, new Vector2(0, 60), 1300, Color.white).gameObject;
+        // Behind the coins only: inside the narrowest window, and under neither line of words above it.
+        ui.sunburst = Icon("Sunburst", panel.transform, RewardArt.Sunburst, Centre, new Vector2(0, 60), 820, Color.white).gameObject;
         Spin(ui.sunburst);
 
         ui.animatedGiftBox = Icon("AnimatedGiftBox", panel.transform, RewardArt.GiftBox, Centre, new Vector2(0, 40), GiftSize, Color.white).gameObject;
@@ -39,7 +41,7 @@ internal static class RewardScreenBuilder
             130, UiStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         Pop(ui.reward);
 
-        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 420), new Vector2(1000, 150), Texts.Get("rewardPanel.congrats"),
+        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 620), new Vector2(1000, 150), Texts.Get("rewardPanel.congrats"),
             96, Color.white, bold: true));
         Shadowed(Label("Line", congrats.transform, Bottom, new Vector2(0, -80), new Vector2(1000, 70), Texts.Get("rewardPanel.line"),
             UiStyle.BodySize, new Color(1, 1, 1, 0.9f)));

@@ -22,13 +22,13 @@ internal static class RunScreenBuilder
         ui.tapToContinue.GetComponent<Button>()!.keepsKeys = true;
     }
 
-    public static void BuildHud(UIManager ui, Transform main)
+    public static void BuildHud(UIManager ui, Transform main, Color chipColor)
     {
         // Hangs from the top edge and spans the canvas's width.
         ui.header = Node("Header", main, Top, Vector2.Zero, new Vector2(0, 200));
         ui.header.GetComponent<RectTransform>()!.SetAnchors(TopLeft, TopRight);
-        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white);
-        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C));
+        ui.gold = Chip("Coins", ui.header.transform, TopLeft, new Vector2(40, -48), Icons.Coin, Color.white, chipColor);
+        ui.bestScore = Chip("Best", ui.header.transform, TopRight, new Vector2(-40, -48), Icons.Trophy, Palette.Hex(0xFFD45C), chipColor);
 
         ui.score = Shadowed(Label("Score", main, Top, new Vector2(0, -230), new Vector2(700, 240), "0", 200, Color.white, bold: true));
         ui.score.shadowOffset = new Vector2(0, -8);
@@ -36,10 +36,10 @@ internal static class RunScreenBuilder
     }
 
     /// <summary>A dark rounded chip with a picture and a number, at a corner of the top bar.</summary>
-    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint)
+    static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint, Color chipColor)
     {
         var chip = Node(name, header, corner, position, new Vector2(300, 104));
-        Paint(chip, UiStyle.Chip, 52, catchesTaps: false);
+        Paint(chip, chipColor, 52, catchesTaps: false);
         Icon("Icon", chip.transform, picture, new Vector2(0, 0.5f), new Vector2(18, 0), 76, tint);
         return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "0",
             56, Color.white, TextAnchor.MiddleLeft, bold: true);
@@ -47,32 +47,48 @@ internal static class RunScreenBuilder
 
     public static void BuildGameOver(UIManager ui, Transform main)
     {
-        // Grown downwards for Watch: everything above it stays where it was.
-        // The buttons hang from the card's centre, so its extra height goes to the figures and leaves them in place.
+        // The card hangs from its top edge, under the run's score, and ends under its last row (GameOverCard lays the
+        // rows out for what it shows, Play Again at one place).
         (ui.menuButtons, var card) = FadingCard("MenuButtons", main, new Vector2(0, 40), new Vector2(860, 960));
-        Label("Heading", card, Top, new Vector2(0, -40), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         var figures = card.gameObject.AddComponent<GameOverCard>();
-        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -165), new Vector2(340, 200)), Texts.Get("gameover.score"));
-        var best = Node("Best", card, Top, new Vector2(190, -165), new Vector2(340, 200));
-        // Under the number, so that the rays flare out around it; at its full size it reaches neither the caption
-        // above nor the New best line below.
-        figures.burst = Icon("Burst", best.transform, Icons.Burst, Centre, new Vector2(0, -42), GameOverCard.BurstSize, Palette.Hex(0xFFB020));
-        figures.best = Figure(best, Texts.Get("gameover.best"));
-        var newBest = Label("NewBest", card, Top, new Vector2(0, -435), new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
+        figures.card = card.parent!.GetComponent<RectTransform>()!;
+        figures.card.Place(Top, new Vector2(0, GameOverCard.CardTop), new Vector2(860, 960));
+        figures.shade = card.parent!.Find("Shade")!.GetComponent<RectTransform>()!;
+        Label("Heading", card, Top, new Vector2(0, -36), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -150), new Vector2(340, 190)), Texts.Get("gameover.score"));
+        figures.best = Figure(Node("Best", card, Top, new Vector2(190, -150), new Vector2(340, 190)), Texts.Get("gameover.best"));
+        var newBest = Label("NewBest", card, Top, Vector2.Zero, new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
             Palette.Hex(0xF08A1C), bold: true);
-        // It swells about its middle, between the burst and Play Again.
+        // It swells about its middle; the bursts flare at its ends, clear of the figures above and Play Again below.
         newBest.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         figures.newBest = newBest.gameObject;
-        var restart = Pill("RestartBtn", card, Centre, new Vector2(0, -70), new Vector2(640, 150), UiStyle.Go, Texts.Get("gameover.again"), Icons.Restart, ui.RestartGame, out _);
+        figures.burst = Burst("Burst", card);
+        figures.burstTwin = Burst("BurstTwin", card);
+        var restart = Pill("RestartBtn", card, Top, Vector2.Zero, new Vector2(640, GameOverCard.RestartHeight), UiStyle.Go, Texts.Get("gameover.again"),
+            Icons.Restart, ui.RestartGame, out _);
         restart.GetComponent<Button>()!.isDefault = true;
-        Pill("RunnersBtn", card, Centre, new Vector2(-182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.runners"), Icons.Runner, ui.SelectCharacter, out _, fontSize: 46);
-        Pill("MapsBtn", card, Centre, new Vector2(182, -250), new Vector2(350, 120), UiStyle.Sky, Texts.Get("menu.maps"), Icons.Pin, ui.SelectMap, out _, fontSize: 46);
+        figures.restart = restart.GetComponent<RectTransform>()!;
+        figures.menu =
+        [
+            Pill("RunnersBtn", card, Top, new Vector2(-182, 0), new Vector2(350, GameOverCard.MenuHeight), UiStyle.Sky, Texts.Get("menu.runners"),
+                Icons.Runner, ui.SelectCharacter, out _, fontSize: 42).GetComponent<RectTransform>()!,
+            Pill("MapsBtn", card, Top, new Vector2(182, 0), new Vector2(350, GameOverCard.MenuHeight), UiStyle.Sky, Texts.Get("menu.maps"),
+                Icons.Pin, ui.SelectMap, out _, fontSize: 42).GetComponent<RectTransform>()!,
+        ];
         ui.watchForCoinsBtn = Pill("WatchForCoinsBtn", ui.menuButtons.transform, Bottom, new Vector2(0, -90), new Vector2(620, 120),
             UiStyle.Warm, Texts.Get("gameover.freeCoins"), Icons.Video, ui.WatchRewardedAdForCoins, out _);
         // Low on the card, away from Play Again, the default that Enter and Space press.
-        figures.watch = Pill("WatchBtn", card, Bottom, new Vector2(0, 24), new Vector2(400, 90), UiStyle.Sky, Texts.Get("replay.watch"),
+        figures.watch = Pill("WatchBtn", card, Top, Vector2.Zero, new Vector2(400, GameOverCard.WatchHeight), UiStyle.Sky, Texts.Get("replay.watch"),
             Icons.Play, ReplayWatch.WatchLastRun, out _, fontSize: 42);
         figures.watch.SetActive(false);
+    }
+
+    static Image Burst(string name, Transform card)
+    {
+        var burst = Icon(name, card, Icons.Burst, Top, Vector2.Zero, GameOverCard.BurstSize, Palette.Hex(0xFFB020));
+        // Flares about its middle.
+        burst.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        return burst;
     }
 
     /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>
@@ -89,12 +105,14 @@ internal static class RunScreenBuilder
         // never spends coins.
         ui.continueLostGame.AddComponent<ModalPanel>().focusOnOpen = false;
         Backdrop(ui.continueLostGame.transform);
-        // Clear of the daily reward button under it.
+        // Clear of the daily reward button under it; its rows stack under the heading, none kept for a hidden one.
         var (_, card) = FadingCard("Panel", ui.continueLostGame.transform, new Vector2(0, -50), new Vector2(860, 780));
+        var root = card.parent!.GetComponent<RectTransform>()!;
+        root.Place(Top, Vector2.Zero, new Vector2(860, 780));
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(760, 110), Texts.Get("continue.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
         Label("Line", card, Top, new Vector2(0, -170), new Vector2(760, 110), Texts.Get("continue.line"), UiStyle.BodySize, UiStyle.SoftInk);
 
-        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Centre, new Vector2(0, -40), new Vector2(660, 150), UiStyle.Go,
+        ui.continueByCoinsBtn = Pill("ContinueByCoinsBtn", card, Top, Vector2.Zero, new Vector2(660, 150), UiStyle.Go,
             Texts.Get("continue.coins"), null, ui.ResumeLostGameByCoins, out var caption);
         ui.continueByCoinsBtn.GetComponent<Button>()!.isDefault = true;
         // Left-aligned, to leave the right of the button to the price.
@@ -108,13 +126,18 @@ internal static class RunScreenBuilder
         priceText.label = Label("Value", price.transform, new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(110, 114), "",
             UiStyle.ButtonTextSize, Color.white, TextAnchor.MiddleLeft, bold: true);
 
-        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Centre, new Vector2(0, -200), new Vector2(660, 120), UiStyle.Sky,
+        ui.continueByAdsBtn = Pill("ContinueByAdsBtn", card, Top, Vector2.Zero, new Vector2(660, 120), UiStyle.Sky,
             Texts.Get("continue.video"), Icons.Video, ui.ResumeLostGameByAds, out _);
 
-        var decline = Node("NoThanksBtn", card, Bottom, new Vector2(0, 20), new Vector2(420, 90));
+        var decline = Node("NoThanksBtn", card, Top, Vector2.Zero, new Vector2(420, 90));
         Paint(decline, Color.clear);
         Press(decline, ui.EndGame).isCancel = true;
         Label("Caption", decline.transform, Texts.Get("continue.no"), UiStyle.BodySize, UiStyle.SoftInk, bold: true);
+
+        var rows = card.gameObject.AddComponent<CardRows>();
+        (rows.card, rows.shade) = (root, card.parent!.Find("Shade")!.GetComponent<RectTransform>()!);
+        rows.rows = [ui.continueByCoinsBtn.GetComponent<RectTransform>()!, ui.continueByAdsBtn.GetComponent<RectTransform>()!, decline.GetComponent<RectTransform>()!];
+        (rows.top, rows.gap, rows.margin) = (312, 26, 24);
         // Built closed: in the scene's first frame the UI sees the screens before their start lays them out, and an
         // open offer would take that frame's Esc as "No thanks", a game over of a run not yet begun.
         ui.continueLostGame.SetActive(false);

@@ -19,9 +19,10 @@ namespace QuarterTurn.Game.Scenes;
 internal static class SettingsScreenBuilder
 {
     // Rows are placed by their top edges, y down from the card's top.
-    const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 200, FirstRowTop = -210;
-    const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 8 * RowStep - Gap + 110;
-    const float NameWidth = 720 - 44 - 230 - 18 - 24;
+    const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 224, FirstRowTop = -200;
+    const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 8 * RowStep - Gap + 100;
+    const float FaceWidth = 230, FaceHeight = 104;
+    const float NameWidth = 720 - 44 - FaceWidth - 18 - 24;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
@@ -57,10 +58,10 @@ internal static class SettingsScreenBuilder
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
         rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
             UiStyle.BodySize).GetComponent<Button>()!);
-        var controls = ControlsScreenBuilder.Build(layer.transform, out var tapKeys);
+        var openControls = ControlsScreenBuilder.Build(layer.transform, card.parent!.parent!.gameObject, out var tapKeys);
         tapKey.controlsKeys = tapKeys;
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
-            () => controls.SetActive(true), UiStyle.BodySize);
+            openControls, UiStyle.BodySize);
         rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
         Links(layer, card, utilities, Next(ref top));
 
@@ -82,10 +83,16 @@ internal static class SettingsScreenBuilder
     /// <summary>Two faces at the top right of a row; both flip the same switch.</summary>
     static (GameObject on, GameObject off) Switch(GameObject row, string id, Texture2D onPicture, Texture2D offPicture, Action toggle)
     {
-        var on = Face(row, id + "OnBtn", UiStyle.Go, Texts.Get("settings.on"), onPicture, toggle, anchor: TopRight, y: -10);
-        var off = Face(row, id + "OffBtn", UiStyle.Muted, Texts.Get("settings.off"), offPicture, toggle, anchor: TopRight, y: -10);
+        string onCaption = Texts.Get("settings.on"), offCaption = Texts.Get("settings.off");
+        // Both faces as wide as the longer word needs (Turkish "Kapalı"), so the switch keeps its size when flipped.
+        var width = MathF.Max(FaceWidth, MathF.Max(SwitchWidth(onCaption), SwitchWidth(offCaption)));
+        var on = Face(row, id + "OnBtn", UiStyle.Go, onCaption, onPicture, toggle, UiStyle.BodySize, width, TopRight, -6);
+        var off = Face(row, id + "OffBtn", UiStyle.Muted, offCaption, offPicture, toggle, UiStyle.BodySize, width, TopRight, -6);
         return (on, off);
     }
+
+    /// <summary>A face with its picture and caption, padded at both ends; bold runs wider than the estimate.</summary>
+    static float SwitchWidth(string caption) => 2 * 30 + FaceHeight * 0.52f + 22 + Text.MeasureWidth(caption, UiStyle.BodySize) * 1.3f;
 
     /// <summary>One face whose colour and caption say on or off (see <see cref="DesktopSettingsRows"/>).</summary>
     static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
@@ -102,7 +109,7 @@ internal static class SettingsScreenBuilder
         var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, LevelRowHeight));
         top -= LevelRowHeight + Gap;
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        Label("Name", row.transform, TopLeft, new Vector2(44, -10), new Vector2(400, 104), name, UiStyle.ButtonTextSize, UiStyle.Ink,
+        Label("Name", row.transform, TopLeft, new Vector2(44, -6), new Vector2(400, 104), name, UiStyle.ButtonTextSize, UiStyle.Ink,
             TextAnchor.MiddleLeft, bold: true);
         return row;
     }
@@ -127,7 +134,7 @@ internal static class SettingsScreenBuilder
         slider.steps = 100 / PlayerSettings.VolumeStep;
         slider.fill = fill.GetComponent<RectTransform>();
         slider.knob = knobNode.GetComponent<RectTransform>();
-        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(130, 80), "100 %", UiStyle.BodySize,
+        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(170, 80), "100 %", UiStyle.BodySize,
             UiStyle.SoftInk, TextAnchor.MiddleRight, bold: true);
         return (slider, percent);
     }
@@ -181,7 +188,7 @@ internal static class SettingsScreenBuilder
     }
 
     static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
-        float fontSize = UiStyle.ButtonTextSize, Vector2? anchor = null, float y = 0) =>
-        Pill(name, row.transform, anchor ?? new Vector2(1, 0.5f), new Vector2(-18, y), new Vector2(230, 104), color, caption, picture, action, out _,
+        float fontSize = UiStyle.ButtonTextSize, float width = FaceWidth, Vector2? anchor = null, float y = 0) =>
+        Pill(name, row.transform, anchor ?? new Vector2(1, 0.5f), new Vector2(-18, y), new Vector2(width, FaceHeight), color, caption, picture, action, out _,
             fontSize: fontSize);
 }

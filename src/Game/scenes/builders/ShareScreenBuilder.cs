@@ -14,8 +14,8 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 internal static class ShareScreenBuilder
 {
-    const float FrameWidth = 520;
-    const float CardHeight = 1450;
+    const float FrameWidth = ShareUIController.FrameHeight * 9 / 16;
+    const float CardHeight = ShareUIController.CardAboveFrame + ShareUIController.FrameHeight + ShareUIController.CardBelowFrame;
 
     public static GameObject Build(UIManager ui, Transform main)
     {
@@ -28,6 +28,8 @@ internal static class ShareScreenBuilder
         panel.giphyLogo = Hidden("GiphyLogo", card);
         panel.buttonEnableColor = UiStyle.Sky;
         panel.buttonDisableColor = UiStyle.Muted;
+        panel.card = card.parent!.GetComponent<RectTransform>();
+        panel.cardShade = card.parent!.Find("Shade")!.GetComponent<RectTransform>();
 
         // The picture's frame hangs from the top: its height follows the picture's shape.
         panel.container = Node("Container", card, Top, new Vector2(0, -215), new Vector2(FrameWidth, FrameWidth * 16 / 9));

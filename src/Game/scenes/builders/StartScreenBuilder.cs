@@ -12,7 +12,7 @@ namespace QuarterTurn.Game.Scenes;
 internal static class StartScreenBuilder
 {
     // The prompt's call (a tap picture over a chip, 270 high) below the canvas's centre, and its picture's centre.
-    const float PromptY = -290, PromptPictureY = PromptY + 270 / 2 - 110 / 2;
+    const float PromptY = -290, PromptPictureY = PromptY + 270 / 2 - 110 / 2, ChipWidth = 860;
 
     /// <summary>The start prompt covers the whole canvas, so a tap anywhere that is not a button starts.</summary>
     public static void BuildPrompt(UIManager ui, Transform main)
@@ -27,15 +27,18 @@ internal static class StartScreenBuilder
         var button = Press(go, action, click: false);
         button.isDefault = true;
         button.navigable = false;
-        // A dark chip keeps the call readable over any map's sky and track. It hangs from the canvas's centre,
-        // as the camera holds the runner there, so that it stays just under the runner's feet at any window size.
-        var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(780, 270));
+        // A solid green pill, as the buttons to press are, readable over any map's sky and track. It hangs from the
+        // canvas's centre, as the camera holds the runner there, so that it stays just under the runner's feet at any
+        // window size.
+        var call = Node("Call", go.transform, Centre, new Vector2(0, PromptY), new Vector2(ChipWidth, 270));
         UiAnimations.Breathe(call);
         Icon("Tap", call.transform, Icons.Tap, Top, Vector2.Zero, 110, Color.white);
-        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(780, 160));
-        Paint(chip, UiStyle.Chip, 80, catchesTaps: false);
-        Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(780, 80), caption, 62, Color.white, bold: true);
-        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(780, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.8f));
+        var chip = Node("Chip", call.transform, Bottom, Vector2.Zero, new Vector2(ChipWidth, 160));
+        Paint(chip, UiStyle.Go, 80, catchesTaps: false);
+        // Capitals: a long call (Turkish) takes smaller type rather than run to the pill's ends.
+        var size = MathF.Min(62, (ChipWidth - 120) / (Text.MeasureWidth(caption, 1) * 1.3f));
+        Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(ChipWidth, 80), caption, size, Color.white, bold: true);
+        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(ChipWidth, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.9f));
         return go;
     }
 
@@ -85,10 +88,11 @@ internal static class StartScreenBuilder
     /// <summary>The first-launch hints: how to start, then how to play. They never catch a tap.</summary>
     public static void BuildTutorial(UIManager ui, Transform main)
     {
-        // The first hint sits under the runner's feet and rings the prompt; the second stays below the runner's
-        // feet, off the track ahead.
+        // The first hint rings the prompt's picture, and its words (what the game is, not the prompt's "start") sit
+        // in the sky at the runner's left, under the tagline; the second stays below the runner's feet, off the track
+        // ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
-        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(0, -85), Texts.Get("hint.start"));
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), Texts.Get("hint.start"), 440);
         ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
         // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
@@ -100,7 +104,8 @@ internal static class StartScreenBuilder
     /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
     static GameObject Spotlight(string name, Transform parent, Vector2 position)
     {
-        var image = Icon(name, parent, Icons.Tap, Centre, position, 200, new Color(1, 1, 1, 0.8f));
+        // Small enough that at its widest breath it reaches neither the caption under it nor the words above.
+        var image = Icon(name, parent, Icons.Tap, Centre, position, 130, new Color(1, 1, 1, 0.8f));
         UiAnimations.Breathe(image.gameObject);
         image.gameObject.SetActive(false);
         return image.gameObject;
@@ -114,9 +119,9 @@ internal static class StartScreenBuilder
         return image.gameObject;
     }
 
-    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text)
+    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text, float width = 840)
     {
-        var go = Node(name, parent, anchor, position, new Vector2(840, 140 + 50 * text.Count(c => c == '\n')));
+        var go = Node(name, parent, anchor, position, new Vector2(width, 140 + 50 * text.Count(c => c == '\n')));
         Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
         Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
         go.SetActive(false);

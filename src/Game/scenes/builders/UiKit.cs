@@ -128,7 +128,10 @@ internal static class UiKit
         layer.AddComponent<ModalPanel>();
         Backdrop(layer.transform, close);
         var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(860, height));
-        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(600, 110), heading, UiStyle.HeadingSize, UiStyle.Ink, bold: true);
+        // Clear of the close button and of its focus ring on both sides, smaller type for a heading too long for that.
+        const float headingRoom = 500;
+        var size = MathF.Min(UiStyle.HeadingSize, headingRoom / (Text.MeasureWidth(heading, 1) * 1.15f));
+        Label("Heading", card, Top, new Vector2(0, -70), new Vector2(headingRoom, 110), heading, size, UiStyle.Ink, bold: true);
         var closing = CloseButton(card, close).GetComponent<Button>()!;
         closing.isDefault = closing.isCancel = true;
         return (layer, card);
@@ -151,8 +154,8 @@ internal static class UiKit
         // The picture and the caption are centred together; the caption's width is an estimate.
         const float gap = 22;
         var iconSize = size.Y * 0.52f;
-        // Bold glyphs run wider than the estimate.
-        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.15f;
+        // Bold glyphs run wider than the estimate (capitals by a quarter).
+        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.2f;
         var left = -(iconSize + gap + captionWidth) / 2;
         Icon("Icon", go.transform, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, textColour);
         label = Label("Caption", go.transform, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),

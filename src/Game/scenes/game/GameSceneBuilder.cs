@@ -56,7 +56,7 @@ public static class GameSceneBuilder
         gameManager.turnRightPathArray = [.. TrackLayouts.TurnRight.Select(paths.TurnRight)];
 
         gameManager.playerController = RunnerBuilder.Build(gameManager, camera);
-        gameManager.uIManager = MainUiBuilder.Build(gameManager);
+        gameManager.uIManager = MainUiBuilder.Build(gameManager, theme);
         gameManager.uIManager.dailyRewardController = dailyReward;
         // Only the coins manager: the continue's manager shares the one rewarded video and would take its rewards.
         gameManager.uIManager.ads = new GameObject("ADManager").AddComponent<ADManager>();

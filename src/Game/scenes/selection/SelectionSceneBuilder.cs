@@ -117,8 +117,11 @@ public static class SelectionSceneBuilder
         Paint(backButton, new Color(1, 1, 1, 0.94f), 62);
         Press(backButton, back.GoToMain);
         Icon("Icon", backButton.transform, Icons.Back, Centre, new Vector2(-4, 0), 58, UiStyle.Ink);
-        Shadowed(Label("Heading", root.transform, Top, new Vector2(0, -100), new Vector2(560, 124), heading,
-            UiStyle.HeadingSize, Color.white, bold: true));
+        // Between the back button and the wallet: a long heading (Turkish) takes smaller type rather than run under them.
+        const float headingRoom = 420;
+        var headingSize = MathF.Min(UiStyle.HeadingSize, headingRoom / (Text.MeasureWidth(heading, 1) * 1.3f));
+        Shadowed(Label("Heading", root.transform, Top, new Vector2(0, -100), new Vector2(headingRoom, 124), heading,
+            headingSize, Color.white, bold: true));
 
         var wallet = Node("Wallet", root.transform, TopRight, new Vector2(-40, -48), new Vector2(300, 104));
         Paint(wallet, UiStyle.Chip, 52, catchesTaps: false);
