@@ -133,11 +133,12 @@ internal static class EnglishTexts
         ["hint.swing.key"] = "Click or press {0} to swing\nthe bridges across the gaps!",
         ["controls.tap.keys.own"] = "Click, {0}, Enter",
         ["settings.tapKey"] = "Tap key",
-        ["settings.pressKey"] = "Press a key",
+        ["settings.pressKey"] = "Press key",
         ["settings.reduceMotion"] = "Reduce motion",
         ["controls.padTap.keys"] = "Gamepad A, B",
         ["controls.padTap.action"] = "A: tap, or press the button;\nB: as Esc",
         ["controls.padMove.keys"] = "D-pad, stick, LB, RB, Start, Back",
-        ["controls.padMove.action"] = "Move, step runners and maps;\nStart, Back: pause, start, Settings",
+        ["controls.padMove.action"] = "Move, step runners and maps;\nStart, Back: pause or menu",
+        ["settings.access"] = "Accessibility",
     };
 }

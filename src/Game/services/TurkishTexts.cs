@@ -133,11 +133,12 @@ internal static class TurkishTexts
         ["hint.swing.key"] = "Köprüleri çevirmek için\ntıkla ya da {0} tuşuna bas!",
         ["controls.tap.keys.own"] = "Tıklama, {0}, Enter",
         ["settings.tapKey"] = "Dokunma tuşu",
-        ["settings.pressKey"] = "Bir tuşa bas",
+        ["settings.pressKey"] = "Tuşa bas",
         ["settings.reduceMotion"] = "Hareketi azalt",
         ["controls.padTap.keys"] = "Oyun kumandası A, B",
         ["controls.padTap.action"] = "A: dokunuş ya da düğmeye basar;\nB: Esc gibi",
-        ["controls.padMove.keys"] = "Yön tuşları, çubuk, LB, RB, Start, Back",
-        ["controls.padMove.action"] = "Gezin, koşucu ve harita seç;\nStart, Back: duraklat, başlat, Ayarlar",
+        ["controls.padMove.keys"] = "Yön, çubuk, LB, RB, Start, Back",
+        ["controls.padMove.action"] = "Gezin, koşucu ve harita seç;\nStart, Back: duraklat ya da menü",
+        ["settings.access"] = "Erişilebilirlik",
     };
 }

@@ -17,6 +17,7 @@ public sealed class TapKeyTests
         var game = TestGame.Start("Main", GameTestKit.WithPrefs(("Tutorial", 1), ("COINS", 100), (Texts.LANGUAGE_KEY, language)));
         game.Step();
         game.Click("SettingsBtn");
+        game.Click("AccessBtn");
         while (EventSystem.focusedButton?.gameObject.name != "TapKeyBtn") game.PressKey(KeyCode.Tab);
         game.PressKey(KeyCode.Space);
         return game;
@@ -33,7 +34,7 @@ public sealed class TapKeyTests
     public void The_row_passes_over_the_keys_that_mean_something_and_chords_then_takes_the_next_key()
     {
         using var game = OpenRow();
-        Assert.Equal("Press a key", Caption(game));
+        Assert.Equal("Press key", Caption(game));
         foreach (var refused in new[] { KeyCode.Return, KeyCode.Tab, KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.P, KeyCode.Pause, KeyCode.F11, KeyCode.F12, KeyCode.LeftAlt })
             game.PressKey(refused);
         game.KeyDown(KeyCode.LeftControl);
@@ -41,7 +42,7 @@ public sealed class TapKeyTests
         game.KeyUp(KeyCode.LeftControl);
         game.Step();
         Assert.True(game.Find<TapKeyRow>()!.IsListening);
-        Assert.Equal("Press a key", Caption(game));
+        Assert.Equal("Press key", Caption(game));
         Assert.False(game.Prefs.HasKey(TapKeys.TAP_KEY_KEY));
 
         game.PressKey(KeyCode.K);
@@ -56,7 +57,8 @@ public sealed class TapKeyTests
     {
         using var game = OpenRow();
         game.PressKey(KeyCode.Escape);
-        Assert.False(game.Ui().settingsCanvas.activeSelf);
+        Assert.Null(game.Find("AccessSheet"));
+        Assert.True(game.Ui().settingsCanvas.activeSelf);
         Assert.False(game.Find<TapKeyRow>()!.IsListening);
         Assert.Equal(KeyCode.Space, TapKeys.Current);
         game.AssertNoErrors();
@@ -70,6 +72,8 @@ public sealed class TapKeyTests
         using var game = OpenRow(language);
         game.PressKey(KeyCode.Digit7);
         game.PressKey(KeyCode.Escape);
+        game.PressKey(KeyCode.Escape);
+        Assert.False(game.Ui().settingsCanvas.activeSelf);
         Assert.Equal(hint, Hint(game));
 
         // Space no longer starts a run; the new key does, and swings it; Enter still does.
