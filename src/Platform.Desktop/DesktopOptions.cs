@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public Action<string> Log { get; init; } = Console.WriteLine;
     /// <summary>The TrueType font to draw with, regular or bold; null means none, and raylib's built-in font draws.</summary>
     public Func<bool, string?> FindFont { get; init; } = Ui.FontLocator.Find;
+    /// <summary>The window's icon as square PNG pictures, one a size; none leaves the window layer's own.</summary>
+    public IReadOnlyList<byte[]> Icons { get; init; } = [];
     /// <summary>In place of the silhouettes' own fragment shader: a window test hands one that cannot build.</summary>
     internal string? SilhouetteFragment { get; init; }
 }

@@ -47,7 +47,7 @@ public static class GameWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(startup.Write),
+            UrlOpener = new SystemUrlOpener(startup.Write),
             Advert = new HouseAdvertView(),
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
@@ -55,9 +55,15 @@ public static class GameWindow
         var header = Header(options, version, dataDir, audio.IsReady);
         var building = Task.Run(() => Build(backends, options, dataDir, version, header));
         // Hidden until the stored window, read with the preferences, says where it goes.
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = startup.Write, Hidden = true });
+        using var renderer = new RaylibRenderer(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Log = startup.Write,
+            Icons = GameIcon.Pictures(),
+            Hidden = true,
+        });
         window.Opened(renderer);
-        PlaceholderWindowIcon.Set();
         var desktop = new DesktopWindow();
         Engine engine;
         RunRecorder? recorder;

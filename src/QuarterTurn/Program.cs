@@ -18,7 +18,7 @@ if (options.Help)
     Console.WriteLine(Controls.Plain(Texts.English, StoredTapKey(options.DataDir)));
     return 0;
 }
-var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+var version = typeof(CommandLine).Assembly.GetName().Version!.ToString(3);
 if (options.Version)
 {
     Console.WriteLine($"Quarter Turn {version}");

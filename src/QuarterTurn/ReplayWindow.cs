@@ -50,8 +50,14 @@ public static class ReplayWindow
 
         SoundBank.Prepare();
         using var audio = new RaylibAudioOutput(Console.WriteLine);
-        using var renderer = new RaylibRenderer(new DesktopOptions { Width = options.Width, Height = options.Height, Log = Console.WriteLine, Hidden = true });
-        PlaceholderWindowIcon.Set();
+        using var renderer = new RaylibRenderer(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Log = Console.WriteLine,
+            Icons = GameIcon.Pictures(),
+            Hidden = true,
+        });
         // A replay keeps nothing of the window: it opens as a first window does, or at the size asked for.
         var monitors = DesktopWindow.Monitors();
         var (x, y) = DesktopWindow.Pointer(monitors);
@@ -63,7 +69,7 @@ public static class ReplayWindow
             Audio = audio,
             Input = keys,
             Clipboard = new RaylibClipboard(),
-            UrlOpener = new XdgUrlOpener(Console.WriteLine),
+            UrlOpener = new SystemUrlOpener(Console.WriteLine),
         };
         // With --frames the frames counted are the record's own, from its first: the menus before the run are shown too.
         using var player = options.Frames is null

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,6 +13,8 @@ public static class Warmup
     /// <summary>One thread per share of each assembly's types: the machine has cores to spare while the window opens.</summary>
     public static void Start(int threadsPerAssembly, params Assembly[] assemblies)
     {
+        // Ahead-of-time code has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         foreach (var assembly in assemblies)
             for (var share = 0; share < threadsPerAssembly; share++)
             {
@@ -20,6 +23,8 @@ public static class Warmup
             }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "It compiles only what the trimmer kept; a method it removed is one nothing calls.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "It compiles only what the trimmer kept; a method it removed is one nothing calls.")]
     static void Compile(Assembly assembly, int share, int shares)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance

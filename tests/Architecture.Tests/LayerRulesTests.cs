@@ -91,7 +91,7 @@ public sealed class LayerRulesTests
     public static TheoryData<string, string> References => new()
     {
         // The image codecs are managed: the engine stays free of native code.
-        { "Platform", "SixLabors.ImageSharp StbImageSharp StbImageWriteSharp" },
+        { "Platform", "StbImageSharp StbImageWriteSharp" },
         { "Platform.Desktop", "Platform Raylib-cs" },
         { "Game", "Platform" },
         { "QuarterTurn", "Platform Platform.Desktop Game Raylib-cs" },

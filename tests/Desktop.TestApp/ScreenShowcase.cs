@@ -1,3 +1,4 @@
+using QuarterTurn.Platform.Input;
 using QuarterTurn.Testing.Screens;
 
 namespace QuarterTurn.Desktop.TestApp;
@@ -28,6 +29,9 @@ internal static class ScreenShowcase
         var finished = false;
         return GameWindow.Run(options, version, _ =>
         {
+            // The contact sheets draw four windows at once on one display, each taking the focus from the others: a
+            // run must not pause for that (the pause screens open the pause themselves).
+            Input.reportsFocusLoss = false;
             if (steps is not null && --framesLeft > 0) return false;
             if (finished) return true;
             steps ??= screen.Stage().GetEnumerator();

@@ -39,7 +39,7 @@ public sealed class UrlOpenerTests : IDisposable
         for (var attempt = 0; attempt < 5; attempt++)
         {
             log.Clear();
-            using (var process = new XdgUrlOpener(log.Add, launcher).Launch(url))
+            using (var process = new SystemUrlOpener(log.Add, launcher).Launch(url))
                 process?.WaitForExit();
             if (log is not [var line] || !line.Contains("could not start", StringComparison.Ordinal))
                 break;
@@ -61,7 +61,7 @@ public sealed class UrlOpenerTests : IDisposable
     public void A_missing_handler_is_logged_not_thrown()
     {
         var log = new List<string>();
-        new XdgUrlOpener(log.Add, Path.Combine(folder, "no-such-opener")).Open("https://example.com");
+        new SystemUrlOpener(log.Add, Path.Combine(folder, "no-such-opener")).Open("https://example.com");
         Assert.Contains("could not start", Assert.Single(log));
     }
 

@@ -73,11 +73,12 @@ public sealed partial class ShareUIController
 
     static DateTime LocalNow() => DeviceClock.LocalTime(Engine.Current.DeviceClock);
 
-    /// <summary>The folder as a player knows it: the home folder as "~".</summary>
+    /// <summary>The folder as a player knows it: the home folder as "~" where that is the custom (not on Windows).</summary>
     public static string Shortened(string folder)
     {
+        if (OperatingSystem.IsWindows()) return PrintableText.Escape(folder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
+        var shown = home.Length > 1 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)) ? "~" + folder[home.Length..] : folder;
         // The folder's name may come from the player's user-dirs file: it is shown, never obeyed.
         return PrintableText.Escape(shown);
     }

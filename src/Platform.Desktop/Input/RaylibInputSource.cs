@@ -141,8 +141,10 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         {
             // Opened with the first frame: the window is up by then, and a machine without X never gets this far.
             rawButtonsTried = true;
-            rawButtons = XRawButtons.Open(out var why);
-            if (rawButtons is null)
+            // Only the X11 window layer drops clicks shorter than a frame; elsewhere there is nothing to add or say.
+            string? why = null;
+            rawButtons = OperatingSystem.IsLinux() ? XRawButtons.Open(out why) : null;
+            if (rawButtons is null && why is not null)
                 (log ?? Console.WriteLine)($"Input: {why}, so a click shorter than a frame may be missed.");
         }
         bool raylibHeld = Raylib.IsMouseButtonDown(MouseButton.Left);

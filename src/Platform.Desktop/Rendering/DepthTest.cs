@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace QuarterTurn.Platform.Desktop.Rendering;
@@ -11,22 +10,19 @@ static class DepthTest
 {
     const uint GlLessOrEqual = 0x0203, GlGreater = 0x0204;
 
-    [DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
-    static extern void GlDepthFunc(uint func);
-
     /// <summary>From here on fragments pass only where something nearer is drawn already; depth is not written.</summary>
     public static void BehindDrawn()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        GlDepthFunc(GlGreater);
+        GlEntryPoints.DepthFunc(GlGreater);
     }
 
     /// <summary>Back to raylib's own test, with depth written.</summary>
     public static void Normal()
     {
         Rlgl.DrawRenderBatchActive();
-        GlDepthFunc(GlLessOrEqual);
+        GlEntryPoints.DepthFunc(GlLessOrEqual);
         Rlgl.EnableDepthMask();
     }
 }

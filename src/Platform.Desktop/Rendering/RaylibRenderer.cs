@@ -41,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened: " + DisplayCheck.NoDisplay);
+        WindowIcon.Set(options.Icons, options.Log);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(options.TargetFrameRate);

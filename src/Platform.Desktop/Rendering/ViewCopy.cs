@@ -12,9 +12,6 @@ static unsafe class ViewCopy
 {
     const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
-    [DllImport("libGL.so.1", EntryPoint = "glReadPixels")]
-    static extern void GlReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
-
     static uint[] screen = [];
 
     public static void Into(Texture2D target, int width, int height)
@@ -24,7 +21,7 @@ static unsafe class ViewCopy
         Rlgl.DrawRenderBatchActive();
         if (screen.Length != width * height) screen = new uint[width * height];
         fixed (uint* pixels = screen)
-            GlReadPixels(0, 0, width, height, GlRgba, GlUnsignedByte, pixels);
+            GlEntryPoints.ReadPixels(0, 0, width, height, GlRgba, GlUnsignedByte, pixels);
         Scale(screen, width, height, MemoryMarshal.Cast<byte, uint>(target.pixels.AsSpan()), target.width, target.height);
         target.Apply();
     }

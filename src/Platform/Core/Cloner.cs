@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -82,7 +83,13 @@ internal static class Cloner
     static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in Fields(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        {
+            var value = f.GetValue(from);
+            if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+                f.SetValue(to, CopyList(list, f.GetValue(to), from, f, map));
+            else
+                f.SetValue(to, CopyValue(value, map));
+        }
         if (from is ICloneCallback callback) callback.AfterClone(to);
     }
 
@@ -103,15 +110,23 @@ internal static class Cloner
                         for (var i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(CopyValue(item, map));
-                    return copy;
-                }
             default:
                 return value;
         }
+    }
+
+    /// <summary>
+    /// Fills the list that the clone's own constructor made (a field initialiser), rather than creating one by
+    /// reflection, which an ahead-of-time build cannot do for every element type.
+    /// </summary>
+    static IList CopyList(IList source, object? own, Component from, FieldInfo field, Dictionary<EngineObject, EngineObject> map)
+    {
+        if (own is not IList copy || ReferenceEquals(own, source) || own.GetType() != source.GetType())
+            throw new NotSupportedException(
+                $"{from.GetType().Name}.{field.Name} holds a list its constructor does not create; give the field an initialiser so that a clone has a list of its own.");
+        copy.Clear();
+        foreach (var item in source) copy.Add(CopyValue(item, map));
+        return copy;
     }
 
     static Delegate? RemapDelegate(Delegate d, Dictionary<EngineObject, EngineObject> map)
@@ -126,7 +141,8 @@ internal static class Cloner
         return result;
     }
 
-    static FieldInfo[] Fields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BasesAreComponents)]
+    static FieldInfo[] Fields([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var list = new List<FieldInfo>();

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace QuarterTurn.Platform.Core;
 
 /// <summary>A piece of data or behaviour attached to one <see cref="GameObject"/>.</summary>
+/// <remarks>
+/// The annotation keeps, on every component type, what the cloner, the lifecycle and the scene wiring check read
+/// by reflection; a trimmed or ahead-of-time build would otherwise drop those fields and methods.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers.Reflected)]
 public abstract class Component : EngineObject
 {
     GameObject? owner;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Core;
@@ -78,7 +79,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+    public Component AddComponent([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
     internal Component AddComponent(Component c)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using QuarterTurn.Platform.Physics;
 
@@ -248,7 +249,7 @@ internal sealed class Lifecycle
         }
     }
 
-    static (bool update, bool late) Overridden(Type type)
+    static (bool update, bool late) Overridden([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         if (Overrides.TryGetValue(type, out var flags)) return flags;
         flags = (Declared(type, "Update"), Declared(type, "LateUpdate"));
@@ -256,7 +257,7 @@ internal sealed class Lifecycle
         return flags;
     }
 
-    static bool Declared(Type type, string method)
+    static bool Declared([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Behaviour);

@@ -1,38 +1,61 @@
-using System.Runtime.InteropServices;
-using SixLabors.ImageSharp;
-using SixLabors.ImageSharp.Formats.Gif;
-using SixLabors.ImageSharp.PixelFormats;
-using SixLabors.ImageSharp.Processing.Processors.Quantization;
-
 namespace QuarterTurn.Platform.Rendering;
 
-/// <summary>Animated GIF files, written through ImageSharp. Only our own pictures go in: nothing is decoded here.</summary>
+/// <summary>
+/// Animated GIF files, written by our own small encoder (each frame its own palette, no dithering), so that it runs
+/// the same in a trimmed or ahead-of-time build. Only our own pictures go in: nothing is decoded here.
+/// </summary>
 public static class Gif
 {
     /// <summary>
-    /// Writes the frames (RGBA8, top row first, each <paramref name="width"/> x <paramref name="height"/>) as a
-    /// GIF that loops forever, showing each frame for <paramref name="delayCentiseconds"/>.
+    /// Writes the frames (RGBA8, top row first, each <paramref name="width"/> x <paramref name="height"/>; alpha is
+    /// ignored) as a GIF that loops forever, showing each frame for <paramref name="delayCentiseconds"/>.
     /// </summary>
     /// <param name="progress">Told the number of frames taken in so far; may be called from this thread only.</param>
     public static void Encode(IReadOnlyList<byte[]> frames, int width, int height, int delayCentiseconds, Stream output,
         Action<int>? progress = null)
     {
         if (frames.Count == 0) throw new ArgumentException("A GIF needs at least one frame.", nameof(frames));
-        using var image = new Image<Rgba32>(width, height);
+        if (width is < 1 or > ushort.MaxValue || height is < 1 or > ushort.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A GIF frame of {width} x {height} cannot be written.");
+
+        var writer = new BinaryWriter(output, System.Text.Encoding.ASCII, leaveOpen: true);
+        writer.Write("GIF89a"u8);
+        writer.Write((ushort)width);
+        writer.Write((ushort)height);
+        writer.Write((byte)0);   // no global colour table: each frame brings its own
+        writer.Write((byte)0);
+        writer.Write((byte)0);
+        // Loop forever.
+        writer.Write([0x21, 0xFF, 11]);
+        writer.Write("NETSCAPE2.0"u8);
+        writer.Write([3, 1, 0, 0, 0]);
+
+        var palette = new GifPalette();
+        var indices = new byte[width * height];
+        var lzw = new GifLzw();
         for (var i = 0; i < frames.Count; i++)
         {
-            var pixels = MemoryMarshal.Cast<byte, Rgba32>(frames[i].AsSpan(0, width * height * 4));
-            var frame = image.Frames.AddFrame(pixels);
-            frame.Metadata.GetGifMetadata().FrameDelay = delayCentiseconds;
+            var pixels = frames[i].AsSpan(0, width * height * 4);
+            palette.Build(pixels);
+            palette.Map(pixels, indices);
+
+            writer.Write([0x21, 0xF9, 4, 0]);   // graphic control: no transparency, no disposal
+            writer.Write((ushort)delayCentiseconds);
+            writer.Write([0, 0]);
+
+            writer.Write((byte)0x2C);
+            writer.Write((ushort)0);
+            writer.Write((ushort)0);
+            writer.Write((ushort)width);
+            writer.Write((ushort)height);
+            writer.Write((byte)(0x80 | (GifPalette.SizeBits - 1)));   // a local table of 256 colours
+            writer.Write(palette.Table);
+
+            writer.Write((byte)8);
+            lzw.Compress(indices, writer);
             progress?.Invoke(i + 1);
         }
-        image.Frames.RemoveFrame(0);
-        image.Metadata.GetGifMetadata().RepeatCount = 0;
-        // No dithering: flat colours stay flat, and the file stays small.
-        image.SaveAsGif(output, new GifEncoder
-        {
-            ColorTableMode = GifColorTableMode.Local,
-            Quantizer = new OctreeQuantizer(new QuantizerOptions { Dither = null }),
-        });
+        writer.Write((byte)0x3B);
+        writer.Flush();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using QuarterTurn.Platform.Core;
 
@@ -34,7 +35,8 @@ internal static class SceneWiring
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BasesAreComponents)]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         lock (WiredFields)
         {

@@ -3,22 +3,27 @@ namespace QuarterTurn.Platform.Storage;
 /// <summary>Where the player's pictures go: the desktop's pictures folder, else the data folder's screenshots.</summary>
 public static class PicturesFolder
 {
-    public static string? Resolve(string? dataDir) =>
-        Resolve(dataDir, name => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value
-            : name == "HOME" ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : null);
+    public static string? Resolve(string? dataDir) => Resolve(dataDir, HostOsInfo.Environment, HostOsInfo.Current);
 
     /// <summary>
-    /// <c>XDG_PICTURES_DIR</c> from <c>user-dirs.dirs</c> in the config folder, else <c>~/Pictures</c> when it
-    /// exists, else <c>screenshots</c> in <paramref name="dataDir"/>; null when none is known.
+    /// The OS's pictures folder, else <c>screenshots</c> in <paramref name="dataDir"/>; null when none is known.
+    /// On Linux <c>XDG_PICTURES_DIR</c> from <c>user-dirs.dirs</c> in the config folder, else <c>~/Pictures</c> when it
+    /// exists; on Windows the Pictures known folder; on macOS <c>~/Pictures</c> when it exists.
     /// </summary>
     /// <param name="environment">Reads an environment variable; null or empty when unset.</param>
-    public static string? Resolve(string? dataDir, Func<string, string?> environment)
+    /// <param name="os">Whose conventions to follow.</param>
+    public static string? Resolve(string? dataDir, Func<string, string?> environment, HostOs os = HostOs.Linux)
     {
         var home = environment("HOME") is { Length: > 0 } h && Path.IsPathRooted(h) ? h : null;
-        var config = environment("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c
-            : home is null ? null : Path.Combine(home, ".config");
-        if (config is not null && FromUserDirs(Path.Combine(config, "user-dirs.dirs"), home) is { } configured)
-            return configured;
+        if (os == HostOs.Windows && environment(HostOsInfo.PicturesKnownFolder) is { Length: > 0 } known && Path.IsPathRooted(known))
+            return known;
+        if (os == HostOs.Linux)
+        {
+            var config = environment("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c
+                : home is null ? null : Path.Combine(home, ".config");
+            if (config is not null && FromUserDirs(Path.Combine(config, "user-dirs.dirs"), home) is { } configured)
+                return configured;
+        }
         if (home is not null && Directory.Exists(Path.Combine(home, "Pictures")))
             return Path.Combine(home, "Pictures");
         return dataDir is null ? null : Path.Combine(dataDir, "screenshots");

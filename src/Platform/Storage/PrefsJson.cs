@@ -92,9 +92,15 @@ internal static class PrefsJson
     };
 
     /// <summary>A text as a log line shows it: quoted as JSON, control characters escaped, cut short past 60 characters.</summary>
-    public static string Shown(string text) => Printable(JsonSerializer.Serialize(text, ShownOptions));
+    public static string Shown(string text)
+    {
+        // The writer rather than the serialiser: the same quoting, and nothing a trimmed build could lose.
+        var quoted = new ArrayBufferWriter<byte>(text.Length + 2);
+        using (var writer = new Utf8JsonWriter(quoted, ShownOptions)) writer.WriteStringValue(text);
+        return Printable(System.Text.Encoding.UTF8.GetString(quoted.WrittenSpan));
+    }
 
-    static readonly JsonSerializerOptions ShownOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions ShownOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     static string Printable(string json)
     {

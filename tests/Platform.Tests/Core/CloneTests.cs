@@ -48,8 +48,36 @@ public sealed class CloneTests
         Assert.Equal([1, 2], clone.GetComponent<Holder>()!.items);
     }
 
+    [Fact]
+    public void A_list_of_scene_objects_is_remapped_into_the_clone_and_one_without_its_own_initialiser_is_refused()
+    {
+        using var f = new EngineFixture();
+        var template = GameObject.CreateTemplate("T");
+        var child = GameObject.CreateTemplate("child", template.transform);
+        var outside = new GameObject("outside");
+        var holder = template.AddComponent<Holder>();
+        holder.objects.AddRange([child, outside]);
+
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.Equal([clone.transform.GetChild(0).gameObject, outside], clone.GetComponent<Holder>()!.objects);
+        Assert.Equal([child, outside], holder.objects);
+
+        var bare = GameObject.CreateTemplate("Bare");
+        bare.AddComponent<BareHolder>().items = [1];
+        var refusal = Assert.Throws<NotSupportedException>(() => EngineObject.Instantiate(bare));
+        Assert.Contains("BareHolder.items", refusal.Message);
+    }
+
     sealed class Holder : Behaviour
     {
         public List<int> items = new();
+        public List<GameObject> objects = new();
+    }
+
+    /// <summary>A list its builder assigns: a clone made by the constructor has none of its own to fill.</summary>
+    sealed class BareHolder : Behaviour
+    {
+        public List<int>? items;
     }
 }

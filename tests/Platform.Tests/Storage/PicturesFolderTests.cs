@@ -41,6 +41,22 @@ public sealed class PicturesFolderTests
     }
 
     [Fact]
+    public void Windows_takes_its_known_pictures_folder_and_macOS_the_home_one_without_reading_xdg()
+    {
+        using var root = new TempFolder();
+        var home = root.File("home");
+        Directory.CreateDirectory(Path.Combine(home, ".config"));
+        Directory.CreateDirectory(Path.Combine(home, "Pictures"));
+        File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), "XDG_PICTURES_DIR=\"/srv/shots\"\n");
+        string? Environment(string name) => name switch { "HOME" => home, HostOsInfo.PicturesKnownFolder => "/redirected/Pictures", _ => null };
+
+        Assert.Equal("/srv/shots", PicturesFolder.Resolve(null, Environment, HostOs.Linux));
+        Assert.Equal("/redirected/Pictures", PicturesFolder.Resolve(null, Environment, HostOs.Windows));
+        Assert.Equal(Path.Combine(home, "Pictures"), PicturesFolder.Resolve(null, Environment, HostOs.MacOS));
+        Assert.Equal(Path.Combine(home, "Pictures"), PicturesFolder.Resolve(null, name => name == "HOME" ? home : null, HostOs.Windows));
+    }
+
+    [Fact]
     public void A_saved_picture_is_new_each_time_and_leaves_no_temporary_file()
     {
         using var folder = new TempFolder();

@@ -5,12 +5,20 @@ using QuarterTurn.Platform.Backend;
 namespace QuarterTurn.Platform.Desktop.Os;
 
 /// <summary>
-/// Opens web and mail links with the desktop's handler. Anything else is refused, and the link is handed
-/// over as one argument, never through a shell, so no link can run a command.
+/// Opens web and mail links with the OS's own handler (xdg-open, Windows' URL handler, macOS's open). Anything
+/// else is refused, and the link is handed over as one argument, never through a shell, so no link can run a
+/// command.
 /// </summary>
-public sealed class XdgUrlOpener(Action<string> log, string launcher = "xdg-open") : IUrlOpener
+/// <param name="launcher">The opener to start; null for the OS's own.</param>
+public sealed class SystemUrlOpener(Action<string> log, string? launcher = null) : IUrlOpener
 {
     static readonly string[] schemes = ["http", "https", "mailto"];
+
+    /// <summary>The OS's opener and the arguments that go before the link.</summary>
+    static (string file, string[] leading) OsLauncher() =>
+        OperatingSystem.IsWindows() ? ("rundll32.exe", ["url.dll,FileProtocolHandler"])
+        : OperatingSystem.IsMacOS() ? ("open", [])
+        : ("xdg-open", []);
 
     public void Open(string url) => Launch(url)?.Dispose();
 
@@ -22,7 +30,9 @@ public sealed class XdgUrlOpener(Action<string> log, string launcher = "xdg-open
             log($"OpenURL refused '{url}': only http, https and mailto links are opened.");
             return null;
         }
-        var start = new ProcessStartInfo(launcher) { UseShellExecute = false };
+        var (file, leading) = launcher is null ? OsLauncher() : (launcher, []);
+        var start = new ProcessStartInfo(file) { UseShellExecute = false };
+        foreach (var argument in leading) start.ArgumentList.Add(argument);
         start.ArgumentList.Add(url);
         try
         {
@@ -30,7 +40,7 @@ public sealed class XdgUrlOpener(Action<string> log, string launcher = "xdg-open
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log($"OpenURL could not start {launcher} for '{url}': {e.Message}");
+            log($"OpenURL could not start {file} for '{url}': {e.Message}");
             return null;
         }
     }
