@@ -19,6 +19,7 @@ public sealed class CommandLine
                               Space pauses, Right steps a frame, Esc leaves
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
+          --verbose           every log line on the terminal too, not only the header, warnings and errors
           --help              this text
           --version           the game's version
         """;
@@ -40,6 +41,9 @@ public sealed class CommandLine
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
     public string? FrameTimes { get; private set; }
+
+    /// <summary>The whole log on the terminal: the window tests follow the game by its lines.</summary>
+    public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -78,6 +82,9 @@ public sealed class CommandLine
                     break;
                 case "--real-time":
                     o.RealTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value();

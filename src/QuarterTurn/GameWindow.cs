@@ -2,6 +2,7 @@ using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -38,6 +39,7 @@ public static class GameWindow
         Warmup.Start(2, typeof(RaylibRenderer).Assembly, typeof(GameManager).Assembly, typeof(Engine).Assembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
+        RaylibLog.Install(startup.Write);
         using var audio = new RaylibAudioOutput(startup.Write);
         var window = new OpeningWindow(options.Width, options.Height);
         using var keys = new RaylibInputSource(startup.Write);
@@ -121,6 +123,7 @@ public static class GameWindow
         if (options.Autoplay) AutoPlayer.Attach();
         var runLog = new RunLog(engine.Session.Prefs);
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
+        var screenshotNext = false;
         while (!engine.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -128,7 +131,17 @@ public static class GameWindow
             frames++;
             runLog.AfterFrame();
             var keep = afterFrame?.Invoke(engine) == true;
-            if (engine.WindowKeyDown(KeyCode.F12)) SaveScreenshot(renderer, dataDir, frames, Debug.Log);
+            if (screenshotNext)
+            {
+                screenshotNext = false;
+                TakeScreenshot(renderer, dataDir, frames);
+            }
+            else if (engine.WindowKeyDown(KeyCode.F12))
+            {
+                // A note on screen (the last screenshot's) is no part of the picture: it goes, and the next frame is saved.
+                if (ScreenshotNote.Clear()) screenshotNext = true;
+                else TakeScreenshot(renderer, dataDir, frames);
+            }
             if (FullscreenAsked(engine)) desktop.ToggleFullscreen();
             // The frame's whole share of the wall clock: its work and the wait for the cap.
             frameTimes?.Add(clock.Elapsed.TotalSeconds - now);
@@ -142,7 +155,7 @@ public static class GameWindow
                 var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
-                Debug.Log($"Replay refused: {refusal}.");
+                Debug.LogWarning($"Replay refused: {refusal}.");
             }
         }
         // Kept at quit only: a replay watched in place leaves the stored values as they were.
@@ -187,6 +200,7 @@ public static class GameWindow
             Seed = options.Seed,
             Version = version,
             LogHeader = header,
+            EchoEveryLine = options.Verbose,
             IsGameKey = PrefKeys.IsGameKey,
             DesktopReducesMotion = DesktopMotion.Reduced(Environment.GetEnvironmentVariable),
         });
@@ -225,8 +239,12 @@ public static class GameWindow
         });
     }
 
-    /// <summary>F12: the frame just drawn, into the data folder's screenshots.</summary>
-    internal static void SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log)
+    /// <summary>F12 in the game: the picture, and a note on screen that says whether it was saved.</summary>
+    static void TakeScreenshot(RaylibRenderer renderer, string? dataDir, int frame) =>
+        ScreenshotNote.Show(SaveScreenshot(renderer, dataDir, frame, Debug.Log, Debug.LogWarning));
+
+    /// <summary>F12: the frame just drawn, into the data folder's screenshots; false when it could not be saved.</summary>
+    internal static bool SaveScreenshot(RaylibRenderer renderer, string? dataDir, int frame, Action<string> log, Action<string> warn)
     {
         var folder = Path.Combine(dataDir ?? Path.GetTempPath(), "screenshots");
         try
@@ -235,10 +253,12 @@ public static class GameWindow
             var path = Path.Combine(folder, $"quarter-turn-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
             renderer.SaveScreenshot(path);
             log($"Screenshot saved: {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Screenshot not saved: {e.Message}");
+            warn($"Screenshot not saved: {e.Message}");
+            return false;
         }
     }
 }

@@ -49,6 +49,7 @@ public static class ReplayWindow
         }
 
         SoundBank.Prepare();
+        RaylibLog.Install(Console.WriteLine);
         using var audio = new RaylibAudioOutput(Console.WriteLine);
         using var renderer = new RaylibRenderer(new DesktopOptions
         {
@@ -146,7 +147,11 @@ public static class ReplayWindow
                 renderer.Render(player.Engine.LastDrawList);
             }
             frames++;
-            if (viewer.keysDown.Contains(KeyCode.F12)) GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine);
+            if (viewer.keysDown.Contains(KeyCode.F12))
+            {
+                var saved = GameWindow.SaveScreenshot(renderer, dataDir, frames, Console.WriteLine, Console.WriteLine);
+                overlay.Note = Texts.Get(saved ? "toast.screenshotSaved" : "toast.screenshotNotSaved");
+            }
             if (stop(frames)) break;
         }
         // The key that ended the replay (Esc, or Space in its last frame) was the viewer's, not the game's that comes back.

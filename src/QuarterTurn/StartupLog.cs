@@ -3,8 +3,8 @@ using QuarterTurn.Platform.Storage;
 namespace QuarterTurn;
 
 /// <summary>
-/// Lines from the window's backends (no sound device, no TrueType font, a link that would not open). Those
-/// said before the engine's log is open wait here, then go to the log file and the terminal like any other line.
+/// Lines from the window's backends (no sound device, no TrueType font, a link that would not open): warnings, for
+/// the log file and the terminal. Those said before the engine's log is open wait here.
 /// </summary>
 public sealed class StartupLog
 {
@@ -22,7 +22,7 @@ public sealed class StartupLog
                 return;
             }
         }
-        Debug.Log(line);
+        Debug.LogWarning(line);
     }
 
     /// <summary>The engine's log is open: what waited goes to it, in order.</summary>
@@ -35,7 +35,7 @@ public sealed class StartupLog
             held = [.. waiting];
             waiting.Clear();
         }
-        foreach (var line in held) Debug.Log(line);
+        foreach (var line in held) Debug.LogWarning(line);
     }
 
     /// <summary>No engine came up: what waited still reaches the terminal.</summary>

@@ -34,6 +34,26 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
     }
 
     [SkippableFact]
+    public void The_terminal_gets_the_header_and_warnings_and_the_file_gets_every_line()
+    {
+        display.Require();
+        using var game = TestAppProcess.StartQuietGame(display.Display, "--data-dir", dataDir, "--window", "400x800", "--autoplay", "--frames", "240");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var file = File.ReadAllLines(Path.Combine(dataDir, "quarter-turn.log")).Select(l => l[25..]).ToList();
+        string[] debugLines = ["Run: Start", "Ad loadaed", "HandleRewardBasedVideoLoaded event received", "Coins: 100"];
+        Assert.All(debugLines, line => Assert.Contains(line, file));
+        Assert.StartsWith("Quarter Turn ", game.Lines[0]);
+        // What the terminal shows is a notice of the file, in the file's order: the header and the warnings.
+        Assert.Equal([.. file.Where(l => game.Lines.Contains(l))], game.Lines);
+        Assert.All(debugLines, line => Assert.DoesNotContain(line, game.Lines));
+        Assert.DoesNotContain("tıklandı", game.Transcript);
+        // Nor do the sound libraries print their own search for a device.
+        Assert.DoesNotContain("ALSA lib", game.Transcript);
+        Assert.DoesNotContain("AUDIO: Failed", game.Transcript);
+    }
+
+    [SkippableFact]
     public void A_time_zone_that_cannot_be_read_is_utc_with_one_line()
     {
         display.Require();

@@ -62,22 +62,42 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
     }
 
     [SkippableFact]
-    public void F12_writes_exactly_one_file_into_the_screenshots_folder()
+    public void F12_writes_one_clean_picture_a_press_and_leaves_nothing_in_the_home_folder()
     {
         display.Require(xdotool: true);
-        using var session = Start();
+        // A player's home, with the folder where the window was once opened from; the game's data is elsewhere.
+        Directory.CreateDirectory(Path.Combine(Home, ".local", "share"));
+        var created = new List<string>();
+        using var watcher = new FileSystemWatcher(Home) { IncludeSubdirectories = true, EnableRaisingEvents = true };
+        watcher.Created += (_, e) =>
+        {
+            lock (created) created.Add(e.FullPath);
+        };
+        using var session = Start(home: true);
         var game = session.Game;
         try
         {
             // Held over a few frames, as a person presses it: raylib's own look at the keys sees it too.
             session.HoldKey("F12");
-            game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), GameSession.Wait);
+            var first = Picture.Load(game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal), GameSession.Wait)[18..]);
+            // While the note is up, at the top of the window under the bar, a second picture is taken without it.
+            Thread.Sleep(400);
+            var second = session.Screenshot();
+            var (mean, _) = first.Crop(NoteX, NoteY, NoteWidth, NoteHeight).Difference(second.Crop(NoteX, NoteY, NoteWidth, NoteHeight));
+            Assert.True(mean < 8, $"the top of the window changed by {mean:F1} on average between two pictures");
             session.Key("Escape");
             Thread.Sleep(500);
 
-            Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "screenshots")));
+            Assert.Equal(2, Directory.GetFiles(Path.Combine(DataDir, "screenshots")).Length);
+            Assert.Equal(2, game.Lines.Count(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)));
             Assert.Empty(Directory.GetFiles(WorkingDir));
             Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
+            // raylib's own capture of F12 is refused without a word.
+            Assert.DoesNotContain("raylib", game.Transcript);
+            Assert.DoesNotContain("WARNING", game.Transcript);
+            lock (created) Assert.Empty(created);
+            Assert.Equal([Path.Combine(Home, ".local")], Directory.GetFileSystemEntries(Home, "*", SearchOption.TopDirectoryOnly));
+            Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(Home, ".local", "share")));
         }
         finally
         {
@@ -85,8 +105,16 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
         }
     }
 
-    /// <summary>The game with its pictures folder set the desktop's way, in user-dirs.dirs, started from a folder of its own.</summary>
-    GameSession Start()
+    // The toast at 540 x 960: 860 x 120 canvas units, 200 under the top, half a pixel each.
+    const int NoteX = 70, NoteY = 70, NoteWidth = 400, NoteHeight = 60;
+
+    string Home => Path.Combine(root, "home");
+
+    /// <summary>
+    /// The game with its pictures folder set the desktop's way, in user-dirs.dirs, started from a folder of its own;
+    /// with <paramref name="home"/>, in <see cref="Home"/> as a player's home without a data folder of its own.
+    /// </summary>
+    GameSession Start(bool home = false)
     {
         var config = Path.Combine(root, "config");
         Directory.CreateDirectory(config);
@@ -94,8 +122,13 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
         Directory.CreateDirectory(WorkingDir);
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{Pictures}\"\n");
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
-        return GameSession.Start(display.Display!, DataDir, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config },
-            WorkingDir, "--seed", "5");
+        var environment = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
+        if (home)
+        {
+            environment["HOME"] = Home;
+            environment["XDG_DATA_HOME"] = "";
+        }
+        return GameSession.Start(display.Display!, DataDir, environment, WorkingDir, "--seed", "5");
     }
 
     [GeneratedRegex(@"Score: (\d+) \(best")]

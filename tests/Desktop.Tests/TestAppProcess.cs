@@ -9,13 +9,16 @@ namespace QuarterTurn.Desktop.Tests;
 sealed class TestAppProcess : IDisposable
 {
     readonly Process process;
+    // The child's home of its own (see ChildHome), removed with it.
+    readonly string sandbox;
     readonly BlockingCollection<string> pending = [];
     readonly StringBuilder transcript = new();
     readonly List<string> lines = [];
 
-    TestAppProcess(Process process)
+    TestAppProcess(Process process, string sandbox)
     {
         this.process = process;
+        this.sandbox = sandbox;
         process.OutputDataReceived += (_, e) => Receive(e.Data, "");
         process.ErrorDataReceived += (_, e) => Receive(e.Data, "stderr: ");
         process.BeginOutputReadLine();
@@ -23,14 +26,24 @@ sealed class TestAppProcess : IDisposable
     }
 
     /// <param name="display">DISPLAY for the app; null leaves it unset.</param>
-    public static TestAppProcess Start(string? display, params string[] args) => StartProgram("Desktop.TestApp.dll", display, args);
+    /// <remarks>The game's reward showcase prints the whole log, as <see cref="StartGame(string?, string[])"/> does.</remarks>
+    public static TestAppProcess Start(string? display, params string[] args) =>
+        StartProgram("Desktop.TestApp.dll", display, args is ["--reward", ..] ? [.. args, Verbose] : args);
 
-    /// <summary>The game itself.</summary>
-    public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
+    /// <summary>
+    /// The game itself, printing every line of its log: the tests follow what it does by its lines, which a
+    /// player's terminal does not show.
+    /// </summary>
+    public static TestAppProcess StartGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, [.. args, Verbose]);
+
+    /// <summary>The game as a player starts it: the terminal gets only the header, warnings and errors.</summary>
+    public static TestAppProcess StartQuietGame(string? display, params string[] args) => StartProgram("QuarterTurn.dll", display, args);
 
     /// <summary>The game, started from <paramref name="workingDirectory"/> with more environment variables.</summary>
     public static TestAppProcess StartGame(string? display, IReadOnlyDictionary<string, string> environment,
-        string workingDirectory, params string[] args) => StartProgram("QuarterTurn.dll", display, args, environment, workingDirectory);
+        string workingDirectory, params string[] args) => StartProgram("QuarterTurn.dll", display, [.. args, Verbose], environment, workingDirectory);
+
+    const string Verbose = "--verbose";
 
     static TestAppProcess StartProgram(string program, string? display, string[] args,
         IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
@@ -42,8 +55,13 @@ sealed class TestAppProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
+        var home = ChildHome.Create(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
+        {
+            // An empty value unsets the variable, as a desktop without it would have.
+            if (value.Length == 0) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -52,7 +70,7 @@ sealed class TestAppProcess : IDisposable
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
-        return new TestAppProcess(Process.Start(start)!);
+        return new TestAppProcess(Process.Start(start)!, home);
     }
 
     public int Id => process.Id;
@@ -126,5 +144,6 @@ sealed class TestAppProcess : IDisposable
     {
         Tools.Stop(process);
         pending.Dispose();
+        ChildHome.Remove(sandbox);
     }
 }

@@ -43,7 +43,7 @@ public static class ReplayWatch
         {
             reading = null;
             var (bytes, refusal) = read.Result;
-            if (bytes is null) Debug.Log($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
+            if (bytes is null) Debug.LogWarning($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
             requested ??= bytes;
         }
         var record = requested;

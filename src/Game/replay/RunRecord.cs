@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Input;
 
@@ -15,13 +16,14 @@ public sealed class RunRecord
     public const int FormatVersion = 2;
 
     /// <summary>
-    /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, and the
-    /// settings sheet that a switch of language reopens in the scene it rebuilds.
+    /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, the
+    /// settings sheet that a switch of language reopens in the scene it rebuilds, and a store to reopen on the way
+    /// back from a carousel.
     /// </summary>
     public static readonly string[] StartKeys =
     [
         "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
-        "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", UIManager.SETTINGS_OPEN_KEY,
+        "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", UIManager.SETTINGS_OPEN_KEY, SelectionOrigin.KEY,
         TapKeys.TAP_KEY_KEY, Motion.REDUCE_MOTION_KEY,
     ];
 

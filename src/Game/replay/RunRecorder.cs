@@ -139,7 +139,7 @@ public sealed class RunRecorder : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.Log($"Replay not saved: {e.Message}");
+                Debug.LogWarning($"Replay not saved: {e.Message}");
             }
         });
     }

@@ -65,7 +65,7 @@ public sealed partial class ShareUIController
         var folder = Application.picturesFolder;
         if (folder is null)
         {
-            Debug.Log("Share failed: no pictures folder is known (no home folder and no data folder).");
+            Debug.LogWarning("Share failed: no pictures folder is known (no home folder and no data folder).");
             ShowStatus(Texts.Get("share.noFolder"));
         }
         return folder;
@@ -117,7 +117,7 @@ public sealed partial class ShareUIController
         else
         {
             var reason = done.Error?.Message ?? Texts.Get("share.unknownError");
-            Debug.Log($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
+            Debug.LogWarning($"Share failed: the picture could not be saved: {PrintableText.Escape(reason)}");
             ShowStatus(string.Format(CultureInfo.InvariantCulture, Texts.Get("share.notSaved"), PrintableText.Escape(reason)));
         }
     }

@@ -25,6 +25,16 @@ public sealed class Toast : Behaviour
         showing = StartCoroutine(HideLater());
     }
 
+    /// <summary>Takes the line down at once; false when none was up.</summary>
+    public bool Hide()
+    {
+        StopCoroutine(showing);
+        showing = null;
+        if (!panel.activeSelf) return false;
+        panel.SetActive(false);
+        return true;
+    }
+
     IEnumerator HideLater()
     {
         yield return new WaitForSecondsRealtime(seconds);

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.Storage;
@@ -53,9 +54,16 @@ public sealed partial class UIManager
         SceneManager.ReloadSameScene();
     }
 
-    public void SelectCharacter() => LoadSceneOrSay("CharacterSelection");
+    public void SelectCharacter() => OpenSelection("CharacterSelection");
 
-    public void SelectMap() => LoadSceneOrSay("MapSelection");
+    public void SelectMap() => OpenSelection("MapSelection");
+
+    /// <summary>Opened from the store, the selection scene's way back leads to the store again.</summary>
+    void OpenSelection(string sceneName)
+    {
+        if (SceneManager.Exists(sceneName)) SelectionOrigin.Opened(fromStore: storeCanvas.activeSelf);
+        LoadSceneOrSay(sceneName);
+    }
 
     public static string SceneNotBuilt => Texts.Get("toast.notBuilt");
 

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
+using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Core;
@@ -86,6 +87,7 @@ public sealed partial class UIManager : Behaviour
         if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
         ShowStartUI();
+        if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
         if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
         Prefs.DeleteKey(SETTINGS_OPEN_KEY);
         ShowSettingsUI();

@@ -15,6 +15,7 @@ public sealed class GotoMain : Behaviour
     {
         var stored = Prefs.GetString(SceneChoice.StoredMapKey);
         Debug.Log(stored);
+        SelectionOrigin.GoingBack();
         SceneManager.LoadScene(SceneChoice.ForStoredMap(stored));
     }
 }

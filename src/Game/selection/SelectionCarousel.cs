@@ -73,6 +73,10 @@ public abstract class SelectionCarousel : Behaviour
     /// <summary>The catalogue index of an item of the row.</summary>
     public int IndexOf(GameObject item) => listCharacter.IndexOf(item);
 
+    /// <summary>The centred item is the stored choice, clamped as at scene start: the one the next run uses.</summary>
+    public bool CurrentIsChosen =>
+        currentCharacter is { } item && IndexOf(item) == Math.Clamp(StoredIndex, 0, listCharacter.Count - 1);
+
     protected override void Start()
     {
         lockColor = lockColor.WithAlpha(0);

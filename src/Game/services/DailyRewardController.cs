@@ -55,7 +55,7 @@ public sealed class DailyRewardController : Behaviour
         {
             nextRewardTime = DeviceClock.UtcNow + RewardInterval;
             StoreNextRewardTime(nextRewardTime);
-            Debug.Log($"Daily reward: the next one lay {TimeUntilReward:c} away, more than its interval; it is due in {RewardInterval:c}.");
+            Debug.LogWarning($"Daily reward: the next one lay {TimeUntilReward:c} away, more than its interval; it is due in {RewardInterval:c}.");
             TimeUntilReward = RewardInterval;
         }
     }

@@ -155,7 +155,7 @@ public sealed class Utilities : Behaviour
     static DateTime Refused(string ppkey, string text, DateTime defaultTime)
     {
         if (text.Length > 0)
-            Debug.Log($"Stored time under {ppkey} is not a time (\"{Clip(text)}\"); using the default until it is stored again.");
+            Debug.LogWarning($"Stored time under {ppkey} is not a time (\"{Clip(text)}\"); using the default until it is stored again.");
         return defaultTime;
     }
 

@@ -89,6 +89,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         try
         {
+            AlsaErrorSilencer.Silence();
             Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
             if (!deviceOpen)

@@ -26,7 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (DisplayCheck.Problem() is { } problem)
             throw new DisplayUnavailableException(problem);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.Log);
         var flags = (ConfigFlags)0;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
@@ -51,29 +51,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// raylib answers a held F12 with a capture of its own, screenshotNNN.png (Ctrl+F12: a GIF recording), written
-    /// into the folder that was current when the window opened; the game saves its own picture. The window is
-    /// opened from an empty folder that is removed at once, so raylib's copy has nowhere to go. The folder lies in
-    /// the player's own files where possible: in the shared temporary folder another user could make it again.
+    /// raylib answers F12 with a capture of its own into the folder that is current now; <see cref="RaylibLog"/>
+    /// refuses that file, so the window opens from wherever the game was started and leaves nothing there.
     /// </summary>
-    static void OpenWindow(DesktopOptions options)
-    {
-        var current = Directory.GetCurrentDirectory();
-        var own = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        var nowhere = Directory.Exists(own)
-            ? Directory.CreateDirectory(Path.Combine(own, $".quarter-turn-window-{Guid.NewGuid():N}"))
-            : Directory.CreateTempSubdirectory("quarter-turn-window-");
-        Directory.SetCurrentDirectory(nowhere.FullName);
-        try
-        {
-            Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
-        }
-        finally
-        {
-            Directory.SetCurrentDirectory(current);
-            nowhere.Delete();
-        }
-    }
+    static void OpenWindow(DesktopOptions options) =>
+        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

@@ -51,9 +51,9 @@ public sealed class Engine : IDisposable
 #pragma warning restore RS0030
         var clock = options.DeviceClock;
         Session = DataFolderSession.Open(options.DataDir, options.EchoLog, () => Platform.Core.DeviceClock.LocalTime(clock), () => clock.UtcNow,
-            header: options.LogHeader?.Invoke(Seed), isGameKey: options.IsGameKey);
+            header: options.LogHeader?.Invoke(Seed), isGameKey: options.IsGameKey, echoEveryLine: options.EchoEveryLine);
         if (clock is SystemDeviceClock { ZoneProblem: { } zoneProblem })
-            Session.Log.Write(zoneProblem);
+            Session.Log.Notice(zoneProblem);
         Session.Install();
         Clock = new GameClock();
         Random = new RandomSource(Seed);

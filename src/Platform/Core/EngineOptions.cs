@@ -17,8 +17,11 @@ public sealed class EngineOptions
 
     public IDeviceClock DeviceClock { get; init; } = new SystemDeviceClock(MachineZone.Zone, MachineZone.Problem);
 
-    /// <summary>Echo log lines to standard output.</summary>
+    /// <summary>Echo the log's notices (header, warnings, errors) to standard output.</summary>
     public bool EchoLog { get; init; } = true;
+
+    /// <summary>With <see cref="EchoLog"/>, every line of the log on standard output (what the game did, too).</summary>
+    public bool EchoEveryLine { get; init; }
 
     /// <summary>Where shared pictures go; null finds the desktop's pictures folder.</summary>
     public string? PicturesDir { get; init; }

@@ -124,7 +124,10 @@ internal sealed class InputSystem
                 : new Vector2(WindowWidth / 2f, WindowHeight / 2f);
     }
 
-    /// <summary>One key tap at a time, and none while the pointer is held: a second finger is no second tap.</summary>
+    /// <summary>
+    /// One key tap at a time, and none while the pointer is held: a second finger is no second tap. Nor is a key
+    /// pressed with Alt, Ctrl or Super: such a chord means something to the desktop or the window, not to the run.
+    /// </summary>
     void SampleKeyTap()
     {
         var wasHeld = KeyTapHeld;

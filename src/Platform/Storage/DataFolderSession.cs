@@ -27,8 +27,9 @@ public sealed class DataFolderSession : IDisposable
     /// <param name="header">The launch's first log line.</param>
     /// <exception cref="DataFolderLockedException">Another copy of the game holds the folder.</exception>
     /// <param name="isGameKey">Tells the game's own preference keys (see <see cref="PrefsStore"/>).</param>
+    /// <param name="echoEveryLine">Every log line on the terminal, not only the header, warnings and errors.</param>
     public static DataFolderSession Open(string? dataDir, bool echo = true, Func<DateTime>? now = null,
-        Func<DateTime>? utcNow = null, string? header = null, Func<string, bool>? isGameKey = null)
+        Func<DateTime>? utcNow = null, string? header = null, Func<string, bool>? isGameKey = null, bool echoEveryLine = false)
     {
         DataFolderLock? held = null;
         string? problem = null;
@@ -46,11 +47,11 @@ public sealed class DataFolderSession : IDisposable
                 saveProblem = SaveProblem.From(e, Path.GetFullPath(dataDir));
             }
         }
-        var log = new LogSink(held?.Directory, echo, utcNow);
+        var log = new LogSink(held?.Directory, echo, utcNow, echoEveryLine);
         if (header is not null)
-            log.Write(header);
+            log.Notice(header);
         if (problem is not null)
-            log.Write(problem);
+            log.Notice(problem);
         // The folder is ours now: no other copy writes its temporary files.
         if (held is not null && utcNow is not null)
             StaleTemporaries.Sweep(held.Directory, StaleTemporaries.DataFolderNames, utcNow(), log.Write);

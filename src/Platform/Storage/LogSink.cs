@@ -4,8 +4,9 @@ using System.Text;
 namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
-/// Where diagnostic lines go: standard output, the log file of the data folder (flushed per line, so a
-/// crash keeps what led to it), and the last <see cref="MaxLines"/> lines in memory for tests.
+/// Where diagnostic lines go: the log file of the data folder (flushed per line, so a crash keeps what led to
+/// it), the last <see cref="MaxLines"/> lines in memory for tests, and standard output: there only the notices
+/// (the launch's header, warnings, errors) unless every line is asked for, or there is no file to keep them.
 /// A file over <see cref="MaxFileBytes"/> at start is kept as the ".old" one and a new file begun. Given a clock,
 /// each line of the file starts with its UTC time, so lines from a bug report can be set against each other and
 /// the player's clock; standard output and the lines in memory stay plain.
@@ -19,15 +20,18 @@ public sealed class LogSink : IDisposable
     readonly Lock gate = new();
     readonly LogLines lines = new(MaxLines);
     readonly bool echo;
+    readonly bool echoEveryLine;
     readonly Func<DateTime>? utcNow;
     StreamWriter? file;
 
     /// <param name="dataDir">The data folder, which must exist; null: no file.</param>
     /// <param name="echo">False keeps standard output quiet (tests).</param>
     /// <param name="utcNow">The device clock's UTC time, for the file's stamps; null: no stamps.</param>
-    public LogSink(string? dataDir, bool echo = true, Func<DateTime>? utcNow = null)
+    /// <param name="echoEveryLine">With echo, every line on standard output, not only the notices.</param>
+    public LogSink(string? dataDir, bool echo = true, Func<DateTime>? utcNow = null, bool echoEveryLine = false)
     {
         this.echo = echo;
+        this.echoEveryLine = echoEveryLine;
         this.utcNow = utcNow;
         if (dataDir is null)
             return;
@@ -42,7 +46,7 @@ public sealed class LogSink : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Write($"Cannot open the log file {path} ({e.Message}); the log goes to standard output only.");
+            Notice($"Cannot open the log file {path} ({e.Message}); the log goes to standard output only.");
         }
     }
 
@@ -60,16 +64,22 @@ public sealed class LogSink : IDisposable
 
     public void WriteException(string line, Exception exception)
     {
-        Write(line);
+        Notice(line);
         ExceptionLogged?.Invoke(line, exception);
     }
 
-    public void Write(string line)
+    /// <summary>A line of what the game did: for the file, and the terminal only when it asked for every line.</summary>
+    public void Write(string line) => Write(line, notice: false);
+
+    /// <summary>A line the player at a terminal sees too: the launch's header, a warning or an error.</summary>
+    public void Notice(string line) => Write(line, notice: true);
+
+    void Write(string line, bool notice)
     {
         lock (gate)
         {
             lines.Add(line);
-            if (echo)
+            if (echo && (notice || echoEveryLine || file is null))
 #pragma warning disable RS0030 // the echo of the log to the terminal, asked for by the caller
                 Console.Out.WriteLine(line);
 #pragma warning restore RS0030

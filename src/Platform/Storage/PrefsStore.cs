@@ -237,5 +237,6 @@ public sealed class PrefsStore : IDisposable
             FileShare.ReadWrite | FileShare.Delete, bufferSize: 1, FileOptions.DeleteOnClose);
     }
 
-    void Log(string line) => (log ?? Debug.Sink).Write(line);
+    /// <summary>Every line here is a problem with the folder or the file: the terminal shows it too.</summary>
+    void Log(string line) => (log ?? Debug.Sink).Notice(line);
 }

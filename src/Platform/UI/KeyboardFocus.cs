@@ -6,11 +6,11 @@ namespace QuarterTurn.Platform.UI;
 
 /// <summary>
 /// The keyboard's part of the UI step. The scope is the top-most open sheet (a <see cref="ModalPanel"/>), else the
-/// screen: every visible button. Tab and Shift+Tab move the focus ring over the scope's buttons in draw order,
-/// and so do the arrows while a sheet is open (on a screen they stay the game's). A key tap (Space or Enter)
-/// presses a button as the pointer would, down with the key and fired as it comes up: in a sheet the focused
-/// button (Enter: the default when nothing is focused); on a screen Enter presses the focused button or the
-/// default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
+/// screen: every visible button. Tab and Shift+Tab move the focus ring over the scope's buttons as a page is read,
+/// row by row from the top, each row from the left; and so do the arrows while a sheet is open (on a screen they
+/// stay the game's). A key tap (Space or Enter) presses a button as the pointer would, down with the key and fired
+/// as it comes up: in a sheet the focused button (Enter: the default when nothing is focused); on a screen Enter
+/// presses the focused button or the default, and Space only the default (the start prompt, Play Again, the continue prompt), so that Space is
 /// always the run's key and never a press on whatever the mouse rests on. A screen without a default button (the
 /// run itself), or whose default keeps the keys (the continue prompt), has no focus at all: its buttons are the
 /// mouse's, Tab moves nothing and Space and Enter stay the run's. Esc presses a sheet's cancel button
@@ -46,6 +46,7 @@ internal sealed class KeyboardFocus
 
     public void Process(InputSystem input, List<FocusTarget> targets, int first, int end, ModalPanel? sheet)
     {
+        InReadingOrder(targets, first, end);
         if (input.Raw.pointerDown) keysInUse = false;
         foreach (var key in UiKeys)
             if (input.Raw.keysDown.Contains(key)) keysInUse = true;
@@ -160,6 +161,37 @@ internal sealed class KeyboardFocus
         focused = At(targets, first, end, slot);
         focusSlot = slot;
         ringShown = true;
+    }
+
+    /// <summary>
+    /// Sorts the scope's buttons the ring may rest on by rows, top to bottom, and each row left to right; the others
+    /// (a prompt that covers the window) after them. A row is the buttons whose centres lie within the height of its
+    /// top-most button. Insertion sorts: a scope holds a handful, and they allocate nothing.
+    /// </summary>
+    static void InReadingOrder(List<FocusTarget> targets, int first, int end)
+    {
+        SortBy(targets, first, end, static (a, b) => a.navigable == b.navigable ? a.window.center.Y > b.window.center.Y : !a.navigable);
+        var navigableEnd = first;
+        while (navigableEnd < end && targets[navigableEnd].navigable) navigableEnd++;
+        for (var rowStart = first; rowStart < navigableEnd;)
+        {
+            var top = targets[rowStart].window;
+            var rowEnd = rowStart + 1;
+            while (rowEnd < navigableEnd && targets[rowEnd].window.center.Y <= top.yMax) rowEnd++;
+            SortBy(targets, rowStart, rowEnd, static (a, b) => a.window.center.X > b.window.center.X);
+            rowStart = rowEnd;
+        }
+    }
+
+    static void SortBy(List<FocusTarget> targets, int first, int end, Func<FocusTarget, FocusTarget, bool> after)
+    {
+        for (var i = first + 1; i < end; i++)
+        {
+            var item = targets[i];
+            var j = i;
+            for (; j > first && after(targets[j - 1], item); j--) targets[j] = targets[j - 1];
+            targets[j] = item;
+        }
     }
 
     /// <summary>The ring around the focused button, a dark edge outside a bright line, over everything else.</summary>

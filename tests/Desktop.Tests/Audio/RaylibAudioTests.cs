@@ -125,17 +125,25 @@ public sealed partial class RaylibAudioTests(ITestOutputHelper output)
         info.ArgumentList.Add(ProbePath);
         foreach (string arg in args)
             info.ArgumentList.Add(arg);
+        var home = ChildHome.Create(info);
         foreach (var (name, value) in environment)
             info.Environment[name] = value;
-        using var probe = Process.Start(info)!;
-        var stdout = probe.StandardOutput.ReadToEndAsync();
-        var stderr = probe.StandardError.ReadToEndAsync();
-        if (!probe.WaitForExit(HangGuard))
+        try
         {
-            probe.Kill(entireProcessTree: true);
-            Assert.Fail("the audio probe hung");
+            using var probe = Process.Start(info)!;
+            var stdout = probe.StandardOutput.ReadToEndAsync();
+            var stderr = probe.StandardError.ReadToEndAsync();
+            if (!probe.WaitForExit(HangGuard))
+            {
+                probe.Kill(entireProcessTree: true);
+                Assert.Fail("the audio probe hung");
+            }
+            return (probe.ExitCode, stdout.Result + stderr.Result);
         }
-        return (probe.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            ChildHome.Remove(home);
+        }
     }
 
     static string ProbePath

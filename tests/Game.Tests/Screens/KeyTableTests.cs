@@ -23,15 +23,29 @@ public sealed class KeyTableTests
         ["exit question"] = g => g.PressKey(KeyCode.Escape),
     };
 
-    /// <summary>Screen, keys (a '+' before a key holds Shift with it), and what the player then sees.</summary>
+    /// <summary>
+    /// Screen, keys (a '+' before a key holds Shift with it, "LeftAlt+Return" holds LeftAlt), and what the player
+    /// then sees.
+    /// </summary>
     public static TheoryData<string, string, string> Table => new()
     {
         { "start", "Space", "run" },
         { "start", "Return", "run" },
         { "start", "Escape", "exit question" },
-        { "start", "Tab Tab Tab Tab Return", "settings" },
-        { "start", "Tab Tab Tab Tab Space", "run" },
-        { "start", "Tab +Tab Return", "store" },
+        { "start", "Tab Tab Tab Return", "settings" },
+        { "start", "Tab Tab Tab Space", "run" },
+        { "start", "+Tab +Tab Return", "store" },
+        { "start", "LeftAlt+Return", "start" },        // a chord is never a tap: it belongs to the desktop or the window
+        { "start", "RightAlt+Space", "start" },
+        { "start", "LeftControl+Return", "start" },
+        { "start", "RightControl+Space", "start" },
+        { "start", "LeftSuper+Space", "start" },
+        { "start", "Tab Tab Tab RightSuper+Return", "start" },
+        { "run", "LeftControl+Space", "run" },
+        { "run", "LeftAlt+Return", "run" },
+        { "prompt", "LeftAlt+Space", "prompt coins 70" },
+        { "game over", "LeftAlt+Return", "game over" },
+        { "exit question", "LeftAlt+Return", "exit question" },
         { "start", "DownArrow Return", "run" },
         { "run", "Space", "run swung 1" },
         { "run", "Return", "run swung 1" },
@@ -78,10 +92,12 @@ public sealed class KeyTableTests
 
         foreach (var key in keys.Split(' '))
         {
-            var shift = key.StartsWith('+');
-            if (shift) game.KeyDown(KeyCode.LeftShift);
-            game.PressKey(Enum.Parse<KeyCode>(key.TrimStart('+')));
-            if (shift) game.KeyUp(KeyCode.LeftShift);
+            var held = key.StartsWith('+') ? KeyCode.LeftShift
+                : key.Contains('+') ? Enum.Parse<KeyCode>(key[..key.IndexOf('+')])
+                : KeyCode.None;
+            if (held != KeyCode.None) game.KeyDown(held);
+            game.PressKey(Enum.Parse<KeyCode>(key[(key.IndexOf('+') + 1)..]));
+            if (held != KeyCode.None) game.KeyUp(held);
         }
         game.Run(0.7);
 
@@ -113,6 +129,32 @@ public sealed class KeyTableTests
         if (SoundManager.Instance.IsMusicOff()) seen += " music off";
         if (Texts.Language == Texts.Turkish) seen += " in Turkish";
         return seen;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 800)]
+    [InlineData(1280, 720)]
+    public void Tab_reads_the_start_screen_as_a_page_top_to_bottom_then_left_to_right(int width, int height)
+    {
+        using var game = TestGame.Start("Main", new TestGameOptions
+        {
+            WindowWidth = width,
+            WindowHeight = height,
+            Configure = GameTestKit.WithPrefs(("Tutorial", 1)).Configure,
+        });
+        game.Step();
+        var order = new List<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            game.PressKey(KeyCode.Tab);
+            order.Add(Focus()?.name);
+        }
+        Assert.Equal(["DailyRewardBtn", "CharacterSelectBtn", "SettingsBtn", "StoreBtn", "MapSelectBtn", "DailyRewardBtn"], order);
+        game.KeyDown(KeyCode.LeftShift);
+        game.PressKey(KeyCode.Tab);
+        game.KeyUp(KeyCode.LeftShift);
+        Assert.Equal("MapSelectBtn", Focus()?.name);
     }
 
     [Fact]

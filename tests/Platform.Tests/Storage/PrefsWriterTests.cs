@@ -47,6 +47,13 @@ public sealed class PrefsWriterTests : IDisposable
         store.WaitForDisk();
         // The writer takes the newest snapshot when it wakes: 2, or a later one when the frames ran ahead of it.
         Assert.Matches("\"COINS\": [2-5]\\n", stalledWrite);
+        // When it took the newest at once, its rename put the drained pipe in the file's place; a real disk would
+        // hold what went through it.
+        if (PathKinds.Of(folder.Prefs) == PathKind.Other)
+        {
+            File.Delete(folder.Prefs);
+            File.WriteAllText(folder.Prefs, stalledWrite);
+        }
         // The three snapshots handed over during the stall were one write, of the newest.
         Assert.False(store.IsDirty);
         Assert.Equal(store.Changes, store.SavedChanges);

@@ -197,11 +197,13 @@ public sealed class ButtonTests
         Keys(f, KeyCode.Return);
         Assert.Equal(["middle", "middle"], clicks);
 
-        // Tab lands on the default first, then walks the buttons in draw order; Enter presses the focused one,
-        // Space still only the default.
+        // Tab lands on the default first, then walks the buttons as a page is read (A, middle, B in one row, though
+        // middle is drawn last); Enter presses the focused one, Space still only the default.
         Keys(f, KeyCode.Tab, KeyCode.Tab, KeyCode.Return, KeyCode.Space);
-        Assert.Equal(["middle", "middle", "A", "middle"], clicks);
-        Assert.Equal("A", EventSystem.focusedButton?.name);
+        Assert.Equal(["middle", "middle", "B", "middle"], clicks);
+        Assert.Equal("B", EventSystem.focusedButton?.name);
+        Keys(f, KeyCode.Tab, KeyCode.Return);
+        Assert.Equal(["middle", "middle", "B", "middle", "A"], clicks);
     }
 
     [Fact]

@@ -70,6 +70,10 @@ internal static class Icons
         .Fill(p => Union(Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.12f), Segment(p, new(-0.5f, 0.5f), new(0.5f, -0.5f), 0.12f)), Color.white)
         .ToTexture());
 
+    static readonly Lazy<Texture2D> check = new(() => new IconPainter(Size)
+        .Fill(p => Union(Segment(p, new(-0.56f, 0.02f), new(-0.16f, -0.4f), 0.13f), Segment(p, new(-0.16f, -0.4f), new(0.6f, 0.48f), 0.13f)), Color.white)
+        .ToTexture());
+
     static readonly Lazy<Texture2D> back = new(() => Chevron(-1));
     static readonly Lazy<Texture2D> next = new(() => Chevron(1));
 
@@ -121,6 +125,7 @@ internal static class Icons
     public static Texture2D Play => play.Value;
     public static Texture2D Restart => restart.Value;
     public static Texture2D Close => close.Value;
+    public static Texture2D Check => check.Value;
     public static Texture2D Back => back.Value;
     public static Texture2D Next => next.Value;
     public static Texture2D Padlock => padlock.Value;

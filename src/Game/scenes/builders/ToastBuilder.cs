@@ -12,7 +12,7 @@ internal static class ToastBuilder
 {
     public static Toast Build()
     {
-        var root = new GameObject("Toast");
+        var root = new GameObject(ScreenshotNote.ToastName);
         root.AddComponent<Canvas>().sortingOrder = 50;
         var toast = root.AddComponent<Toast>();
         // Under the top bar, clear of the hints, the prompt and the track around the runner.

@@ -151,16 +151,22 @@ internal static class UiKit
             label = Label("Caption", go.transform, caption, fontSize, textColour, bold: true);
             return go;
         }
-        // The picture and the caption are centred together; the caption's width is an estimate.
+        label = PillFace(go.transform, size, caption, picture, textColour, fontSize);
+        return go;
+    }
+
+    /// <summary>A pill's picture and caption, centred together on <paramref name="parent"/>; returns the caption.</summary>
+    public static Text PillFace(Transform parent, Vector2 size, string caption, Texture2D picture, Color ink, float fontSize)
+    {
+        // The caption's width is an estimate.
         const float gap = 22;
         var iconSize = size.Y * 0.52f;
         // Bold glyphs run wider than the estimate (capitals by a quarter).
         var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.2f;
         var left = -(iconSize + gap + captionWidth) / 2;
-        Icon("Icon", go.transform, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, textColour);
-        label = Label("Caption", go.transform, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),
-            new Vector2(captionWidth + 60, size.Y), caption, fontSize, textColour, bold: true);
-        return go;
+        Icon("Icon", parent, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, ink);
+        return Label("Caption", parent, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),
+            new Vector2(captionWidth + 60, size.Y), caption, fontSize, ink, bold: true);
     }
 
     /// <summary>A square, rounded button with a picture and a caption beneath it.</summary>

@@ -109,6 +109,7 @@ public static class SelectionSceneBuilder
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
         var back = root.AddComponent<GotoMain>();
+        ToastBuilder.Build();
         var keys = root.AddComponent<CarouselKeys>();
         keys.carousel = scroller;
         keys.back = back;
@@ -129,8 +130,10 @@ public static class SelectionSceneBuilder
         scroller.totalCoins = Label("TotalCoins", wallet.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "",
             56, Color.white, TextAnchor.MiddleLeft, bold: true);
 
-        Arrow("PreviousBtn", root.transform, -1, Icons.Back, () => scroller.Step(-1));
-        Arrow("NextBtn", root.transform, 1, Icons.Next, () => scroller.Step(1));
+        var arrows = root.AddComponent<CarouselArrows>();
+        arrows.carousel = scroller;
+        arrows.previous = Arrow("PreviousBtn", root.transform, -1, Icons.Back, () => scroller.Step(-1));
+        arrows.next = Arrow("NextBtn", root.transform, 1, Icons.Next, () => scroller.Step(1));
 
         var card = Card("Panel", root.transform, new Vector2(0, -560), new Vector2(900, 520)).transform;
         var caption = card.gameObject.AddComponent<CarouselCaption>();
@@ -147,8 +150,9 @@ public static class SelectionSceneBuilder
 
         var size = new Vector2(640, 150);
         var at = new Vector2(0, 84);
-        scroller.selectButon = Pill("SelectBtn", card, Bottom, at, size, UiStyle.Go, selectCaption, Icons.Play, scroller.SelectButton, out _)
-            .GetComponent<Button>()!;
+        var select = Pill("SelectBtn", card, Bottom, at, size, UiStyle.Go, selectCaption, Icons.Play, scroller.SelectButton, out _);
+        scroller.selectButon = select.GetComponent<Button>()!;
+        ChosenFace(scroller, card.gameObject, select, size);
         scroller.unlockButton = Pill("UnlockBtn", card, Bottom, at, size, UiStyle.Warm, Texts.Get("selection.unlock"), Icons.Coin, scroller.UnlockButton, out _)
             .GetComponent<Button>()!;
         // Pressing it does nothing: it says why the item cannot be bought yet.
@@ -165,11 +169,24 @@ public static class SelectionSceneBuilder
     }
 
     /// <summary>A round button at one side of the row that steps it one item.</summary>
-    static void Arrow(string name, Transform root, float side, Texture2D picture, Action step)
+    static GameObject Arrow(string name, Transform root, float side, Texture2D picture, Action step)
     {
         var go = Node(name, root, Centre, new Vector2(side * 440, 130), new Vector2(116, 116));
         Paint(go, new Color(1, 1, 1, 0.8f), 58);
         Press(go, step);
         Icon("Icon", go.transform, picture, Centre, new Vector2(side * 4, 0), 52, UiStyle.Ink);
+        return go;
+    }
+
+    /// <summary>The select button's second face, a tick and "Selected", for the item already chosen.</summary>
+    static void ChosenFace(SelectionCarousel scroller, GameObject card, GameObject select, Vector2 size)
+    {
+        // On the card, which is always shown: the button is hidden and shown again as the row moves.
+        var face = card.AddComponent<ChosenFace>();
+        face.carousel = scroller;
+        face.choose = [.. Enumerable.Range(0, select.transform.childCount).Select(i => select.transform.GetChild(i).gameObject)];
+        face.chosen = Fill("Chosen", select.transform);
+        PillFace(face.chosen.transform, size, Texts.Get("selection.selected"), Icons.Check, Color.white, UiStyle.ButtonTextSize);
+        face.chosen.SetActive(false);
     }
 }
