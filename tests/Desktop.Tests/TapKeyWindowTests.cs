@@ -21,9 +21,10 @@ public sealed class TapKeyWindowTests(DisplayFixture display, ITestOutputHelper 
         try
         {
             session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
-            // Settings by the focus ring, then its Accessibility row, then the Tap key row (the ring opens on Close).
-            Keys(session, "Tab", "Tab", "Tab", "Tab", "Return");
-            Keys(session, [.. Enumerable.Repeat("Tab", 9), "Return"]);
+            // Settings by the focus ring (as the key table has it), then its last row, Accessibility, up from Close where
+            // the ring opens; then the Tap key row, the one after Close.
+            Keys(session, "Tab", "Tab", "Tab", "Return");
+            Keys(session, "Up", "Return");
             Keys(session, "Tab", "Return", "k", "Escape", "Escape");
 
             session.Key("space");
