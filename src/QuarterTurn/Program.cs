@@ -14,7 +14,7 @@ if (options is null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
-    Console.WriteLine("In the game (the settings sheet's Controls row shows the same):");
+    Console.WriteLine("In the game (the Controls row of the settings' Accessibility sheet shows the same):");
     Console.WriteLine(Controls.Plain(Texts.English, StoredTapKey(options.DataDir)));
     return 0;
 }

@@ -3,7 +3,7 @@ using QuarterTurn.Platform.Backend;
 
 namespace QuarterTurn.Game.Services;
 
-/// <summary>The game's keys in a language: the settings sheet's Controls row shows them, and <c>--help</c> lists them.</summary>
+/// <summary>The game's keys and pad buttons in a language: the Accessibility sheet's Controls row shows them, and <c>--help</c> lists them.</summary>
 public static class Controls
 {
     /// <summary>The rows' names in the text tables: "controls.NAME.keys" and "controls.NAME.action".</summary>
