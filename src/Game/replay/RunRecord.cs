@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Game.Replay;
@@ -23,6 +24,7 @@ public sealed class RunRecord
     [
         "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
         "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", UIManager.SETTINGS_OPEN_KEY, SelectionOrigin.KEY,
+        TapKeys.TAP_KEY_KEY, Motion.REDUCE_MOTION_KEY,
     ];
 
     public string GameVersion { get; set; } = "";
