@@ -18,6 +18,9 @@ public sealed class InputSnapshot
     /// <summary>Keys that came up this frame.</summary>
     public readonly HashSet<KeyCode> keysUp = new();
 
+    /// <summary>Every gamepad slot the backend knows, as it is this frame; the engine decides which is the player's.</summary>
+    public readonly List<GamepadState> pads = new();
+
     public void BeginFrame()
     {
         pointerDown = false;
