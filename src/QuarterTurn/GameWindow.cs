@@ -79,7 +79,9 @@ public static class GameWindow
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        startup.Open();
+        // Built on another thread: its world becomes this one's.
+        engine.MakeCurrent();
+        startup.Open(engine.Session.Log);
         Place(desktop, options, engine.Session.Prefs.GetString(WindowKey));
         SweepStaleTemporaries(engine);
 
@@ -87,41 +89,44 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var screenshotSaved = true;
-        while (true)
+        try
         {
-            RunRecord? watch;
-            IReadOnlyList<(string, int)> settings;
-            try
-            {
-                watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame);
-            }
-            finally
-            {
-                settings = PlayerSettings.Stored(engine.Session.Prefs);
-                // A run that ended in the last frames is still being written.
-                recorder?.Dispose();
-                engine.Dispose();
-                ReplayWatch.Recorder = null;
-            }
-            if (watch is null) break;
-            // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder, settings);
-            StaticState.ResetAll();
-            if (!open) break;
-            (engine, recorder) = Build(backends, options, dataDir, version, header);
+            engine.TargetFrameRate = 60;
+            ReplayWatch.Recorder = recorder;
+            if (options.Autoplay) AutoPlayer.Attach();
+            var runLog = new RunLog(engine.Session.Prefs);
+            // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
+            while (Play(engine, runLog, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
+                && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder,
+                    PlayerSettings.Stored(engine.Session.Prefs)))
+                HandBack(engine, renderer);
+        }
+        finally
+        {
+            // A run that ended in the last frames is still being written.
+            recorder?.Dispose();
+            engine.Dispose();
         }
         frameTimes?.Save(options.FrameTimes!);
         return screenshotSaved ? 0 : 1;
     }
 
+    /// <summary>
+    /// The window shows the game's last frame again at once; the keys that were the replay viewer's stay with it
+    /// (the replay window hands them over as it ends).
+    /// </summary>
+    static void HandBack(Engine engine, RaylibRenderer renderer)
+    {
+        engine.MakeCurrent();
+        engine.TargetFrameRate = 60;
+        renderer.Render(engine.LastDrawList);
+    }
+
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
-    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
+    static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
-        engine.TargetFrameRate = 60;
-        ReplayWatch.Recorder = recorder;
-        if (options.Autoplay) AutoPlayer.Attach();
-        var runLog = new RunLog(engine.Session.Prefs);
+        // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
         var screenshotNext = false;
         while (!engine.QuitRequested)
@@ -152,7 +157,7 @@ public static class GameWindow
             }
             if (ReplayWatch.TakeRequest() is { } bytes)
             {
-                var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
+                var (record, refusal) = RunRecordCodec.Decode(bytes);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
                 Debug.LogWarning($"Replay refused: {refusal}.");

@@ -1,6 +1,5 @@
 using System.Globalization;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
@@ -13,7 +12,8 @@ namespace QuarterTurn.Testing;
 
 /// <summary>
 /// Drives the whole game in memory, frame by frame. Each <see cref="Start"/> and <see cref="Relaunch"/> is a new
-/// process as far as the game can tell: statics of the game and the platform start afresh.
+/// process as far as the game can tell: a new engine, whose world (the statics of the game and the platform) starts
+/// afresh.
 /// An exception that the game logs fails the test at the next <see cref="Step"/> (or at <see cref="Dispose"/>)
 /// unless the test declared it with <see cref="ExpectException{T}"/>.
 /// </summary>
@@ -135,7 +135,6 @@ public sealed class TestGame : IDisposable
     void Boot()
     {
         crashed = false;
-        StaticState.ResetAll();
         input = new ScriptedInput();
         renderer = new HeadlessRenderer(options.WindowWidth, options.WindowHeight);
         urls = new RecordingUrlOpener();

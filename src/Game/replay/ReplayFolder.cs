@@ -53,7 +53,7 @@ public sealed class ReplayFolder(string directory)
     public int BestScore(string scene)
     {
         var (bytes, _) = Read(BestPath(scene));
-        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, gameVersion: null).record?.FinalScore ?? -1;
+        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, toPlay: false).record?.FinalScore ?? -1;
     }
 
     /// <summary>A record's bytes, or why they cannot be read: only a regular file, and no more than a record can be.</summary>

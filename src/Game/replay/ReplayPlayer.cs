@@ -63,14 +63,11 @@ public sealed class ReplayPlayer : IDisposable
         scenes.Contains(record.Scene) ? null : $"its map \"{PrintableText.Escape(record.Scene)}\" is not one of this game's";
 
     /// <summary>
-    /// A replay of the record; the game's statics start afresh, as in a new process. A share made during it goes
+    /// A replay of the record, in an engine and world of its own beside any other. A share made during it goes
     /// into <paramref name="picturesDir"/>, the pictures folder the game itself uses.
     /// </summary>
-    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null)
-    {
-        StaticState.ResetAll();
-        return new ReplayPlayer(record, backends, scenes, version, picturesDir);
-    }
+    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null) =>
+        new(record, backends, scenes, version, picturesDir);
 
     /// <summary>
     /// A replay that has played, unseen and at full speed, what came before the run (its record begins as the map
@@ -136,12 +133,12 @@ public sealed class ReplayPlayer : IDisposable
 
     public bool Done => Frame >= Record.Frames;
 
-    public int Score => ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
+    public int Score => Engine.Read(() => ScoreManager.Instance ? ScoreManager.Instance.Score : 0);
 
     /// <summary>The run ended as recorded: its game over in the last frame, at the recorded score.</summary>
     public bool EndMatches => Done && GameOverFrame == Record.Frames && Score == Record.FinalScore;
 
-    public PlayerController? Runner => PlayerController.instance ? PlayerController.instance : null;
+    public PlayerController? Runner => Engine.Read(() => PlayerController.instance ? PlayerController.instance : null);
 
     /// <summary>Plays the next recorded frame; false once the record is played out.</summary>
     public bool Step()
@@ -170,7 +167,7 @@ public sealed class ReplayPlayer : IDisposable
     public void Dispose()
     {
         Engine.SceneLoading -= SetGenerator;
-        GameManager.NewGameEvent.Remove(onRunEvent);
+        Engine.Read(() => GameManager.NewGameEvent.Remove(onRunEvent));
         Engine.Dispose();
     }
 }

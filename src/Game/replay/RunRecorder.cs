@@ -170,7 +170,8 @@ public sealed class RunRecorder : IDisposable
     {
         engine.SceneLoading -= OnSceneLoading;
         engine.EndOfFrame -= OnEndOfFrame;
-        GameManager.NewGameEvent.Remove(onRunEvent);
+        // Its engine's event, wherever the flow of control stands now (the engine may be gone already).
+        engine.Read(() => GameManager.NewGameEvent.Remove(onRunEvent));
         if (engine.InputRecording == current?.Input) engine.InputRecording = null;
         Flush();
     }

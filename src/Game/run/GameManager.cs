@@ -14,9 +14,9 @@ namespace QuarterTurn.Game.Run;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    static GameManager() => StaticState.Register(() => NewGameEvent = new Broadcast<GameEvent>());
+    static readonly EngineLocal<Broadcast<GameEvent>> newGameEvent = new(() => new());
 
-    public static Broadcast<GameEvent> NewGameEvent { get; private set; } = new();
+    public static Broadcast<GameEvent> NewGameEvent => newGameEvent.Value;
 
     public int initialPath;
     public int minPathNumber;
@@ -65,7 +65,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartGame()
     {
-        NewGameEvent.Raise(GameEvent.Start);
+        Raise(GameEvent.Start);
         SoundManager.Instance.PlayMusic(SoundManager.Instance.background, true);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class GameManager : Behaviour
         StartCoroutine(ShowPreGameOverUI(1, true, false));
     }
 
-    public void PreGameOver() => NewGameEvent.Raise(GameEvent.PreGameOver);
+    public void PreGameOver() => Raise(GameEvent.PreGameOver);
 
     public IEnumerator ShowPreGameOverUI(float delay, bool canUseCoins, bool canWatchAd)
     {
@@ -96,7 +96,7 @@ public sealed partial class GameManager : Behaviour
         lostGameRecovered = true;
     }
 
-    public void GameOver() => NewGameEvent.Raise(GameEvent.GameOver);
+    public void GameOver() => Raise(GameEvent.GameOver);
 
     /// <summary>The pause sheet's "Quit to menu": the run ends where it stands, as a fall with no continue ends it.</summary>
     public void QuitRun()

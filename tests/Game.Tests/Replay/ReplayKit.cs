@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Run;
 using System.Numerics;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Runner;
@@ -55,7 +56,7 @@ internal static class ReplayKit
         });
         AutoPlayer.Attach();
         var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
-        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
         if (withPause)
         {
             game.Run(seconds / 2);
@@ -101,7 +102,7 @@ internal static class ReplayKit
 
         var continues = 0;
         bot.enabled = false;
-        game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+        game.RunUntil(() => game.Manager().Phase != RunPhase.Running, 30);
         if (withContinue)
         {
             game.Run(1.5);
@@ -110,10 +111,10 @@ internal static class ReplayKit
             else game.Click("ContinueByCoinsBtn");
             continues++;
             bot.enabled = true;
-            game.RunUntil(() => PlayerController.instance.isRunning, 5);
+            game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
             game.Run(5);
             bot.enabled = false;
-            game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+            game.RunUntil(() => game.Manager().Phase != RunPhase.Running, 30);
         }
         // Gold picked up on the way can pay for an offer the run did not ask for: decline it.
         game.RunUntil(() => recorder!.LastRecord is not null || game.Find("NoThanksBtn") is not null, 10);
@@ -138,7 +139,7 @@ internal static class ReplayKit
 
     public static ReplayPlayer Open(byte[] bytes, Backends? backends = null, string? picturesDir = null)
     {
-        var (record, refusal) = RunRecordCodec.Decode(bytes, Version);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         Assert.True(record is not null, refusal);
         return ReplayPlayer.Open(record!, backends ?? Headless(), GameScenes.Create(), Version, picturesDir);
     }

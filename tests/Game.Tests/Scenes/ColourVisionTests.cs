@@ -1,4 +1,5 @@
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
 using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Game.Tests.Scenes;

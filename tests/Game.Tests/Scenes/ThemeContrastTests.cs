@@ -1,5 +1,6 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
 
 namespace QuarterTurn.Game.Tests.Scenes;
 

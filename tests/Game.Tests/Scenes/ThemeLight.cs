@@ -1,4 +1,4 @@
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Art;
 using QuarterTurn.Platform.Mathematics;
 
 namespace QuarterTurn.Game.Tests.Scenes;

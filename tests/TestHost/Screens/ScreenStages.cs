@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Scenes.Builders;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
@@ -177,7 +178,7 @@ public static class ScreenStages
     public static IEnumerable<double> ReplayLabel()
     {
         foreach (var wait in Run()) yield return wait;
-        Engine.Current.Overlays.Add(new ReplayOverlay { State = "paused" });
+        Engine.Current.Overlays.Add(new ReplayOverlay(ReplayArt.TapRing()) { State = "paused" });
         yield return 0.1;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>The six maps' looks, in catalogue order: "Main", then "Map_0" to "Map_4".</summary>
 public static class MapThemes

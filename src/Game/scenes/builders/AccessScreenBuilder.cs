@@ -1,10 +1,10 @@
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
-using static QuarterTurn.Game.Scenes.SettingsScreenBuilder;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.SettingsScreenBuilder;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The accessibility sheet, in the settings sheet's place while it is open: the player's own tap key, reduce

@@ -2,9 +2,9 @@ using System.Numerics;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The controls sheet, in the settings sheet's place while it is open (their cards differ in height, and the one

@@ -1,12 +1,14 @@
 using System.Globalization;
 using QuarterTurn.Game.Replay;
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Art;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 
-namespace QuarterTurn.Game.Services;
+namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
-/// The preference keys that are the game's own: an oversized preference file keeps every one of them, whatever else
+/// The preference keys that are the game's own, gathered from every part that stores one (so it stands with the
+/// builders, which see every part): an oversized preference file keeps every one of them, whatever else
 /// it loses. A new stored setting adds its key here.
 /// </summary>
 public static class PrefKeys

@@ -3,8 +3,10 @@ using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.Builders;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// A game scene ("Main" and the five maps, each with its theme): the services, the camera and light, the
