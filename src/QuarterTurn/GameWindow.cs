@@ -207,6 +207,7 @@ public static class GameWindow
             LogHeader = header,
             EchoEveryLine = options.Verbose,
             IsGameKey = PrefKeys.IsGameKey,
+            DesktopReducesMotion = DesktopMotion.Reduced(Environment.GetEnvironmentVariable),
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try

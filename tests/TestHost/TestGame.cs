@@ -257,6 +257,20 @@ public sealed class TestGame : IDisposable
         Step();
     }
 
+    /// <summary>The gamepad in the slot, plugged in; set its buttons and stick, then step.</summary>
+    public GamepadState Pad(int slot = 0) => input.Pad(slot);
+
+    public void Unplug(int slot = 0) => input.Unplug(slot);
+
+    /// <summary>A pad button pressed for one frame and released the next.</summary>
+    public void PressPad(KeyCode button, int slot = 0)
+    {
+        input.Pad(slot).held.Add(button);
+        Step();
+        input.Pad(slot).held.Remove(button);
+        Step();
+    }
+
     /// <summary>Presses and releases on the centre of the named, visible UI object.</summary>
     public void Click(string objectName) => Click(Named(objectName));
 

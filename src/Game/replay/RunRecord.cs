@@ -39,6 +39,7 @@ public sealed class RunRecord
         CoinManager.COINS, ScoreManager.HIGHSCORE, UIManager.TutorialKey, CharacterManager.CURRENT_CHARACTER_KEY,
         MapManager.CURRENT_MAP_KEY, SceneChoice.StoredMapKey, SoundManager.MUTE_PREF_KEY, SoundManager.MUSIC_PREF_KEY,
         DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY, UIManager.SETTINGS_OPEN_KEY, SelectionOrigin.KEY,
+        TapKeys.TAP_KEY_KEY, Motion.REDUCE_MOTION_KEY,
     ];
 
     public string GameVersion { get; set; } = "";

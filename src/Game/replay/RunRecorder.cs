@@ -91,6 +91,8 @@ public sealed class RunRecorder : IDisposable
         }
         // Not a stored value: the day that seeds the track's own stream, taken by the scene about to be built.
         if (DailyRun.Armed != 0) record.StartValues.Add((DailyRun.RecordKey, DailyRun.Armed, null));
+        // Unchosen, the desktop decides, and the machine that plays the record back may wish otherwise.
+        if (!prefs.HasKey(Motion.REDUCE_MOTION_KEY)) record.StartValues.Add((Motion.REDUCE_MOTION_KEY, engine.Options.DesktopReducesMotion == true ? 1 : 0, null));
         // Frame 0 of the run is the frame after this load.
         record.Input.Origin = engine.FrameCount + 1;
         engine.InputRecording = record.Input;

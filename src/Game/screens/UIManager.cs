@@ -133,8 +133,11 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    /// <summary>The value is not needed: the text follows the score in the next update.</summary>
-    public void OnScoreUpdated(int newScore) => scoreAnimator?.Play("NewScore");
+    /// <summary>The value is not needed: the text follows the score in the next update. Calmed, the score does not pop.</summary>
+    public void OnScoreUpdated(int newScore)
+    {
+        if (!Motion.Reduced) scoreAnimator?.Play("NewScore");
+    }
 
     public bool IsPremiumFeaturesEnabled() =>
         PremiumFeaturesManager.Instance is { } premium && premium && premium.enablePremiumFeatures;

@@ -20,6 +20,9 @@ public sealed class InputSnapshot
     /// <summary>Paths of the files dropped onto the window this frame.</summary>
     public readonly List<string> droppedFiles = new();
 
+    /// <summary>Every gamepad slot the backend knows, as it is this frame; the engine decides which is the player's.</summary>
+    public readonly List<GamepadState> pads = new();
+
     public void BeginFrame()
     {
         pointerDown = false;

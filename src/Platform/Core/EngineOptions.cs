@@ -45,5 +45,8 @@ public sealed class EngineOptions
     public Func<string, bool>? IsGameKey { get; init; }
 
     public string Version { get; init; } = "1.0.0";
+
+    /// <summary>The desktop asks for less motion (read once by the executable); null where it cannot be read.</summary>
+    public bool? DesktopReducesMotion { get; init; }
     public string ProductName { get; init; } = "Quarter Turn";
 }

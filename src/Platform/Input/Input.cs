@@ -58,6 +58,19 @@ public static class Input
         set => System.ReportsFocusLoss = value;
     }
 
+    /// <summary>The run's tap key in place of Space; Enter and the click stay taps whatever it is.</summary>
+    public static KeyCode tapKey
+    {
+        get => System.TapKey;
+        set => System.TapKey = value;
+    }
+
+    /// <summary>Alt, Ctrl or Super is held this frame: what goes down with it is a chord.</summary>
+    public static bool chordHeld => System.ChordHeld;
+
+    /// <summary>A gamepad was the last thing the player used: prompts name its buttons in place of the keys.</summary>
+    public static bool padInUse => System.PadInUse;
+
     public static int screenWidth => (int)System.WindowWidth;
     public static int screenHeight => (int)System.WindowHeight;
 }

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Tests.Screens;
 /// <summary>The keys on every screen and sheet, with the mouse resting on the start screen's Settings button throughout.</summary>
 public sealed class KeyTableTests
 {
-    static readonly Dictionary<string, Action<TestGame>> Screens = new()
+    internal static readonly Dictionary<string, Action<TestGame>> Screens = new()
     {
         ["start"] = _ => { },
         ["run"] = g => g.Click("TapToStart"),
@@ -106,11 +106,12 @@ public sealed class KeyTableTests
         game.AssertNoErrors();
     }
 
-    static string Outcome(TestGame game, int swings)
+    internal static string Outcome(TestGame game, int swings)
     {
         var ui = game.Ui();
         var exit = game.Find<AndroidBackButtonHandler>()!;
         var seen = game.Engine.QuitRequested ? "quit"
+            : game.Find<PauseMenu>()!.IsPaused ? "paused"
             : exit.IsOpen ? "exit question"
             : ui.settingsCanvas.activeSelf ? "settings"
             : ui.storeCanvas.activeSelf ? "store"

@@ -29,6 +29,8 @@ public static class ScreenCatalogue
         new("share-clip", ScreenStages.ShareClip, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 18)),
         new("settings", ScreenStages.Settings, ("Tutorial", 1), ("COINS", Coins)),
         new("settings-sound-off", ScreenStages.Settings, ("Tutorial", 1), ("COINS", Coins), ("MutePreference", 1), ("MusicPreference", 0)),
+        new("settings-access", ScreenStages.Access, ("Tutorial", 1), ("COINS", Coins), ("QT_REDUCE_MOTION", 1)),
+        new("settings-access-listening", ScreenStages.AccessListening, ("Tutorial", 1), ("COINS", Coins)),
         new("settings-controls", ScreenStages.Controls, ("Tutorial", 1), ("COINS", Coins)),
         new("pause", ScreenStages.Pause, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("pause-countdown", ScreenStages.PauseCountdown, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),

@@ -112,11 +112,27 @@ public static class ScreenStages
         yield return 0.5;
     }
 
-    /// <summary>The controls sheet over the settings, as their Controls row opens it.</summary>
-    public static IEnumerable<double> Controls()
+    /// <summary>The accessibility sheet in the settings' place, as their Accessibility row opens it.</summary>
+    public static IEnumerable<double> Access()
     {
         Ui.ShowSettingsUI();
         yield return 0.2;
+        GameObject.Find("AccessBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        yield return 0.5;
+    }
+
+    /// <summary>The accessibility sheet with its Tap key row waiting for a key.</summary>
+    public static IEnumerable<double> AccessListening()
+    {
+        foreach (var wait in Access()) yield return wait;
+        GameObject.Find("TapKeyBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        yield return 0.1;
+    }
+
+    /// <summary>The controls sheet in the accessibility sheet's place, as its Controls row opens it.</summary>
+    public static IEnumerable<double> Controls()
+    {
+        foreach (var wait in Access()) yield return wait;
         GameObject.Find("ControlsBtn")!.GetComponent<Button>()!.onClick.Invoke();
         yield return 0.5;
     }

@@ -39,8 +39,19 @@ public static class MainUiBuilder
         ui.settingsCanvas.GetComponent<DesktopSettingsRows>()!.pause = PauseScreenBuilder.Build(ui, root.transform, gameManager);
 
         ui.toast = ToastBuilder.Build();
+        BuildControllerPrompts(ui, root);
         ExitDialogBuilder.Build();
         new GameObject("PremiumFeaturesManager").AddComponent<PremiumFeaturesManager>();
         return ui;
+    }
+
+    static void BuildControllerPrompts(UIManager ui, GameObject root)
+    {
+        var prompts = root.AddComponent<ControllerPrompts>();
+        prompts.toast = ui.toast;
+        prompts.prompts.Add((StartScreenBuilder.PromptHint(ui.tapToStart), "prompt.hint", "prompt.hint.pad"));
+        prompts.prompts.Add((StartScreenBuilder.PromptHint(ui.tapToContinue), "prompt.hint", "prompt.hint.pad"));
+        prompts.prompts.Add((ui.baloon1.GetComponentInChildren<Text>(true)!, "hint.start", "hint.start.pad"));
+        prompts.prompts.Add((ui.baloon2.GetComponentInChildren<Text>(true)!, "hint.swing", "hint.swing.pad"));
     }
 }

@@ -42,6 +42,10 @@ internal static class StartScreenBuilder
         return go;
     }
 
+    /// <summary>The line under a prompt's call that names the key.</summary>
+    public static Text PromptHint(GameObject prompt) =>
+        prompt.transform.Find("Call")!.Find("Chip")!.Find("Hint")!.gameObject.GetComponent<Text>()!;
+
     public static void BuildMenu(UIManager ui, Transform main)
     {
         ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
@@ -67,7 +71,8 @@ internal static class StartScreenBuilder
         ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-2 * step, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
         ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(2 * step, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
         ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(2 * step + tile, tile));
-        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-step, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
+        var settings = Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-step, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
+        settings.GetComponent<Button>()!.isMenu = true;
         ui.dailyRunBtn = Tile("DailyRunBtn", ui.SettingsUI.transform, Centre, Vector2.Zero, tile, Icons.Play, Texts.Get("daily.tile"), ui.StartDailyRun);
         Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(step, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
     }
