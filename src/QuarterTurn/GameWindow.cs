@@ -212,6 +212,8 @@ public static class GameWindow
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
+            if (options.Daily) DailyRun.Arm(DailyRun.Today);
+            if (options.Ghost is { } ghost) RaceGhost(ghost);
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
@@ -220,6 +222,12 @@ public static class GameWindow
             throw;
         }
         return (engine, recorder);
+    }
+
+    /// <summary>A friend's record of today's daily: the first scene is that daily, or it says why not.</summary>
+    static void RaceGhost(string path)
+    {
+        if (DailyGhost.RaceFile(path) is { } why) DailyGhost.Notify(why);
     }
 
     /// <summary>An F12 screenshot's file before its rename.</summary>

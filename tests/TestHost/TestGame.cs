@@ -231,6 +231,9 @@ public sealed class TestGame : IDisposable
 
     public void Release() => input.Release();
 
+    /// <summary>A file dropped onto the window, seen in the next frame.</summary>
+    public void DropFile(string path) => input.Drop(path);
+
     /// <summary>Wheel notches in the next frame; positive is up.</summary>
     public void Scroll(float notches) => input.Scroll(notches);
 
@@ -300,7 +303,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>
-    public GameObject? Find(string objectName) => GameObject.Find(objectName);
+    public GameObject? Find(string objectName) => engine.Read(() => GameObject.Find(objectName));
 
     /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
     public T? Find<T>() where T : class => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>();

@@ -38,7 +38,13 @@ public static class ReplayWatch
     /// <summary>Asks for the stored map's best run, read on the recorder's worker; it is taken once it is read.</summary>
     public static void WatchBestRun()
     {
-        if (BestRunPath() is not { } path || Recorder is not { } recorder) return;
+        if (BestRunPath() is { } path) WatchRecord(path);
+    }
+
+    /// <summary>Asks for the record at <paramref name="path"/> (a day's best on the daily sheet, the map's best), read on the recorder's worker.</summary>
+    public static void WatchRecord(string path)
+    {
+        if (Recorder is not { } recorder) return;
         reading.Value = (path, recorder.Read(path));
     }
 

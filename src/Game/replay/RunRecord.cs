@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
@@ -75,4 +76,7 @@ public sealed class RunRecord
 
     /// <summary>The character index of the run (the first character when none was stored).</summary>
     public int Character => StartValues.Find(v => v.key == CharacterManager.CURRENT_CHARACTER_KEY).number;
+
+    /// <summary>The day of a daily run, YYYYMMDD; 0 for a normal run.</summary>
+    public int DailyDay => StartValues.Find(v => v.key == DailyRun.RecordKey && v.text is null).number;
 }

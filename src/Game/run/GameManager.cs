@@ -48,6 +48,9 @@ public sealed partial class GameManager : Behaviour
     public int turn = 1;
     public bool lostGameRecovered;
 
+    // Before any Start of the scene: the screens read which run this is as they set up.
+    protected override void Awake() => TakeDaily();
+
     protected override void OnEnable() => PlayerController.PlayerFall.Add(PlayerController_PlayerFall);
 
     protected override void OnDisable() => PlayerController.PlayerFall.Remove(PlayerController_PlayerFall);
@@ -72,7 +75,8 @@ public sealed partial class GameManager : Behaviour
     public void PlayerController_PlayerFall()
     {
         SoundManager.Instance.StopMusic();
-        if (CoinManager.Instance.Coins < coinsToRecover || lostGameRecovered || ScoreManager.Instance.Score < 1)
+        // A daily's fall ends it: every try is on the same terms.
+        if (dailyDay != 0 || CoinManager.Instance.Coins < coinsToRecover || lostGameRecovered || ScoreManager.Instance.Score < 1)
         {
             GameOver();
             return;

@@ -24,6 +24,9 @@ public sealed partial class PlayerController : Behaviour
     const float RayLength = 2f;
     static readonly string[] BodyParts = ["Main", "LeftFoot", "LeftHand", "RightFoot", "RightHand"];
 
+    /// <summary>The body's five parts, as its children are named.</summary>
+    public static IReadOnlyList<string> BodyPartNames => BodyParts;
+
     static readonly EngineLocal<Broadcast> playerFall = new(() => new());
     static readonly EngineLocal<PlayerController> current = new();
 

@@ -18,6 +18,7 @@ public static class PrefKeys
         var keys = new HashSet<string>(RunRecord.StartKeys, StringComparer.Ordinal)
         {
             Texts.LANGUAGE_KEY, RewardUIController.PENDING_REWARD_KEY, DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY,
+            DailyGhost.ShowGhostKey,
             PlayerSettings.MUSIC_VOLUME_KEY, PlayerSettings.EFFECTS_VOLUME_KEY, PlayerSettings.FRAME_RATE_KEY, PlayerSettings.VSYNC_KEY,
             PlayerSettings.WINDOW_KEY, PauseMenu.PAUSE_ON_FOCUS_LOSS_KEY,
         };

@@ -92,6 +92,7 @@ public sealed partial class UIManager : Behaviour
         dailyRewardAnimator = dailyRewardBtn.GetComponent<Animator>();
         if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
+        ShowDailyTitle();
         ShowStartUI();
         if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
         if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;

@@ -108,6 +108,7 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
     {
         PollPointer(snapshot);
         PollKeys(snapshot);
+        if (Raylib.IsFileDropped()) snapshot.droppedFiles.AddRange(Raylib.GetDroppedFiles());
         PollFocus(snapshot);
         gamepads.Poll(snapshot);
     }

@@ -239,13 +239,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdate();
         ClearUntakenTriggers();
 
-        drawList.Clear();
-        drawList.viewCopy = pendingViewCopy;
-        pendingViewCopy = null;
-        Drawing.Build(drawList);
-        Ui.Draw(drawList);
-        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
-        if (PresentsFrames) renderer.Render(drawList);
+        if (!Options.Unseen) Draw(renderer);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
@@ -253,9 +247,53 @@ public sealed class Engine : IDisposable
         Lifecycle.Compact();
         EndOfFrame?.Invoke();
         Session.Prefs.FlushIfDirty();
+        if (Options.Unseen) return;
         Backends.Audio.Pump(Mixer, Clock.unscaledDeltaTime);
         if (renderer.CloseRequested) QuitRequested = true;
     }
+
+    void Draw(IRenderer renderer)
+    {
+        drawList.Clear();
+        drawList.viewCopy = pendingViewCopy;
+        pendingViewCopy = null;
+        Drawing.Build(drawList);
+        Ui.Draw(drawList);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
+        if (PresentsFrames) renderer.Render(drawList);
+    }
+
+    ExecutionContext? ownFlow;
+    double asideSeconds;
+    static readonly ContextCallback FrameAsideStep = state =>
+    {
+        var engine = (Engine)state!;
+        engine.Frame(engine.asideSeconds);
+    };
+
+    /// <summary>
+    /// One frame in a flow of control of this engine's own, inside another engine's frame: the caller's world stays
+    /// current, and once the flow is made no switch between the two allocates (a ghost stepped beside the run).
+    /// </summary>
+    public void FrameAside(double realSeconds)
+    {
+        ownFlow ??= Read(static () => ExecutionContext.Capture());
+        if (ownFlow is null)
+        {
+            FrameSwitching(realSeconds);
+            return;
+        }
+        asideSeconds = realSeconds;
+        ExecutionContext.Run(ownFlow, FrameAsideStep, this);
+    }
+
+    // A flow that cannot be captured: the frame switches worlds and back. Apart, since its closure would otherwise be
+    // made at every call of the caller.
+    void FrameSwitching(double realSeconds) => Read(() =>
+    {
+        Frame(realSeconds);
+        return 0;
+    });
 
     /// <summary>Near the end of a frame, before the preference store flushes.</summary>
     public event Action? EndOfFrame;

@@ -89,5 +89,12 @@ public sealed class ScriptedInput : IInputSource
         down = up = false;
         keysDown.Clear();
         keysUp.Clear();
+        snapshot.droppedFiles.AddRange(dropped);
+        dropped.Clear();
     }
+
+    readonly List<string> dropped = new();
+
+    /// <summary>A file dropped onto the window, seen in the next frame.</summary>
+    public void Drop(string path) => dropped.Add(path);
 }

@@ -21,6 +21,9 @@ public static class Input
     public static bool GetButton(string buttonName) => buttonName == "Fire1" && System.TapHeld;
     public static bool GetButtonUp(string buttonName) => buttonName == "Fire1" && System.TapUp;
 
+    /// <summary>Paths of the files dropped onto the window this frame; none in a replay.</summary>
+    public static IReadOnlyList<string> droppedFiles => System.Raw.droppedFiles;
+
     public static bool GetKeyDown(KeyCode key) => System.KeyDown(key);
     public static bool GetKey(KeyCode key) => System.KeyHeld(key);
     public static bool GetKeyUp(KeyCode key) => System.KeyUp(key);

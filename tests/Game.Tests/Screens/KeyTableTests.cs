@@ -32,7 +32,7 @@ public sealed class KeyTableTests
         { "start", "Space", "run" },
         { "start", "Return", "run" },
         { "start", "Escape", "exit question" },
-        { "start", "Tab Tab Tab Return", "settings" },
+        { "start", "Tab Tab Tab Tab Return", "settings" },
         { "start", "Tab Tab Tab Space", "run" },
         { "start", "+Tab +Tab Return", "store" },
         { "start", "LeftAlt+Return", "start" },        // a chord is never a tap: it belongs to the desktop or the window
@@ -145,12 +145,12 @@ public sealed class KeyTableTests
         });
         game.Step();
         var order = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
             game.PressKey(KeyCode.Tab);
             order.Add(Focus()?.name);
         }
-        Assert.Equal(["DailyRewardBtn", "CharacterSelectBtn", "SettingsBtn", "StoreBtn", "MapSelectBtn", "DailyRewardBtn"], order);
+        Assert.Equal(["DailyDaysBtn", "DailyRewardBtn", "CharacterSelectBtn", "SettingsBtn", "DailyRunBtn", "StoreBtn", "MapSelectBtn", "DailyDaysBtn"], order);
         game.KeyDown(KeyCode.LeftShift);
         game.PressKey(KeyCode.Tab);
         game.KeyUp(KeyCode.LeftShift);

@@ -36,6 +36,7 @@ public static class ScreenCatalogue
         new("pause-countdown", ScreenStages.PauseCountdown, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("pause-settings", ScreenStages.PauseSettings, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18), ("QT_MUSIC_VOLUME", 35)),
         new("store", ScreenStages.Store, ("Tutorial", 1), ("COINS", Coins)),
+        new("daily-sheet", ScreenStages.DailySheet, ("Tutorial", 1), ("COINS", Coins)),
         new("exit-question", ScreenStages.ExitQuestion, ("Tutorial", 1), ("COINS", Coins)),
         new("advert", ScreenStages.Advert, ("Tutorial", 1), ("COINS", Coins)),
         new("reward-panel", ScreenStages.RewardPanel, ("Tutorial", 1), ("COINS", Coins)),

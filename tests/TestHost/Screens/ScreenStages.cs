@@ -82,6 +82,12 @@ public static class ScreenStages
         yield return 0.5;
     }
 
+    public static IEnumerable<double> DailySheet()
+    {
+        Ui.ShowDailySheet();
+        yield return 0.5;
+    }
+
     /// <summary>The pause sheet over a run.</summary>
     public static IEnumerable<double> Pause()
     {

@@ -31,6 +31,7 @@ public static class MainUiBuilder
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
         ui.rewardUI = RewardScreenBuilder.Build(main);
         ui.shareUI = ShareScreenBuilder.Build(ui, main);
+        ui.dailySheet = DailyScreenBuilder.BuildSheet(ui, main);
 
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);

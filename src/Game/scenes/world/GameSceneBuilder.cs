@@ -62,6 +62,7 @@ public static class GameSceneBuilder
         gameManager.uIManager.dailyRewardController = dailyReward;
         // Only the coins manager: the continue's manager shares the one rewarded video and would take its rewards.
         gameManager.uIManager.ads = new GameObject("ADManager").AddComponent<ADManager>();
+        DailyScreenBuilder.BuildGhost(gameManager);
     }
 
     static GameObject BuildCamera(MapTheme theme)
