@@ -23,7 +23,7 @@ public sealed class TapKeyWindowTests(DisplayFixture display, ITestOutputHelper 
             session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
             // Settings by the focus ring (as the key table has it), then its last row, Accessibility, up from Close where
             // the ring opens; then the Tap key row, the one after Close.
-            Keys(session, "Tab", "Tab", "Tab", "Return");
+            Keys(session, "Tab", "Tab", "Tab", "Tab", "Return");
             Keys(session, "Up", "Return");
             Keys(session, "Tab", "Return", "k", "Escape", "Escape");
 
