@@ -20,6 +20,10 @@ using QuarterTurn.Bench.Selection;
 //       bytes per minute, gen-2 collections, working set at 1 and 10 minutes; a soak that falls names its record
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- sample-run DIR [MAP]
 //       a bot's run of twenty seconds that ends in a fall, recorded into DIR/replays (watch it with --replay best)
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- daily-sample DIR [SECONDS]
+//       a bot's minute (or SECONDS) of today's daily run (UTC), kept in DIR/replays as the day's best: the ghost to race in the window
+//   dotnet run -c Release --project bench/QuarterTurn.Bench -- ghost-figures
+//       a daily raced against a bot's best: what the ghost's engine costs a frame (median, p99) and what its quiet frames allocate
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- carousel-figures
 //       what the carousel frames allocate, at rest and while dragging
 //   dotnet run -c Release --project bench/QuarterTurn.Bench -- --filter '*SelectionBenchmarks*'
@@ -38,6 +42,9 @@ else if (args is ["soak", .. var soak])
     Soak.Run(soak is [var s, ..] ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1, soak is [_, var m, ..] ? int.Parse(m, System.Globalization.CultureInfo.InvariantCulture) : 10);
 else if (args is ["sample-run", var sampleDir, .. var sample])
     SampleRun.Run(sampleDir, sample is [var map, ..] ? map : "Main");
+else if (args is ["daily-sample", var dailyDir, .. var daily])
+    DailySample.Record(dailyDir, DateTime.UtcNow, daily is [var s, ..] ? double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 60);
+else if (args is ["ghost-figures", ..]) GhostFigures.Run();
 else if (args is ["carousel-figures", ..]) CarouselFigures.Run();
 else if (args is ["autoplay-figures", .. var rest]) AutoplayFigures.Run(listAllocatingFrames: rest is ["--list", ..]);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,6 +17,8 @@ public sealed class CommandLine
           --real-time         with --frames: frames take the time they really took
           --replay FILE|best  watch a recorded run (best: the best run of the stored map);
                               Space pauses, Right steps a frame, Esc leaves
+          --daily             start on today's daily run
+          --ghost FILE        race a friend's record of today's daily run as its ghost
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
           --fps N             cap the game's frame rate at N for this run, 0 for no cap (default 60)
@@ -40,6 +42,10 @@ public sealed class CommandLine
     public bool RealTime { get; private set; }
     public string? Replay { get; private set; }
     public bool AutoQuit { get; private set; }
+    public bool Daily { get; private set; }
+
+    /// <summary>A daily run's record whose ghost today's daily races.</summary>
+    public string? Ghost { get; private set; }
 
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
@@ -88,6 +94,13 @@ public sealed class CommandLine
                 case "--replay":
                     o.Replay = Value();
                     if (string.IsNullOrWhiteSpace(o.Replay)) return (null, "--replay needs a file, or best.");
+                    break;
+                case "--daily":
+                    o.Daily = true;
+                    break;
+                case "--ghost":
+                    o.Ghost = Value();
+                    if (string.IsNullOrWhiteSpace(o.Ghost)) return (null, "--ghost needs a file.");
                     break;
                 case "--autoquit":
                     o.AutoQuit = true;

@@ -55,12 +55,7 @@ public static class GameWindow
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
         // The header names the font and the sound device: finding the one and opening the other wait off this thread too.
-        Func<int, string>? header = null;
-        var building = Task.Run(() =>
-        {
-            header = Header(options, version, dataDir, audio.IsReady);
-            return Build(backends, options, dataDir, version, header);
-        });
+        var building = Task.Run(() => Build(backends, options, dataDir, version, Header(options, version, dataDir, audio.IsReady)));
         // Hidden until the stored window, read with the preferences, says where it goes.
         using var renderer = new RaylibRenderer(new DesktopOptions
         {
@@ -87,7 +82,9 @@ public static class GameWindow
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        startup.Open();
+        // Built on another thread: its world becomes this one's.
+        engine.MakeCurrent();
+        startup.Open(engine.Session.Log);
         Place(desktop, options, engine.Session.Prefs.GetString(WindowKey));
         SweepStaleTemporaries(engine);
 
@@ -95,41 +92,44 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var screenshotSaved = true;
-        while (true)
+        try
         {
-            RunRecord? watch;
-            IReadOnlyList<(string, int)> settings;
-            try
-            {
-                watch = Play(engine, recorder, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame);
-            }
-            finally
-            {
-                settings = PlayerSettings.Stored(engine.Session.Prefs);
-                // A run that ended in the last frames is still being written.
-                recorder?.Dispose();
-                engine.Dispose();
-                ReplayWatch.Recorder = null;
-            }
-            if (watch is null) break;
-            // The replay resets the game's statics: the game comes back as at a launch, on the stored map.
-            var open = ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder, settings);
-            StaticState.ResetAll();
-            if (!open) break;
-            (engine, recorder) = Build(backends, options, dataDir, version, header!);
+            engine.TargetFrameRate = 60;
+            ReplayWatch.Recorder = recorder;
+            if (options.Autoplay) AutoPlayer.Attach();
+            var runLog = new RunLog(engine.Session.Prefs);
+            // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
+            while (Play(engine, runLog, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
+                && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder,
+                    PlayerSettings.Stored(engine.Session.Prefs)))
+                HandBack(engine, renderer);
+        }
+        finally
+        {
+            // A run that ended in the last frames is still being written.
+            recorder?.Dispose();
+            engine.Dispose();
         }
         frameTimes?.Save(options.FrameTimes!);
         return screenshotSaved ? 0 : 1;
     }
 
+    /// <summary>
+    /// The window shows the game's last frame again at once; the keys that were the replay viewer's stay with it
+    /// (the replay window hands them over as it ends).
+    /// </summary>
+    static void HandBack(Engine engine, RaylibRenderer renderer)
+    {
+        engine.MakeCurrent();
+        engine.TargetFrameRate = 60;
+        renderer.Render(engine.LastDrawList);
+    }
+
     /// <summary>Runs the game's frames until it quits (null) or one of its screens asks to watch a record (that record).</summary>
-    static RunRecord? Play(Engine engine, RunRecorder? recorder, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
+    static RunRecord? Play(Engine engine, RunLog runLog, CommandLine options, RaylibRenderer renderer, DesktopWindow desktop, string? dataDir,
         FrameTimes? frameTimes, Stopwatch clock, ref int frames, ref bool screenshotSaved, Func<Engine, bool>? afterFrame)
     {
-        engine.TargetFrameRate = 60;
-        ReplayWatch.Recorder = recorder;
-        if (options.Autoplay) AutoPlayer.Attach();
-        var runLog = new RunLog(engine.Session.Prefs);
+        // Anew after a replay: the time the game waited is no frame of its own.
         var timer = new FrameTimer(clock.Elapsed.TotalSeconds - FixedStep);
         var screenshotNext = false;
         while (!engine.QuitRequested)
@@ -161,7 +161,7 @@ public static class GameWindow
             }
             if (ReplayWatch.TakeRequest() is { } bytes)
             {
-                var (record, refusal) = RunRecordCodec.Decode(bytes, engine.Options.Version);
+                var (record, refusal) = RunRecordCodec.Decode(bytes);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
                 Debug.LogWarning($"Replay refused: {refusal}.");
@@ -211,10 +211,13 @@ public static class GameWindow
             LogHeader = header,
             EchoEveryLine = options.Verbose,
             IsGameKey = PrefKeys.IsGameKey,
+            DesktopReducesMotion = DesktopMotion.Reduced(Environment.GetEnvironmentVariable),
         });
         var recorder = engine.Session.Directory is { } folder ? RunRecorder.Attach(engine, ReplayFolder.In(folder)) : null;
         try
         {
+            if (options.Daily) DailyRun.Arm(DailyRun.Today);
+            if (options.Ghost is { } ghost) RaceGhost(ghost);
             engine.LoadScene(SceneChoice.ForStoredMap(Prefs.GetString(SceneChoice.StoredMapKey)));
         }
         catch
@@ -223,6 +226,12 @@ public static class GameWindow
             throw;
         }
         return (engine, recorder);
+    }
+
+    /// <summary>A friend's record of today's daily: the first scene is that daily, or it says why not.</summary>
+    static void RaceGhost(string path)
+    {
+        if (DailyGhost.RaceFile(path) is { } why) DailyGhost.Notify(why);
     }
 
     /// <summary>An F12 screenshot's file before its rename.</summary>

@@ -1,6 +1,8 @@
 using QuarterTurn;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Desktop;
+using QuarterTurn.Platform.Storage;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -12,8 +14,8 @@ if (options is null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
-    Console.WriteLine("In the game (the settings sheet's Controls row shows the same):");
-    Console.WriteLine(Controls.Plain(Texts.English));
+    Console.WriteLine("In the game (the Controls row of the settings' Accessibility sheet shows the same):");
+    Console.WriteLine(Controls.Plain(Texts.English, StoredTapKey(options.DataDir)));
     return 0;
 }
 var version = typeof(CommandLine).Assembly.GetName().Version!.ToString(3);
@@ -39,4 +41,24 @@ catch (DisplayUnavailableException e)
     // The checks above passed and the window still did not open: say so as they would.
     Console.Error.WriteLine(e.Message);
     return 1;
+}
+
+// Read only: the help text must not create the data folder or take its lock.
+static KeyCode StoredTapKey(string? dataDir)
+{
+    var file = DataFolder.Resolve(dataDir) is { } folder ? Path.Combine(folder, PrefsStore.FileName) : null;
+    if (file is null || !File.Exists(file)) return KeyCode.Space;
+    try
+    {
+        using var prefs = PrefsStore.FromBytes(File.ReadAllBytes(file));
+        return TapKeys.Stored(prefs);
+    }
+    catch (IOException)
+    {
+        return KeyCode.Space;
+    }
+    catch (UnauthorizedAccessException)
+    {
+        return KeyCode.Space;
+    }
 }

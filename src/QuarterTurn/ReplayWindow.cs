@@ -12,6 +12,7 @@ using QuarterTurn.Platform.Desktop.Os;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop.Windowing;
 using QuarterTurn.Platform.Storage;
+using QuarterTurn.Game.Scenes.Builders;
 
 namespace QuarterTurn;
 
@@ -40,7 +41,7 @@ public static class ReplayWindow
             return 1;
         }
         var scenes = GameScenes.Create();
-        var (record, refusal) = RunRecordCodec.Decode(bytes, version);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         if (record is not null) refusal = ReplayPlayer.Refusal(record, scenes);
         if (refusal is not null)
         {
@@ -87,8 +88,8 @@ public static class ReplayWindow
     }
 
     /// <summary>
-    /// A record asked for from the game's own screens, played in its window; the game's engine is gone by now, and
-    /// the caller builds it afresh. False when the window was closed during the replay.
+    /// A record asked for from the game's own screens, played in its window in an engine of its own beside the
+    /// game's, which waits untouched. False when the window was closed during the replay.
     /// </summary>
     /// <param name="settings">The player's own levels, frame-rate cap and vsync, which a record does not hold.</param>
     public static bool WatchInPlace(RunRecord record, Backends backends, RaylibRenderer renderer, RaylibInputSource keys, string version,
@@ -113,7 +114,7 @@ public static class ReplayWindow
     /// <summary>Steps the replay with the viewer's keys until <paramref name="stop"/> (given the frames shown), Esc or the window's close; the frames shown.</summary>
     static int Play(ReplayPlayer player, RaylibRenderer renderer, RaylibInputSource keys, string? dataDir, Func<int, bool> stop)
     {
-        var overlay = new ReplayOverlay();
+        var overlay = new ReplayOverlay(ReplayArt.TapRing());
         player.Engine.Overlays.Add(overlay);
         var viewer = new InputSnapshot();
         var paused = false;

@@ -71,6 +71,58 @@ public sealed class LayerRulesTests
         Assert.All(found.Distinct(), n => Assert.Contains(n, named));
     }
 
+    const string Game = "QuarterTurn.Game.";
+
+    static readonly string[] GameParts = ["Ads", "Replay", "Run", "Runner", "Scenes", "Screens", "Selection", "Services"];
+
+    /// <summary>
+    /// A folder of src/Game (its namespace; the scenes' subfolders, one namespace each, are one part with them), the
+    /// folders it may use. Four pairs use each other on purpose, each for the reason on its rows; every other use
+    /// goes one way.
+    /// </summary>
+    public static TheoryData<string, string> GameRules => new()
+    {
+        { "Services", "" },
+        { "Selection", "Services" },
+        // Run and Runner: the manager drives its runner (the fall's answer, the way back after a continue, the swing's
+        // locks), and the runner answers the manager (its taps swing the bridges, its fall ends the run).
+        // Run and Screens: the manager shows the continue offer through the screen controller, whose buttons call the
+        // manager back (start, continue, game over, restart).
+        { "Run", "Runner Screens Services" },
+        { "Runner", "Run Selection Services" },
+        // Ads and Screens: the screens start the adverts, and an advert that pays hands its reward to the screens (the
+        // reward panel, the continue).
+        // Replay and Screens: the screens offer the Watch buttons, and a share made during a replay is the share
+        // screen's (its frame ring, its folder's short name).
+        { "Screens", "Ads Replay Run Runner Selection Services" },
+        { "Ads", "Screens Services" },
+        { "Replay", "Run Runner Screens Selection Services" },
+        // The builders build every scene and wire every part into it.
+        { "Scenes", "Ads Replay Run Runner Screens Selection Services" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameRules))]
+    public void A_part_of_the_game_uses_only_the_parts_of_its_row(string part, string mayUse)
+    {
+        var allowed = mayUse.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var forbidden = GameParts.Where(p => p != part && !allowed.Contains(p)).Select(p => Game + p).ToArray();
+        var types = Types.InAssembly(GameAssembly).That().ResideInNamespaceMatching(Exactly(Game + part) + (part == "Scenes" ? "|^" + Escaped(Game + part) + "\\." : ""));
+
+        Assert.NotEmpty(types.GetTypes());
+        if (forbidden.Length > 0) AssertHolds(types.ShouldNot().HaveDependencyOnAny(forbidden).GetResult(), part);
+    }
+
+    [Fact]
+    public void Every_namespace_of_the_game_is_a_part_of_the_table()
+    {
+        var named = GameRules.Select(row => Game + (string)row[0]).ToHashSet();
+        var found = GameAssembly.GetTypes().Select(t => t.Namespace).OfType<string>().Where(n => n.StartsWith("QuarterTurn", StringComparison.Ordinal))
+            .Select(n => n.StartsWith(Game + "Scenes.", StringComparison.Ordinal) ? Game + "Scenes" : n);
+
+        Assert.All(found.Distinct(), n => Assert.Contains(n, named));
+    }
+
     [Fact]
     public void The_desktop_backend_stands_on_the_backend_interfaces_and_not_on_the_object_model()
     {
@@ -115,7 +167,9 @@ public sealed class LayerRulesTests
         Assert.Contains(DesktopAssembly.GetReferencedAssemblies(), r => r.Name == "Raylib-cs");
     }
 
-    static string Exactly(string ns) => "^" + ns.Replace(".", "\\.", StringComparison.Ordinal) + "$";
+    static string Exactly(string ns) => "^" + Escaped(ns) + "$";
+
+    static string Escaped(string ns) => ns.Replace(".", "\\.", StringComparison.Ordinal);
 
     static string OneOf(string[] names) => "^(" + string.Join("|", names) + ")$";
 

@@ -127,7 +127,7 @@ public sealed class FallWindowTests(DisplayFixture display, ITestOutputHelper ou
             Assert.Empty(game.LoggedExceptions);
         }
         // The record names the game's version; the window's build is this one.
-        var (record, refusal) = RunRecordCodec.Decode(recorder.LastRecord, gameVersion: null);
+        var (record, refusal) = RunRecordCodec.Decode(recorder.LastRecord, toPlay: false);
         Assert.True(record is not null, refusal);
         record.GameVersion = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         var path = Path.Combine(dataDir, "fall.qtr");

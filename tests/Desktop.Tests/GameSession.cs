@@ -16,6 +16,8 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     /// <summary>The X id of the game's window, as xdotool names it.</summary>
     public string Window => window;
 
+    public string Display => display;
+
     /// <summary>Starts the game on its own data folder at 540 x 960 and waits for its first drawn frame.</summary>
     public static GameSession Start(string display, string dataDir, params string[] args) =>
         Start(display, dataDir, new Dictionary<string, string>(), AppContext.BaseDirectory, args);

@@ -39,7 +39,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         Assert.Contains("Replay ended as recorded", transcript);
 
         // A record that claims another score plays, but does not end as it says: 3.
-        var (record, _) = RunRecordCodec.Decode(File.ReadAllBytes(best), gameVersion: null);
+        var (record, _) = RunRecordCodec.Decode(File.ReadAllBytes(best), toPlay: false);
         record!.FinalScore += 5;
         var claims = Path.Combine(dataDir, "claims.qtr");
         File.WriteAllBytes(claims, RunRecordCodec.Encode(record));
@@ -142,11 +142,10 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             Thread.Sleep(200);
             AssertLabel(session.Screenshot(), "replay-label", 222, 96);
             game.WaitForLine(l => l.StartsWith("Replay ended as recorded: score ", StringComparison.Ordinal) && l.EndsWith("; back to the game.", StringComparison.Ordinal), Wait);
-            // The game built afresh logs its wallet: as it was before the replay.
-            game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Coins: ", StringComparison.Ordinal)) > wallet.Count, Wait);
-            Assert.Equal(wallet[^1], game.Lines.Last(l => l.StartsWith("Coins: ", StringComparison.Ordinal)));
+            // The game waited beside the replay: it comes back on the card it came from, its wallet as it was.
             session.MoveTo(270, 930);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
+            Assert.Equal(wallet, game.Lines.Where(l => l.StartsWith("Coins: ", StringComparison.Ordinal)).ToList());
             Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
         }
         finally
@@ -156,7 +155,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
     }
 
     [SkippableFact]
-    public void Esc_held_early_in_a_replay_brings_the_game_back_to_its_start_screen_with_no_game_over_and_no_exit_question()
+    public void Esc_held_early_in_a_replay_brings_the_game_back_to_the_card_it_came_from_with_no_game_over_and_no_exit_question()
     {
         display.Require(xdotool: true);
         var watch = WatchButtonCentre();
@@ -180,10 +179,11 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
             game.WaitForLine(l => l == "Replay left; back to the game.", Wait);
             var back = game.Lines.Count;
             session.MoveTo(270, 930);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
-            // Long enough for a game over's card and for the exit question to show.
+            // The game waited beside the replay: its card is back, as it was.
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
+            // Long enough for another game over and for the exit question to show.
             Thread.Sleep(1500);
-            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
+            session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.GameOverCard);
             Assert.DoesNotContain("Run: GameOver", game.Lines.Skip(back));
         }
         finally
@@ -234,7 +234,6 @@ public sealed partial class ReplayWindowTests(DisplayFixture display, ITestOutpu
         }
         finally
         {
-            ReplayWatch.Recorder = null;
             recorder?.Dispose();
         }
     }

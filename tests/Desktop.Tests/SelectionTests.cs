@@ -17,7 +17,7 @@ public sealed class SelectionTests(DisplayFixture display, ITestOutputHelper out
 
     // What holds still: the carousel's top bar and its card, not the spinning character; on the start screen, the
     // runner standing on its first tile before the run.
-    static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
+    static readonly (string, int, int, int, int) StartMenu = ("start-menu", 10, 800, 520, 110);
     static readonly (string, int, int, int, int) CarouselTop = ("carousel-top", 40, 40, 300, 90);
     static readonly (string, int, int, int, int) BoltCard = ("carousel-bolt-card", 60, 650, 420, 220);
     static readonly (string, int, int, int, int) BoltRunner = ("runner-bolt", 232, 376, 76, 110);

@@ -21,10 +21,10 @@ public sealed partial class WholeRunTests(DisplayFixture display, ITestOutputHel
     // Parts of the screens that hold still: the title and the menu tiles, not the idling runner, the bobbing gold,
     // the breathing prompt or the beckoning reward button.
     static readonly (string, int, int, int, int) StartTitle = ("start-title", 95, 260, 350, 110); // below the drifting clouds, above the runner
-    internal static readonly (string, int, int, int, int) StartMenu = ("start-menu", 40, 800, 460, 110);
+    internal static readonly (string, int, int, int, int) StartMenu = ("start-menu", 10, 800, 520, 110);
     // Only Play Again, Runners and Maps: the figures above them change with the run, a new best flares above them,
     // and Watch comes under them once the run's record is written.
-    static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 474, 410, 156);
+    internal static readonly (string, int, int, int, int) GameOverCard = ("game-over-card", 65, 474, 410, 156);
     static readonly (string, int, int, int, int) ExitCard = ("exit-dialog", 75, 350, 390, 260);
 
     [SkippableFact]

@@ -1,6 +1,5 @@
 using System.Globalization;
 using QuarterTurn.Game.Scenes;
-using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
@@ -13,7 +12,8 @@ namespace QuarterTurn.Testing;
 
 /// <summary>
 /// Drives the whole game in memory, frame by frame. Each <see cref="Start"/> and <see cref="Relaunch"/> is a new
-/// process as far as the game can tell: statics of the game and the platform start afresh.
+/// process as far as the game can tell: a new engine, whose world (the statics of the game and the platform) starts
+/// afresh.
 /// An exception that the game logs fails the test at the next <see cref="Step"/> (or at <see cref="Dispose"/>)
 /// unless the test declared it with <see cref="ExpectException{T}"/>.
 /// </summary>
@@ -135,7 +135,6 @@ public sealed class TestGame : IDisposable
     void Boot()
     {
         crashed = false;
-        StaticState.ResetAll();
         input = new ScriptedInput();
         renderer = new HeadlessRenderer(options.WindowWidth, options.WindowHeight);
         urls = new RecordingUrlOpener();
@@ -232,6 +231,9 @@ public sealed class TestGame : IDisposable
 
     public void Release() => input.Release();
 
+    /// <summary>A file dropped onto the window, seen in the next frame.</summary>
+    public void DropFile(string path) => input.Drop(path);
+
     /// <summary>Wheel notches in the next frame; positive is up.</summary>
     public void Scroll(float notches) => input.Scroll(notches);
 
@@ -252,6 +254,20 @@ public sealed class TestGame : IDisposable
         input.KeyDown(key);
         Step();
         input.KeyUp(key);
+        Step();
+    }
+
+    /// <summary>The gamepad in the slot, plugged in; set its buttons and stick, then step.</summary>
+    public GamepadState Pad(int slot = 0) => input.Pad(slot);
+
+    public void Unplug(int slot = 0) => input.Unplug(slot);
+
+    /// <summary>A pad button pressed for one frame and released the next.</summary>
+    public void PressPad(KeyCode button, int slot = 0)
+    {
+        input.Pad(slot).held.Add(button);
+        Step();
+        input.Pad(slot).held.Remove(button);
         Step();
     }
 
@@ -287,7 +303,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>
-    public GameObject? Find(string objectName) => GameObject.Find(objectName);
+    public GameObject? Find(string objectName) => engine.Read(() => GameObject.Find(objectName));
 
     /// <summary>The first component of that type in the active scene or the kept objects, inactive ones included.</summary>
     public T? Find<T>() where T : class => engine.Scenes.ActiveScene.Find<T>() ?? engine.Scenes.Persistent.Find<T>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Art;
 using QuarterTurn.Platform.Backend;
 
 namespace QuarterTurn.IconTool;

@@ -36,7 +36,7 @@ public static class ReplayFuzz
             var accepted = false;
             try
             {
-                var (record, _) = RunRecordCodec.Decode(bytes, Version);
+                var (record, _) = RunRecordCodec.Decode(bytes);
                 accepted = record is not null && ReplayPlayer.Refusal(record, scenes) is null;
                 if (accepted)
                 {
@@ -70,7 +70,7 @@ public static class ReplayFuzz
         {
             try
             {
-                Play(RunRecordCodec.Decode(File.ReadAllBytes(path), Version).record!, scenes);
+                Play(RunRecordCodec.Decode(File.ReadAllBytes(path)).record!, scenes);
                 File.Delete(path);
             }
             catch (Exception e)

@@ -54,7 +54,7 @@ public sealed class ReplayInputs(Random random, IReadOnlyList<byte[]> real, stri
 
     byte[] Crafted()
     {
-        var (record, _) = RunRecordCodec.Decode(real[random.Next(real.Count)], version);
+        var (record, _) = RunRecordCodec.Decode(real[random.Next(real.Count)]);
         record!.Input.Rewind();
         for (var changes = 1 + random.Next(3); changes > 0; changes--) Change(record);
         var bytes = RunRecordCodec.Encode(record);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using QuarterTurn.Game.Runner;
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Bench.Run;
 

@@ -3,9 +3,9 @@ using System.Globalization;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Bench.Run;
 

@@ -7,7 +7,7 @@ using QuarterTurn.Platform.Storage;
 namespace QuarterTurn.Game.Ads;
 
 /// <summary>
-/// The continue by advert: a rewarded video shown with 0 resumes the lost run when it pays. It shares the one
+/// The second ad manager, the continue's: a rewarded video shown with 0 resumes the lost run when it pays. It shares the one
 /// rewarded video with <see cref="ADManager"/> and would take that manager's rewards too, so no scene holds it.
 /// </summary>
 public sealed class ADManager2 : AdManagerBase

@@ -30,7 +30,12 @@ public sealed class ReplayFolder(string directory)
         var path = Path.Combine(Directory, $"run-{stamp}{Extension}");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(Directory, $"run-{stamp}-{n}{Extension}");
         AtomicFile.Replace(path, bytes);
-        if (record.FinalScore > BestScore(record.Scene)) KeepAsBest(BestPath(record.Scene), bytes);
+        // A daily's try is the day's best only when it beats it; it is never a map's best, its track being the day's.
+        if (record.DailyDay != 0)
+        {
+            if (record.FinalScore > Score(DailyPath(record.DailyDay))) KeepAsBest(DailyPath(record.DailyDay), bytes);
+        }
+        else if (record.FinalScore > BestScore(record.Scene)) KeepAsBest(BestPath(record.Scene), bytes);
         Prune();
         return path;
     }
@@ -50,10 +55,16 @@ public sealed class ReplayFolder(string directory)
     }
 
     /// <summary>The final score of the map's best run, whatever game wrote it; -1 when there is none or it cannot be read.</summary>
-    public int BestScore(string scene)
+    public int BestScore(string scene) => Score(BestPath(scene));
+
+    /// <summary>The best try of the day's daily run (<paramref name="day"/> as YYYYMMDD).</summary>
+    public string DailyPath(int day) => Path.Combine(Directory, string.Create(CultureInfo.InvariantCulture, $"daily-{day:D8}{Extension}"));
+
+    /// <summary>The final score of the record at <paramref name="path"/>; -1 when there is none or it cannot be read.</summary>
+    public static int Score(string path)
     {
-        var (bytes, _) = Read(BestPath(scene));
-        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, gameVersion: null).record?.FinalScore ?? -1;
+        var (bytes, _) = Read(path);
+        return bytes is null ? -1 : RunRecordCodec.Decode(bytes, toPlay: false).record?.FinalScore ?? -1;
     }
 
     /// <summary>A record's bytes, or why they cannot be read: only a regular file, and no more than a record can be.</summary>

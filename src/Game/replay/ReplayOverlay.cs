@@ -1,4 +1,3 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Input;
@@ -13,7 +12,8 @@ namespace QuarterTurn.Game.Replay;
 /// with what the viewer is doing (paused, at the end), and under it the share key or how a share goes. It never
 /// takes input: the tape is the only input.
 /// </summary>
-public sealed class ReplayOverlay : IOverlay
+/// <param name="ring">The picture of a tap's ring (the scenes' builders paint it: see <c>ReplayArt.TapRing</c>).</param>
+public sealed class ReplayOverlay(Texture2D ring) : IOverlay
 {
     const int RingFrames = 24;
     const float RingSize = 120f;
@@ -22,12 +22,6 @@ public sealed class ReplayOverlay : IOverlay
 
     /// <summary>The label in canvas units: under the top bar's chips (which end at 152) and over the score (from 250).</summary>
     const float LabelTop = 166, LabelHeight = 70, LabelFont = 42;
-
-    // A light ring edged in dark, so that it shows on the bright tiles and on the sky alike.
-    readonly Texture2D ring = new IconPainter(128)
-        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.19f), new Color(0.1f, 0.1f, 0.15f, 0.55f))
-        .Fill(p => IconPainter.Ring(p, default, 0.78f, 0.11f), Color.white)
-        .ToTexture();
     readonly List<(float x, float y, int age)> rings = new(8);
 
     public bool BlocksInput => false;

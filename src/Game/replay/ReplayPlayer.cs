@@ -22,10 +22,12 @@ public sealed class ReplayPlayer : IDisposable
     int inRun;
     readonly Action<GameEvent> onRunEvent;
     bool seeded;
+    readonly bool unseen;
 
-    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir)
+    ReplayPlayer(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir, bool unseen)
     {
         Record = record;
+        this.unseen = unseen;
         clock = new ManualDeviceClock(record.StartUtc);
         Engine = new Engine(new EngineOptions
         {
@@ -37,10 +39,12 @@ public sealed class ReplayPlayer : IDisposable
             EchoLog = false,
             Version = version,
             PicturesDir = picturesDir,
+            Unseen = unseen,
         });
         var prefs = Engine.Session.Prefs;
         foreach (var (key, number, text) in record.StartValues)
         {
+            if (key == DailyRun.RecordKey) continue;
             if (text is not null) prefs.SetString(key, text);
             else prefs.SetInt(key, number);
         }
@@ -52,8 +56,10 @@ public sealed class ReplayPlayer : IDisposable
         Engine.InputPlayback = record.Input;
         onRunEvent = e =>
         {
+            if (e == GameEvent.Start && StartFrame < 0) StartFrame = Frame;
             if (e == GameEvent.GameOver && GameOverFrame < 0) GameOverFrame = Frame;
         };
+        DailyRun.Arm(record.DailyDay);
         Engine.LoadScene(record.Scene);
         GameManager.NewGameEvent.Add(onRunEvent);
     }
@@ -63,14 +69,38 @@ public sealed class ReplayPlayer : IDisposable
         scenes.Contains(record.Scene) ? null : $"its map \"{PrintableText.Escape(record.Scene)}\" is not one of this game's";
 
     /// <summary>
-    /// A replay of the record; the game's statics start afresh, as in a new process. A share made during it goes
+    /// A replay of the record, in an engine and world of its own beside any other. A share made during it goes
     /// into <paramref name="picturesDir"/>, the pictures folder the game itself uses.
     /// </summary>
-    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null)
+    public static ReplayPlayer Open(RunRecord record, Backends backends, SceneRegistry scenes, string version, string? picturesDir = null) =>
+        new(record, backends, scenes, version, picturesDir, unseen: false);
+
+    /// <summary>A replay nobody sees or hears, stepped beside a live game (a ghost); the flow of control stays where it was.</summary>
+    public static ReplayPlayer OpenUnseen(RunRecord record, Engine beside)
     {
-        StaticState.ResetAll();
-        return new ReplayPlayer(record, backends, scenes, version, picturesDir);
+        try
+        {
+            return new(record, beside.Backends, beside.Options.Scenes, beside.Options.Version, null, unseen: true);
+        }
+        finally
+        {
+            beside.MakeCurrent();
+        }
     }
+
+    /// <summary>The frame (counted from 1) in which the replay's run started; -1 before.</summary>
+    public int StartFrame { get; private set; } = -1;
+
+    /// <summary>Plays what came before the run's start, up to and with the frame that started it; false if it never starts.</summary>
+    public bool PlayToStart()
+    {
+        while (StartFrame < 0)
+            if (!Step()) return false;
+        return true;
+    }
+
+    /// <summary>Game seconds the replay's engine has played.</summary>
+    public double GameTime => Engine.Clock.timeAsDouble;
 
     /// <summary>
     /// A replay that has played, unseen and at full speed, what came before the run (its record begins as the map
@@ -136,12 +166,12 @@ public sealed class ReplayPlayer : IDisposable
 
     public bool Done => Frame >= Record.Frames;
 
-    public int Score => ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
+    public int Score => Engine.Read(() => ScoreManager.Instance ? ScoreManager.Instance.Score : 0);
 
     /// <summary>The run ended as recorded: its game over in the last frame, at the recorded score.</summary>
     public bool EndMatches => Done && GameOverFrame == Record.Frames && Score == Record.FinalScore;
 
-    public PlayerController? Runner => PlayerController.instance ? PlayerController.instance : null;
+    public PlayerController? Runner => Engine.Read(() => PlayerController.instance ? PlayerController.instance : null);
 
     /// <summary>Plays the next recorded frame; false once the record is played out.</summary>
     public bool Step()
@@ -155,7 +185,8 @@ public sealed class ReplayPlayer : IDisposable
             inRun = 0;
         }
         Frame++;
-        Engine.Frame(seconds);
+        if (unseen) Engine.FrameAside(seconds);
+        else Engine.Frame(seconds);
         clock.Advance(TimeSpan.FromSeconds(seconds));
         return true;
     }
@@ -170,7 +201,7 @@ public sealed class ReplayPlayer : IDisposable
     public void Dispose()
     {
         Engine.SceneLoading -= SetGenerator;
-        GameManager.NewGameEvent.Remove(onRunEvent);
+        Engine.Read(() => GameManager.NewGameEvent.Remove(onRunEvent));
         Engine.Dispose();
     }
 }

@@ -6,8 +6,8 @@ using System.IO.Hashing;
 namespace QuarterTurn.Game.Replay;
 
 /// <summary>
-/// A run's record on disk: "QTRR", the format's version, the whole length, the body, then the CRC-32 of all
-/// before it. Frame times that are whole 240ths of a second take a byte or two; input frames a few bytes each.
+/// A run's record on disk: "QTRR", the format's version, the whole length, the body (the game's version and, from
+/// format 3, its simulation version first), then the CRC-32 of all before it. Frame times that are whole 240ths of a second take a byte or two; input frames a few bytes each.
 /// </summary>
 public static class RunRecordCodec
 {
@@ -25,6 +25,7 @@ public static class RunRecordCodec
             w.Write((byte)RunRecord.FormatVersion);
             w.Write(0);   // the length, filled in below
             w.Write(record.GameVersion);
+            w.Write7BitEncodedInt(record.SimulationVersion);
             w.Write(record.Scene);
             w.Write(record.Language);
             var (s0, s1, s2, s3) = record.RandomState;
@@ -87,8 +88,11 @@ public static class RunRecordCodec
         }
     }
 
-    /// <summary>The record, or the one line that says why it is refused; a null version accepts any game's.</summary>
-    public static (RunRecord? record, string? refusal) Decode(ReadOnlySpan<byte> bytes, string? gameVersion)
+    /// <summary>
+    /// The record, or the one line that says why it is refused. To play, a record of another simulation version is
+    /// refused (this game would play its input out otherwise); not to play (its score, its map), any is read.
+    /// </summary>
+    public static (RunRecord? record, string? refusal) Decode(ReadOnlySpan<byte> bytes, bool toPlay = true)
     {
         if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic)) return (null, "not a Quarter Turn replay");
         if (bytes.Length < HeaderLength + TrailerLength) return (null, "the file is cut short");
@@ -101,16 +105,18 @@ public static class RunRecordCodec
         var format = bytes[4];
         if (format > RunRecord.FormatVersion)
             return (null, $"it was written in a newer format (version {format}; this game reads up to {RunRecord.FormatVersion})");
-        if (format < RunRecord.FormatVersion)
-            return (null, $"it was written in an older format (version {format}; this game reads version {RunRecord.FormatVersion})");
+        if (format < RunRecord.OldestFormat)
+            return (null, $"it was written in an older format (version {format}; this game reads versions {RunRecord.OldestFormat} to {RunRecord.FormatVersion})");
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes[HeaderLength..(length - TrailerLength)].ToArray()), Encoding.UTF8);
             var record = new RunRecord { GameVersion = r.ReadString() };
             // Checked before it is quoted: the refusal below prints it.
             if (RunRecordBounds.GameVersion(record.GameVersion) is { } badVersion) return (null, Damaged(badVersion));
-            if (gameVersion is not null && record.GameVersion != gameVersion)
-                return (null, $"it was recorded by Quarter Turn {record.GameVersion}, and this is {gameVersion}");
+            record.SimulationVersion = format >= 3 ? r.Read7BitEncodedInt() : 1;
+            if (toPlay && record.SimulationVersion != RunRecord.CurrentSimulation)
+                return (null, $"it was recorded by Quarter Turn {record.GameVersion}, which plays a run out otherwise " +
+                    $"(simulation version {record.SimulationVersion}; this game plays version {RunRecord.CurrentSimulation})");
             record.Scene = r.ReadString();
             record.Language = r.ReadString();
             record.RandomState = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());

@@ -89,6 +89,10 @@ public sealed class RunRecorder : IDisposable
             if (prefs.HoldsText(key)) record.StartValues.Add((key, 0, prefs.GetString(key)));
             else if (prefs.HasKey(key)) record.StartValues.Add((key, prefs.GetInt(key), null));
         }
+        // Not a stored value: the day that seeds the track's own stream, taken by the scene about to be built.
+        if (DailyRun.Armed != 0) record.StartValues.Add((DailyRun.RecordKey, DailyRun.Armed, null));
+        // Unchosen, the desktop decides, and the machine that plays the record back may wish otherwise.
+        if (!prefs.HasKey(Motion.REDUCE_MOTION_KEY)) record.StartValues.Add((Motion.REDUCE_MOTION_KEY, engine.Options.DesktopReducesMotion == true ? 1 : 0, null));
         // Frame 0 of the run is the frame after this load.
         record.Input.Origin = engine.FrameCount + 1;
         engine.InputRecording = record.Input;
@@ -168,7 +172,8 @@ public sealed class RunRecorder : IDisposable
     {
         engine.SceneLoading -= OnSceneLoading;
         engine.EndOfFrame -= OnEndOfFrame;
-        GameManager.NewGameEvent.Remove(onRunEvent);
+        // Its engine's event, wherever the flow of control stands now (the engine may be gone already).
+        engine.Read(() => GameManager.NewGameEvent.Remove(onRunEvent));
         if (engine.InputRecording == current?.Input) engine.InputRecording = null;
         Flush();
     }

@@ -1,6 +1,5 @@
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
-using Random = QuarterTurn.Platform.Core.Random;
 
 namespace QuarterTurn.Game.Run;
 
@@ -20,7 +19,7 @@ public sealed partial class GameManager
         }
         foreach (var p in listGoldPosition)
         {
-            if (Random.value > goldFrequency) continue;
+            if (TrackValue() > goldFrequency) continue;
             // A turn path comes back from its pool with its old gold: a second piece on the same spot would stack
             // on the first, and every later use would add more, without end once the pool is dry.
             if (HasGoldAt(t, p)) continue;

@@ -3,7 +3,6 @@ using System.Numerics;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
-using Random = QuarterTurn.Platform.Core.Random;
 
 namespace QuarterTurn.Game.Run;
 
@@ -14,7 +13,7 @@ public sealed partial class GameManager
     void SetUpGeometry()
     {
         planeSize = LastPlaneOfPath(firstPath)!.GetComponent<MeshRenderer>()!.bounds.size;
-        pathNumber = Random.Range(minPathNumber, maxPathNumber);
+        pathNumber = TrackRange(minPathNumber, maxPathNumber);
         pathCreationDirection = Vector3.UnitX;
         pathCreationRotation = Vector3.Zero;
         PlaceAfter(firstPath);
@@ -62,7 +61,7 @@ public sealed partial class GameManager
         if (pathCounter == pathNumber)
         {
             pathCounter = 0;
-            pathNumber = Random.Range(minPathNumber, maxPathNumber);
+            pathNumber = TrackRange(minPathNumber, maxPathNumber);
             turn = -turn;
             pathCreationDirection = turn < 0 ? Vector3.UnitZ : Vector3.UnitX;
             pathCreationRotation = turn < 0 ? AlongZRotation : Vector3.Zero;
@@ -74,7 +73,7 @@ public sealed partial class GameManager
         }
         else
         {
-            var i = Random.Range(0, pathArray.Length - 1);
+            var i = TrackRange(0, pathArray.Length - 1);
             path = Instantiate(pathArray[i], nextPathPosition, Quaternion.Identity);
             path.GetComponent<PathController>()!.GetFirstRotation();
             path.transform.eulerAngles = pathCreationRotation;
@@ -93,7 +92,7 @@ public sealed partial class GameManager
         var pool = manager.transform;
         // Only a track shorter than two paths can hold more turns of one side than the pool has: grow it then.
         if (pool.childCount == 0) AddToPool(templates, turnPathNumberPooled, manager);
-        var path = pool.GetChild(Random.Range(0, pool.childCount)).gameObject;
+        var path = pool.GetChild(TrackRange(0, pool.childCount)).gameObject;
         path.transform.SetParent(null, true);
         path.SetActive(true);
         return path;

@@ -14,9 +14,9 @@ namespace QuarterTurn.Game.Run;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    static GameManager() => StaticState.Register(() => NewGameEvent = new Broadcast<GameEvent>());
+    static readonly EngineLocal<Broadcast<GameEvent>> newGameEvent = new(() => new());
 
-    public static Broadcast<GameEvent> NewGameEvent { get; private set; } = new();
+    public static Broadcast<GameEvent> NewGameEvent => newGameEvent.Value;
 
     public int initialPath;
     public int minPathNumber;
@@ -48,6 +48,9 @@ public sealed partial class GameManager : Behaviour
     public int turn = 1;
     public bool lostGameRecovered;
 
+    // Before any Start of the scene: the screens read which run this is as they set up.
+    protected override void Awake() => TakeDaily();
+
     protected override void OnEnable() => PlayerController.PlayerFall.Add(PlayerController_PlayerFall);
 
     protected override void OnDisable() => PlayerController.PlayerFall.Remove(PlayerController_PlayerFall);
@@ -65,14 +68,15 @@ public sealed partial class GameManager : Behaviour
 
     public void StartGame()
     {
-        NewGameEvent.Raise(GameEvent.Start);
+        Raise(GameEvent.Start);
         SoundManager.Instance.PlayMusic(SoundManager.Instance.background, true);
     }
 
     public void PlayerController_PlayerFall()
     {
         SoundManager.Instance.StopMusic();
-        if (CoinManager.Instance.Coins < coinsToRecover || lostGameRecovered || ScoreManager.Instance.Score < 1)
+        // A daily's fall ends it: every try is on the same terms.
+        if (dailyDay != 0 || CoinManager.Instance.Coins < coinsToRecover || lostGameRecovered || ScoreManager.Instance.Score < 1)
         {
             GameOver();
             return;
@@ -81,7 +85,7 @@ public sealed partial class GameManager : Behaviour
         StartCoroutine(ShowPreGameOverUI(1, true, false));
     }
 
-    public void PreGameOver() => NewGameEvent.Raise(GameEvent.PreGameOver);
+    public void PreGameOver() => Raise(GameEvent.PreGameOver);
 
     public IEnumerator ShowPreGameOverUI(float delay, bool canUseCoins, bool canWatchAd)
     {
@@ -96,7 +100,7 @@ public sealed partial class GameManager : Behaviour
         lostGameRecovered = true;
     }
 
-    public void GameOver() => NewGameEvent.Raise(GameEvent.GameOver);
+    public void GameOver() => Raise(GameEvent.GameOver);
 
     /// <summary>The pause sheet's "Quit to menu": the run ends where it stands, as a fall with no continue ends it.</summary>
     public void QuitRun()

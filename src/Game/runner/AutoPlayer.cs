@@ -11,9 +11,7 @@ namespace QuarterTurn.Game.Runner;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    static bool attachToRunners;
-
-    static AutoPlayer() => StaticState.Register(() => attachToRunners = false);
+    static readonly EngineLocal<bool> attachToRunners = new();
 
     /// <summary>How many tiles ahead the bot looks for the next bridge.</summary>
     const int LookAheadTiles = 4;
@@ -36,7 +34,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>From now on every runner built gets a bot that also starts its runs; the running one too.</summary>
     public static void Attach()
     {
-        attachToRunners = true;
+        attachToRunners.Value = true;
         var runner = PlayerController.instance;
         if (runner && runner.GetComponent<AutoPlayer>() is null) AddTo(runner);
     }
@@ -44,7 +42,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Called by the runner's builder: adds the bot when <see cref="Attach"/> asked for it.</summary>
     public static void AttachIfAsked(PlayerController runner)
     {
-        if (attachToRunners) AddTo(runner);
+        if (attachToRunners.Value) AddTo(runner);
     }
 
     static void AddTo(PlayerController runner)

@@ -24,15 +24,16 @@ public sealed partial class PlayerController : Behaviour
     const float RayLength = 2f;
     static readonly string[] BodyParts = ["Main", "LeftFoot", "LeftHand", "RightFoot", "RightHand"];
 
-    static PlayerController() => StaticState.Register(() =>
-    {
-        PlayerFall = new Broadcast();
-        instance = null!;
-    });
+    /// <summary>The body's five parts, as its children are named.</summary>
+    public static IReadOnlyList<string> BodyPartNames => BodyParts;
 
-    public static Broadcast PlayerFall { get; private set; } = new();
+    static readonly EngineLocal<Broadcast> playerFall = new(() => new());
+    static readonly EngineLocal<PlayerController> current = new();
 
-    public static PlayerController instance { get; private set; } = null!;
+    public static Broadcast PlayerFall => playerFall.Value;
+
+    /// <summary>The runner of the loaded game scene.</summary>
+    public static PlayerController instance => current.Value;
 
     [Wired] public GameManager gameManager = null!;
     [Wired] public CameraController cameraController = null!;
@@ -51,7 +52,7 @@ public sealed partial class PlayerController : Behaviour
     // The centring routines under way: a fall stops them, since their local z would be world z once detached.
     readonly List<Coroutine> centring = new(4);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void OnEnable() => GameManager.NewGameEvent.Add(GameManager_NewGameEvent);
 

@@ -1,4 +1,7 @@
 using QuarterTurn.Platform.Scenes;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
+using QuarterTurn.Game.Scenes.Carousels;
 
 namespace QuarterTurn.Game.Scenes;
 

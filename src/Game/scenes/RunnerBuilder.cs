@@ -4,6 +4,8 @@ using QuarterTurn.Game.Runner;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Physics;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
 
 namespace QuarterTurn.Game.Scenes;
 

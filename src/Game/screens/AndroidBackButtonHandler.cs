@@ -6,7 +6,7 @@ using QuarterTurn.Platform.UI;
 namespace QuarterTurn.Game.Screens;
 
 /// <summary>
-/// The back key (Esc on the desktop) asks whether to leave the game; the texts are the dialog's. The game
+/// Named for the phone's back key, which is Esc on the desktop: it asks whether to leave the game; the texts are the dialog's. The game
 /// holds still while the question is open, so a run is not lost behind it.
 /// </summary>
 public sealed class AndroidBackButtonHandler : Behaviour

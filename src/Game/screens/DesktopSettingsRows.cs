@@ -22,6 +22,8 @@ public sealed class DesktopSettingsRows : Behaviour
     [Wired] public Text vsyncText = null!;
     [Wired] public Image focusPauseFace = null!;
     [Wired] public Text focusPauseText = null!;
+    [Wired] public Image reduceMotionFace = null!;
+    [Wired] public Text reduceMotionText = null!;
     /// <summary>The buttons that leave the scene (the language switch rebuilds it, Watch plays a replay in its place).</summary>
     public readonly List<Button> leaveTheScene = new();
 
@@ -39,7 +41,7 @@ public sealed class DesktopSettingsRows : Behaviour
     }
 
     // What the rows show now: they are redrawn only when one of these changes, so an open sheet allocates nothing.
-    (int effects, int music, int rate, bool vsync, bool focusPause)? shown;
+    (int effects, int music, int rate, bool vsync, bool focusPause, bool calm)? shown;
 
     protected override void OnEnable()
     {
@@ -60,9 +62,11 @@ public sealed class DesktopSettingsRows : Behaviour
 
     public void ToggleFocusPause() => PauseMenu.PauseOnFocusLoss = !PauseMenu.PauseOnFocusLoss;
 
+    public void ToggleReduceMotion() => Motion.Reduced = !Motion.Reduced;
+
     void Show()
     {
-        var now = (PlayerSettings.EffectsVolume, PlayerSettings.MusicVolume, PlayerSettings.FrameRate, PlayerSettings.Vsync, PauseMenu.PauseOnFocusLoss);
+        var now = (PlayerSettings.EffectsVolume, PlayerSettings.MusicVolume, PlayerSettings.FrameRate, PlayerSettings.Vsync, PauseMenu.PauseOnFocusLoss, Motion.Reduced);
         if (shown == now) return;
         shown = now;
         effectsSlider.value = PlayerSettings.EffectsVolume / PlayerSettings.VolumeStep;
@@ -73,6 +77,7 @@ public sealed class DesktopSettingsRows : Behaviour
         frameRateText.text = rate == 0 ? Texts.Get("settings.noCap") : string.Format(CultureInfo.InvariantCulture, Texts.Get("settings.fps"), rate);
         Switch(vsyncFace, vsyncText, PlayerSettings.Vsync);
         Switch(focusPauseFace, focusPauseText, PauseMenu.PauseOnFocusLoss);
+        Switch(reduceMotionFace, reduceMotionText, Motion.Reduced);
     }
 
     void Switch(Image face, Text caption, bool on)

@@ -116,6 +116,18 @@ public sealed class GameOverCard : Behaviour
     void Apply(float k, Color colour)
     {
         var grow = 1 - (1 - k) * (1 - k);
+        if (Motion.Reduced)
+        {
+            // Calmed: the bursts fade in at their resting size, with no flare, turn or swell.
+            foreach (var b in (ReadOnlySpan<Image>)[burst, burstTwin])
+            {
+                b.transform.localScale = Vector3.One;
+                b.transform.localEulerAngles = Vector3.Zero;
+                b.color = colour.WithAlpha(0.7f * grow);
+            }
+            newBest.transform.localScale = Vector3.One;
+            return;
+        }
         foreach (var b in (ReadOnlySpan<Image>)[burst, burstTwin])
         {
             b.transform.localScale = Vector3.One * (0.4f + (BurstPeak - 0.4f) * grow);

@@ -11,7 +11,8 @@ using QuarterTurn.Platform.UI;
 namespace QuarterTurn.Game.Screens;
 
 /// <summary>
-/// Pauses a run: P, Pause/Break, or the window losing the focus (unless the player turned that off) stops game
+/// Pauses a run: P, Pause/Break, a pad's Start or Select, the pad going away, or the window losing the focus
+/// (unless the player turned that off) stops game
 /// time, ducks the music and opens the pause sheet. Resume counts 3, 2, 1 in real time before the run moves
 /// again, on a modal layer, so that neither the press that resumed nor any tap in the count is a swing. The
 /// pause is the player's, not the run's: it raises no run event. The continue offer, the exit question and the
@@ -68,14 +69,17 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        var asked = Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Pause);
-        var focusLost = Input.GetKeyDown(KeyCode.WindowFocusLost);
+        var asked = Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Pause)
+            || Input.GetKeyDown(KeyCode.PadStart) || Input.GetKeyDown(KeyCode.PadSelect);
+        // The player's pad pulled out stops the run as switching away does, whatever the focus setting says.
+        var padGone = Input.GetKeyDown(KeyCode.PadDisconnected);
+        var focusLost = Input.GetKeyDown(KeyCode.WindowFocusLost) || padGone;
         if (!IsPaused)
         {
             if ((asked || focusLost) && RunIsOn())
             {
                 Pause();
-                Debug.Log(focusLost ? "Paused: the window lost the focus." : "Paused.");
+                Debug.Log(padGone ? "Paused: the controller went away." : focusLost ? "Paused: the window lost the focus." : "Paused.");
             }
             return;
         }

@@ -22,12 +22,10 @@ public sealed partial class ScreenshotSharer : Behaviour
         Both = 2,
     }
 
-    static ScreenshotSharer instance = null!;
-
-    static ScreenshotSharer() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<ScreenshotSharer> instance = new();
 
     /// <summary>The one live service; null until the first one wakes.</summary>
-    public static ScreenshotSharer? Instance => instance;
+    public static ScreenshotSharer? Instance => instance.Value;
 
     public bool disableSharing;
     public SharedImageType sharedImageFormat = SharedImageType.Both;
@@ -39,7 +37,7 @@ public sealed partial class ScreenshotSharer : Behaviour
     // Kept apart from CapturedScreenshot so that a fall without a capture shows none, yet the image is reused.
     Texture2D? image;
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void OnEnable()
     {

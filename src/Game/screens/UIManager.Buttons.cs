@@ -32,7 +32,11 @@ public sealed partial class UIManager
     /// <summary>Declines the continue.</summary>
     public void EndGame() => gameManager.GameOver();
 
-    public void RestartGame() => gameManager.StartCoroutine(gameManager.CRRestart(0.2f));
+    public void RestartGame()
+    {
+        RearmDaily();
+        gameManager.StartCoroutine(gameManager.CRRestart(0.2f));
+    }
 
     public void WatchRewardedAdForCoins()
     {

@@ -10,7 +10,8 @@ namespace QuarterTurn.Game.Screens;
 
 public sealed partial class UIManager
 {
-    const string TutorialKey = "Tutorial";
+    /// <summary>The stored key of the tutorial seen (1 once the hints have been shown).</summary>
+    public const string TutorialKey = "Tutorial";
     static string CollectCaption => Texts.Get("reward.collect");
     static string LoadingCaption => Texts.Get("reward.loading");
     static string CountdownCaption => Texts.Get("reward.nextPrefix");
@@ -131,6 +132,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>The first hint, half a second after the scene starts.</summary>
     public IEnumerator tutorial11()
     {
         yield return new WaitForSeconds(0.5f);
@@ -138,6 +140,7 @@ public sealed partial class UIManager
         baloon1.SetActive(true);
     }
 
+    /// <summary>The second hint, half a second after the first tap.</summary>
     public IEnumerator tutorial22()
     {
         yield return new WaitForSeconds(0.5f);
@@ -145,6 +148,7 @@ public sealed partial class UIManager
         baloon2.SetActive(true);
     }
 
+    /// <summary>"son" is Turkish for "end": the second hint goes five seconds after it came.</summary>
     public IEnumerator tutorial2son()
     {
         yield return new WaitForSeconds(5f);

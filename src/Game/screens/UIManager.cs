@@ -18,13 +18,13 @@ namespace QuarterTurn.Game.Screens;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    static UIManager() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<UIManager> current = new();
 
     /// <summary>Set by a switch of language for the scene it rebuilds: that scene opens on the settings sheet.</summary>
     public const string SETTINGS_OPEN_KEY = "QT_SETTINGS_OPEN";
 
     /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
-    public static UIManager instance { get; private set; } = null!;
+    public static UIManager instance => current.Value;
 
     public ADManager? ads;
     [Wired] public GameManager gameManager = null!;
@@ -57,16 +57,22 @@ public sealed partial class UIManager : Behaviour
     [Wired] public GameObject shareUI = null!;
     public ShareUIController? shareUIController;
     public Toast? toast;
+    /// <summary>The first hint's spotlight (the tap to start).</summary>
     [Wired] public GameObject tutorial1 = null!;
+    /// <summary>The first hint's speech balloon; the name's spelling is the scene's.</summary>
     [Wired] public GameObject baloon1 = null!;
+    /// <summary>The second hint's spotlight (a tap swings the bridges).</summary>
     [Wired] public GameObject tutorial2 = null!;
+    /// <summary>The second hint's speech balloon.</summary>
     [Wired] public GameObject baloon2 = null!;
+    /// <summary>Taps counted by the tutorial, while its first hint is down.</summary>
     public int i;
     public Animator? scoreAnimator;
     public Animator? dailyRewardAnimator;
+    /// <summary>Turkish for "counter": seconds of game time since the screen controller began updating.</summary>
     public float sayac;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void OnEnable()
     {
@@ -86,6 +92,7 @@ public sealed partial class UIManager : Behaviour
         dailyRewardAnimator = dailyRewardBtn.GetComponent<Animator>();
         if (Prefs.GetInt(TutorialKey, 0) == 0) firstHint = StartCoroutine(tutorial11());
         Reset();
+        ShowDailyTitle();
         ShowStartUI();
         if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
         if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
@@ -126,8 +133,11 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    /// <summary>The value is not needed: the text follows the score in the next update.</summary>
-    public void OnScoreUpdated(int newScore) => scoreAnimator?.Play("NewScore");
+    /// <summary>The value is not needed: the text follows the score in the next update. Calmed, the score does not pop.</summary>
+    public void OnScoreUpdated(int newScore)
+    {
+        if (!Motion.Reduced) scoreAnimator?.Play("NewScore");
+    }
 
     public bool IsPremiumFeaturesEnabled() =>
         PremiumFeaturesManager.Instance is { } premium && premium && premium.enablePremiumFeatures;

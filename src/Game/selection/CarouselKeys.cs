@@ -34,8 +34,9 @@ public sealed class CarouselKeys : Behaviour
         }
         var wheel = Input.mouseScrollDelta.Y;
         // The wheel turned up brings the item before, as the left arrow does.
-        if (Input.GetKeyDown(KeyCode.RightArrow) || wheel < 0) carousel.Step(1);
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) || wheel > 0) carousel.Step(-1);
+        // A pad's d-pad and stick come as the arrows; its shoulders step too.
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.PadRightShoulder) || wheel < 0) carousel.Step(1);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.PadLeftShoulder) || wheel > 0) carousel.Step(-1);
     }
 
     /// <summary>Presses the button if it is shown, as a click on it would; Enter presses at most one.</summary>

@@ -7,12 +7,12 @@ namespace QuarterTurn.Game.Selection;
 /// <summary>The character carousel: select stores the centred character and starts the run on the stored map.</summary>
 public sealed class CharacterScroller : SelectionCarousel
 {
-    static CharacterScroller() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<CharacterScroller> current = new();
 
     /// <summary>The carousel of the loaded character scene.</summary>
-    public static CharacterScroller instance { get; private set; } = null!;
+    public static CharacterScroller instance => current.Value;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Value = this;
 
     protected override GameObject[] Catalogue => CharacterManager.Instance.characters;
 

@@ -8,11 +8,9 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed class AppInfo : Behaviour
 {
-    static AppInfo instance = null!;
+    static readonly EngineLocal<AppInfo> instance = new();
 
-    static AppInfo() => StaticState.Register(() => instance = null!);
-
-    public static AppInfo Instance => instance;
+    public static AppInfo Instance => instance.Value;
 
     public string APP_NAME = "Quarter Turn";
     public string APPSTORE_ID = "[YOUR_APPSTORE_ID";
@@ -30,7 +28,7 @@ public sealed class AppInfo : Behaviour
     public string TWITTER_LINK = "https://twitter.com/";
     public int targetFrameRate = 60;
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void Start()
     {

@@ -9,26 +9,22 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed class CoinManager : Behaviour
 {
-    const string COINS = "COINS";
-    static CoinManager instance = null!;
-
-    static CoinManager() => StaticState.Register(() =>
-    {
-        instance = null!;
-        CoinsUpdated = new Broadcast<int>();
-    });
+    /// <summary>The stored key of the wallet.</summary>
+    public const string COINS = "COINS";
+    static readonly EngineLocal<CoinManager> instance = new();
+    static readonly EngineLocal<Broadcast<int>> coinsUpdated = new(() => new());
 
     /// <summary>The one live service; null until the first one wakes.</summary>
-    public static CoinManager Instance => instance;
+    public static CoinManager Instance => instance.Value;
 
     public int Coins { get; private set; }
 
-    public static Broadcast<int> CoinsUpdated { get; private set; } = new();
+    public static Broadcast<int> CoinsUpdated => coinsUpdated.Value;
 
     /// <summary>Coins of a player who has none stored.</summary>
     internal int INITIAL_COINS = 100;
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void Start()
     {

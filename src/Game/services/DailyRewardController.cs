@@ -11,12 +11,10 @@ public sealed class DailyRewardController : Behaviour
 {
     public const string NEXT_DAILY_REWARD_TIME_KEY = "TOVAK_NEXT_DAILY_REWARD_TIME";
 
-    static DailyRewardController instance = null!;
-
-    static DailyRewardController() => StaticState.Register(() => instance = null!);
+    static readonly EngineLocal<DailyRewardController> instance = new();
 
     /// <summary>The live controller; null until the first one wakes.</summary>
-    public static DailyRewardController? Instance => instance;
+    public static DailyRewardController? Instance => instance.Value;
 
     /// <summary>Zero or negative when the reward is due.</summary>
     public TimeSpan TimeUntilReward { get; private set; }
@@ -38,7 +36,7 @@ public sealed class DailyRewardController : Behaviour
 
     static TimeSpan Span(int hours, int minutes, int seconds) => TimeSpan.FromSeconds(hours * 3600.0 + minutes * 60.0 + seconds);
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void Start()
     {

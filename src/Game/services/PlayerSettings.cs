@@ -31,11 +31,9 @@ public sealed class PlayerSettings : Behaviour
     public static IReadOnlyList<(string key, int value)> Stored(PrefsStore prefs) =>
         [.. new[] { MUSIC_VOLUME_KEY, EFFECTS_VOLUME_KEY, FRAME_RATE_KEY, VSYNC_KEY }.Where(prefs.HasKey).Select(k => (k, prefs.GetInt(k)))];
 
-    static PlayerSettings instance = null!;
+    static readonly EngineLocal<PlayerSettings> instance = new();
 
-    static PlayerSettings() => StaticState.Register(() => instance = null!);
-
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     // After the window's own start-up rate, which the frame loop sets before the first frame.
     protected override void Start() => ApplyAll();

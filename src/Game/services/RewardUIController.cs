@@ -58,8 +58,12 @@ public sealed class RewardUIController : Behaviour
         var start = Time.timeAsDouble;
         while (Time.timeAsDouble - start < 2.0)
         {
-            box.eulerAngles = new Vector3(0, 0, Random.Range(-10f, 10f));
-            box.localScale = new Vector3(Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f));
+            // Drawn whether or not the shake shows: the same stream lays the track.
+            var angle = Random.Range(-10f, 10f);
+            var size = new Vector3(Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f));
+            var calm = Motion.Reduced;
+            box.eulerAngles = new Vector3(0, 0, calm ? 0 : angle);
+            box.localScale = calm ? Vector3.One * 1.1f : size;
             yield return new WaitForSeconds(0.07f);
         }
 
@@ -88,6 +92,9 @@ public sealed class RewardUIController : Behaviour
         PlaySound(SoundManager.Instance.rewarded);
         congratsText.SetActive(true);
         sunburst.SetActive(true);
+        // Calmed, the rays stand still.
+        if (sunburst.GetComponent<Animator>() is { } spin) spin.enabled = !Motion.Reduced;
+        if (Motion.Reduced) sunburst.transform.localEulerAngles = Vector3.Zero;
         reward.GetComponent<Animator>()?.SetTrigger("Reward");
         closeButton.SetActive(true);
         isRewarding = false;

@@ -6,18 +6,14 @@ namespace QuarterTurn.Game.Services;
 /// <summary>The score of the run and the best score, which is kept in the preference store.</summary>
 public sealed class ScoreManager : Behaviour
 {
-    const string HIGHSCORE = "HIGHSCORE";
-    static ScoreManager instance = null!;
-
-    static ScoreManager() => StaticState.Register(() =>
-    {
-        instance = null!;
-        ScoreUpdated = new Broadcast<int>();
-        HighscoreUpdated = new Broadcast<int>();
-    });
+    /// <summary>The stored key of the best score.</summary>
+    public const string HIGHSCORE = "HIGHSCORE";
+    static readonly EngineLocal<ScoreManager> instance = new();
+    static readonly EngineLocal<Broadcast<int>> scoreUpdated = new(() => new());
+    static readonly EngineLocal<Broadcast<int>> highscoreUpdated = new(() => new());
 
     /// <summary>The one live service; null until the first one wakes.</summary>
-    public static ScoreManager Instance => instance;
+    public static ScoreManager Instance => instance.Value;
 
     public int Score { get; private set; }
 
@@ -25,11 +21,11 @@ public sealed class ScoreManager : Behaviour
 
     public bool HasNewHighScore { get; private set; }
 
-    public static Broadcast<int> ScoreUpdated { get; private set; } = new();
+    public static Broadcast<int> ScoreUpdated => scoreUpdated.Value;
 
-    public static Broadcast<int> HighscoreUpdated { get; private set; } = new();
+    public static Broadcast<int> HighscoreUpdated => highscoreUpdated.Value;
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void Start() => Reset();
 

@@ -1,3 +1,5 @@
+using QuarterTurn.Platform.Core;
+
 namespace QuarterTurn.Game.Services;
 
 public sealed partial class SoundManager
@@ -6,7 +8,20 @@ public sealed partial class SoundManager
 
     public delegate void OnMusicStatusChanged(bool isOn);
 
-    public static event OnMuteStatusChanged? MuteStatusChanged;
+    static readonly EngineLocal<OnMuteStatusChanged?> muteStatusChanged = new();
+    static readonly EngineLocal<OnMusicStatusChanged?> musicStatusChanged = new();
 
-    public static event OnMusicStatusChanged? MusicStatusChanged;
+    /// <summary>The sound switch turned; each engine has its own listeners.</summary>
+    public static event OnMuteStatusChanged? MuteStatusChanged
+    {
+        add => muteStatusChanged.Value += value;
+        remove => muteStatusChanged.Value -= value;
+    }
+
+    /// <summary>The music switch turned; each engine has its own listeners.</summary>
+    public static event OnMusicStatusChanged? MusicStatusChanged
+    {
+        add => musicStatusChanged.Value += value;
+        remove => musicStatusChanged.Value -= value;
+    }
 }

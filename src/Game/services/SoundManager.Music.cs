@@ -41,7 +41,7 @@ public sealed partial class SoundManager
     {
         var wasMuted = IsMuted();
         Prefs.SetInt(MUTE_PREF_KEY, wasMuted ? UN_MUTED : MUTED);
-        MuteStatusChanged?.Invoke(!wasMuted);
+        muteStatusChanged.Value?.Invoke(!wasMuted);
         Source.mute = !wasMuted;
     }
 
@@ -51,13 +51,13 @@ public sealed partial class SoundManager
         {
             Prefs.SetInt(MUSIC_PREF_KEY, MUSIC_OFF);
             if (musicState == PlayingState.Playing) PauseMusic();
-            MusicStatusChanged?.Invoke(false);
+            musicStatusChanged.Value?.Invoke(false);
         }
         else
         {
             Prefs.SetInt(MUSIC_PREF_KEY, MUSIC_ON);
             if (musicState == PlayingState.Paused) ResumeMusic();
-            MusicStatusChanged?.Invoke(true);
+            musicStatusChanged.Value?.Invoke(true);
         }
     }
 }

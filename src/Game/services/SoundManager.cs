@@ -10,24 +10,17 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed partial class SoundManager : Behaviour
 {
-    const string MUTE_PREF_KEY = "MutePreference";
+    public const string MUTE_PREF_KEY = "MutePreference";
     const int MUTED = 1;
     const int UN_MUTED = 0;
-    const string MUSIC_PREF_KEY = "MusicPreference";
+    public const string MUSIC_PREF_KEY = "MusicPreference";
     const int MUSIC_OFF = 0;
     const int MUSIC_ON = 1;
 
-    static SoundManager instance = null!;
-
-    static SoundManager() => StaticState.Register(() =>
-    {
-        instance = null!;
-        MuteStatusChanged = null;
-        MusicStatusChanged = null;
-    });
+    static readonly EngineLocal<SoundManager> instance = new();
 
     /// <summary>The one live sound manager; null until the first one wakes.</summary>
-    public static SoundManager Instance => instance;
+    public static SoundManager Instance => instance.Value;
 
     public int maxSimultaneousSounds = 7;
     public Sound background = new();
@@ -42,7 +35,7 @@ public sealed partial class SoundManager : Behaviour
 
     public PlayingState MusicState => musicState;
 
-    protected override void Awake() => LongLived.Claim(ref instance, this);
+    protected override void Awake() => LongLived.Claim(ref instance.Value, this);
 
     protected override void Start()
     {

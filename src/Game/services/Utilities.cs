@@ -14,38 +14,42 @@ namespace QuarterTurn.Game.Services;
 /// </summary>
 public sealed class Utilities : Behaviour
 {
-    static readonly List<Utilities> live = new();
-
     const string RateAppLink = "market://details?id=[YOUR_BUNDLE_ID]";
     const string ProfilePageLink = "https://www.instagram.com/[YOUR_INSTAGRAM_NAME]";
 
-    static Utilities() => StaticState.Register(() =>
-    {
-        Instance = null;
-        live.Clear();
-        RATE_APP_LINK = RateAppLink;
-        PROFILE_PAGE_LINK = ProfilePageLink;
-    });
+    static readonly EngineLocal<List<Utilities>> live = new(() => new());
+    static readonly EngineLocal<Utilities?> newest = new();
+    static readonly EngineLocal<string> rateAppLink = new(() => RateAppLink);
+    static readonly EngineLocal<string> profilePageLink = new(() => ProfilePageLink);
 
     /// <summary>The newest one of the loaded scenes.</summary>
-    public static Utilities? Instance { get; private set; }
+    public static Utilities? Instance => newest.Value;
 
     /// <summary>This app's page in the Android store app; a store-app link, which a desktop does not open.</summary>
-    public static string RATE_APP_LINK { get; set; } = RateAppLink;
+    public static string RATE_APP_LINK
+    {
+        get => rateAppLink.Value;
+        set => rateAppLink.Value = value;
+    }
 
     /// <summary>The game's profile page on a photo-sharing network.</summary>
-    public static string PROFILE_PAGE_LINK { get; set; } = ProfilePageLink;
+    public static string PROFILE_PAGE_LINK
+    {
+        get => profilePageLink.Value;
+        set => profilePageLink.Value = value;
+    }
 
     protected override void Awake()
     {
-        Instance = this;
-        live.Add(this);
+        newest.Value = this;
+        live.Value.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        live.Remove(this);
-        if (ReferenceEquals(Instance, this)) Instance = live.Count > 0 ? live[^1] : null;
+        var all = live.Value;
+        all.Remove(this);
+        if (ReferenceEquals(Instance, this)) newest.Value = all.Count > 0 ? all[^1] : null;
     }
 
     public void PlayButtonSound() => SoundManager.Instance.PlaySound(SoundManager.Instance.buttonClick);

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace QuarterTurn.Platform.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, first touch and keys. raylib samples input when a frame is presented; a key pressed
+/// The window's mouse, first touch, keys and gamepads. raylib samples input when a frame is presented; a key pressed
 /// and released between two frames is still reported, going down in one frame and up in the next. A click of the
 /// left button that raylib lost the same way is brought back from the X display's raw events (see
 /// <see cref="QuickClicks"/>); where those cannot be read, one log line says so and such clicks stay lost.
@@ -37,12 +37,68 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
         (KeyCode.P, KeyboardKey.P),
         (KeyCode.Pause, KeyboardKey.Pause),
         (KeyCode.F11, KeyboardKey.F11),
+        (KeyCode.A, KeyboardKey.A),
+        (KeyCode.B, KeyboardKey.B),
+        (KeyCode.C, KeyboardKey.C),
+        (KeyCode.D, KeyboardKey.D),
+        (KeyCode.E, KeyboardKey.E),
+        (KeyCode.F, KeyboardKey.F),
+        (KeyCode.G, KeyboardKey.G),
+        (KeyCode.H, KeyboardKey.H),
+        (KeyCode.I, KeyboardKey.I),
+        (KeyCode.J, KeyboardKey.J),
+        (KeyCode.K, KeyboardKey.K),
+        (KeyCode.L, KeyboardKey.L),
+        (KeyCode.N, KeyboardKey.N),
+        (KeyCode.O, KeyboardKey.O),
+        (KeyCode.Q, KeyboardKey.Q),
+        (KeyCode.R, KeyboardKey.R),
+        (KeyCode.T, KeyboardKey.T),
+        (KeyCode.U, KeyboardKey.U),
+        (KeyCode.V, KeyboardKey.V),
+        (KeyCode.W, KeyboardKey.W),
+        (KeyCode.X, KeyboardKey.X),
+        (KeyCode.Y, KeyboardKey.Y),
+        (KeyCode.Z, KeyboardKey.Z),
+        (KeyCode.Digit0, KeyboardKey.Zero),
+        (KeyCode.Digit1, KeyboardKey.One),
+        (KeyCode.Digit2, KeyboardKey.Two),
+        (KeyCode.Digit3, KeyboardKey.Three),
+        (KeyCode.Digit4, KeyboardKey.Four),
+        (KeyCode.Digit5, KeyboardKey.Five),
+        (KeyCode.Digit6, KeyboardKey.Six),
+        (KeyCode.Digit7, KeyboardKey.Seven),
+        (KeyCode.Digit8, KeyboardKey.Eight),
+        (KeyCode.Digit9, KeyboardKey.Nine),
+        (KeyCode.F1, KeyboardKey.F1),
+        (KeyCode.F2, KeyboardKey.F2),
+        (KeyCode.F3, KeyboardKey.F3),
+        (KeyCode.F4, KeyboardKey.F4),
+        (KeyCode.F5, KeyboardKey.F5),
+        (KeyCode.F6, KeyboardKey.F6),
+        (KeyCode.F7, KeyboardKey.F7),
+        (KeyCode.F8, KeyboardKey.F8),
+        (KeyCode.F9, KeyboardKey.F9),
+        (KeyCode.F10, KeyboardKey.F10),
+        (KeyCode.Insert, KeyboardKey.Insert),
+        (KeyCode.Delete, KeyboardKey.Delete),
+        (KeyCode.Home, KeyboardKey.Home),
+        (KeyCode.End, KeyboardKey.End),
+        (KeyCode.PageUp, KeyboardKey.PageUp),
+        (KeyCode.PageDown, KeyboardKey.PageDown),
+        (KeyCode.Comma, KeyboardKey.Comma),
+        (KeyCode.Period, KeyboardKey.Period),
+        (KeyCode.Slash, KeyboardKey.Slash),
+        (KeyCode.Semicolon, KeyboardKey.Semicolon),
+        (KeyCode.Minus, KeyboardKey.Minus),
+        (KeyCode.Equal, KeyboardKey.Equal),
     ];
 
     readonly HashSet<KeyCode> releaseNextFrame = [];
     readonly HashSet<KeyCode> pressedNow = [];
     readonly HashSet<KeyCode> handedOver = [];
     readonly QuickClicks quickClicks = new();
+    readonly RaylibGamepads gamepads = new();
     XRawButtons? rawButtons;
     bool rawButtonsTried;
     bool pointerWasHeld;
@@ -52,7 +108,9 @@ public sealed class RaylibInputSource(Action<string>? log = null) : IInputSource
     {
         PollPointer(snapshot);
         PollKeys(snapshot);
+        if (Raylib.IsFileDropped()) snapshot.droppedFiles.AddRange(Raylib.GetDroppedFiles());
         PollFocus(snapshot);
+        gamepads.Poll(snapshot);
     }
 
     /// <summary>The frame the window loses the focus, or is minimised, brings <see cref="KeyCode.WindowFocusLost"/>.</summary>

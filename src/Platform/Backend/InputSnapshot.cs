@@ -17,6 +17,11 @@ public sealed class InputSnapshot
     public readonly HashSet<KeyCode> keysHeld = new();
     /// <summary>Keys that came up this frame.</summary>
     public readonly HashSet<KeyCode> keysUp = new();
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public readonly List<string> droppedFiles = new();
+
+    /// <summary>Every gamepad slot the backend knows, as it is this frame; the engine decides which is the player's.</summary>
+    public readonly List<GamepadState> pads = new();
 
     public void BeginFrame()
     {
@@ -25,5 +30,6 @@ public sealed class InputSnapshot
         wheel = 0;
         keysDown.Clear();
         keysUp.Clear();
+        droppedFiles.Clear();
     }
 }

@@ -8,6 +8,9 @@ public static class Application
     public static string platform => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Unknown";
     public static bool isEditor => false;
 
+    /// <summary>Whether the desktop asks apps for less motion; false where the game cannot tell.</summary>
+    public static bool desktopReducesMotion => Engine.Current.Options.DesktopReducesMotion ?? false;
+
     /// <summary>Where the pictures the player keeps go; null when no folder is known.</summary>
     public static string? picturesFolder => Engine.Current.PicturesFolder;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
@@ -13,7 +14,8 @@ namespace QuarterTurn.Platform.Core;
 /// </summary>
 internal static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    // Shared by the engines of the process, which may run on two threads.
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
     {

@@ -30,11 +30,16 @@ namespace QuarterTurn.Platform.Core;
 /// <item>the preference store hands a snapshot to its background writer if anything changed; the audio device is fed.</item>
 /// </list>
 /// While an advert covers the window the game sees no input and game time stands still; real time runs on.
-/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) read the current engine.
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>...) and the game's statics
+/// (<see cref="EngineLocal{T}"/>) read the current engine: the one that last built, loaded, stepped or ended on
+/// this flow of control. So two engines can run in one process, in turns or on two threads, each in its own world.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static Engine? current;
+    // The flow's engine, and a copy on each thread the flow runs on, kept in step by the runtime's change callback:
+    // the facades read the copy, which costs a field read where the flow's value costs a lookup.
+    static readonly AsyncLocal<Engine?> current = new(change => onThisThread = change.CurrentValue);
+    [ThreadStatic] static Engine? onThisThread;
     readonly List<EngineObject> destroyQueue = new(32);
     readonly List<EngineObject> destroyBatch = new(32);
     readonly DrawList drawList = new();
@@ -54,7 +59,7 @@ public sealed class Engine : IDisposable
             header: options.LogHeader?.Invoke(Seed), isGameKey: options.IsGameKey, echoEveryLine: options.EchoEveryLine);
         if (clock is SystemDeviceClock { ZoneProblem: { } zoneProblem })
             Session.Log.Notice(zoneProblem);
-        Session.Install();
+        MakeCurrent();
         Clock = new GameClock();
         Random = new RandomSource(Seed);
         Mixer = new AudioMixer(() => Clock.timeAsDouble);
@@ -66,13 +71,48 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
         Drawing = new SceneDrawer(this);
         Ads = new AdSystem(this);
-        current = this;
     }
 
-    /// <summary>The running engine. Game code reaches it through the static facades.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine of this flow of control. Game code reaches it through the static facades.</summary>
+    public static Engine Current => onThisThread ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static Engine? CurrentOrNull => current;
+    internal static Engine? CurrentOrNull => onThisThread;
+
+    /// <summary>
+    /// Makes this the engine the statics read on this flow of control from now on (a host that reads one engine's
+    /// world between the frames of two). Every frame does it; it allocates nothing when it already is.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(onThisThread, this))
+        {
+            current.Value = this;
+            onThisThread = this;
+        }
+        Session.Install();
+    }
+
+    /// <summary>
+    /// What <paramref name="read"/> finds in this engine's world; the flow of control then goes back to the engine it
+    /// had (a host that runs two engines reads one between the frames of both).
+    /// </summary>
+    public T Read<T>(Func<T> read)
+    {
+        var before = current.Value;
+        MakeCurrent();
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            if (before is null) LeaveCurrent();
+            else before.MakeCurrent();
+        }
+    }
+
+    /// <summary>This engine's values of the game's statics.</summary>
+    internal EngineLocals Locals { get; } = new();
 
     internal static void LogLine(string line) => Debug.Log(line);
 
@@ -176,14 +216,14 @@ public sealed class Engine : IDisposable
     /// <summary>Loads the first scene now, outside any frame.</summary>
     public void LoadScene(string sceneName)
     {
-        current = this;
+        MakeCurrent();
         Scenes.Load(sceneName);
     }
 
     /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
-        current = this;
+        MakeCurrent();
         Clock.frozen = Ads.Covering;
         Clock.Advance(realSeconds);
         var renderer = Backends.Renderer;
@@ -199,13 +239,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdate();
         ClearUntakenTriggers();
 
-        drawList.Clear();
-        drawList.viewCopy = pendingViewCopy;
-        pendingViewCopy = null;
-        Drawing.Build(drawList);
-        Ui.Draw(drawList);
-        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
-        if (PresentsFrames) renderer.Render(drawList);
+        if (!Options.Unseen) Draw(renderer);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
@@ -213,9 +247,53 @@ public sealed class Engine : IDisposable
         Lifecycle.Compact();
         EndOfFrame?.Invoke();
         Session.Prefs.FlushIfDirty();
+        if (Options.Unseen) return;
         Backends.Audio.Pump(Mixer, Clock.unscaledDeltaTime);
         if (renderer.CloseRequested) QuitRequested = true;
     }
+
+    void Draw(IRenderer renderer)
+    {
+        drawList.Clear();
+        drawList.viewCopy = pendingViewCopy;
+        pendingViewCopy = null;
+        Drawing.Build(drawList);
+        Ui.Draw(drawList);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(drawList, renderer.Width, renderer.Height);
+        if (PresentsFrames) renderer.Render(drawList);
+    }
+
+    ExecutionContext? ownFlow;
+    double asideSeconds;
+    static readonly ContextCallback FrameAsideStep = state =>
+    {
+        var engine = (Engine)state!;
+        engine.Frame(engine.asideSeconds);
+    };
+
+    /// <summary>
+    /// One frame in a flow of control of this engine's own, inside another engine's frame: the caller's world stays
+    /// current, and once the flow is made no switch between the two allocates (a ghost stepped beside the run).
+    /// </summary>
+    public void FrameAside(double realSeconds)
+    {
+        ownFlow ??= Read(static () => ExecutionContext.Capture());
+        if (ownFlow is null)
+        {
+            FrameSwitching(realSeconds);
+            return;
+        }
+        asideSeconds = realSeconds;
+        ExecutionContext.Run(ownFlow, FrameAsideStep, this);
+    }
+
+    // A flow that cannot be captured: the frame switches worlds and back. Apart, since its closure would otherwise be
+    // made at every call of the caller.
+    void FrameSwitching(double realSeconds) => Read(() =>
+    {
+        Frame(realSeconds);
+        return 0;
+    });
 
     /// <summary>Near the end of a frame, before the preference store flushes.</summary>
     public event Action? EndOfFrame;
@@ -308,10 +386,10 @@ public sealed class Engine : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        current = this;
+        MakeCurrent();
         Scenes.UnloadAll();
         Session.Dispose();
-        if (current == this) current = null;
+        LeaveCurrent();
     }
 
     /// <summary>Ends the engine as a kill would: nothing pending reaches the disk (the test host's crash).</summary>
@@ -320,6 +398,14 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         Session.Abandon();
-        if (current == this) current = null;
+        LeaveCurrent();
+    }
+
+    void LeaveCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this)) return;
+        current.Value = null;
+        Debug.Sink = null;
+        Prefs.Store = null;
     }
 }

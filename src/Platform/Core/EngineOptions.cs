@@ -33,11 +33,20 @@ public sealed class EngineOptions
     public Func<int, string>? LogHeader { get; init; }
 
     /// <summary>
+    /// A world stepped beside another and never shown or heard (a ghost's): its frames draw nothing and feed no
+    /// audio device, whatever backends it is given.
+    /// </summary>
+    public bool Unseen { get; init; }
+
+    /// <summary>
     /// Tells the game's own preference keys: an oversized preference file keeps them all and drops what else is past
     /// its bound. Null: every key counts as the game's.
     /// </summary>
     public Func<string, bool>? IsGameKey { get; init; }
 
     public string Version { get; init; } = "1.0.0";
+
+    /// <summary>The desktop asks for less motion (read once by the executable); null where it cannot be read.</summary>
+    public bool? DesktopReducesMotion { get; init; }
     public string ProductName { get; init; } = "Quarter Turn";
 }

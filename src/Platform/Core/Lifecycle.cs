@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using QuarterTurn.Platform.Physics;
@@ -16,7 +17,8 @@ internal sealed class Lifecycle
     int holds;
     bool hasHoles;
 
-    static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+    // Shared by the engines of the process, which may run on two threads.
+    static readonly ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
 
     public Lifecycle(Engine engine) => this.engine = engine;
 

@@ -153,7 +153,10 @@ public sealed class Transform : Component
     /// </summary>
     internal int WorldVersion => worldVersion;
 
-    /// <summary>Bumped by every change to any transform: while it stands still, no cached world box can be stale.</summary>
+    /// <summary>
+    /// Bumped by every change to any transform: while it stands still, no cached world box can be stale. One count for
+    /// every engine of the process: a change in one costs the others no more than a recheck.
+    /// </summary>
     internal static int ChangeCount;
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
@@ -253,7 +256,7 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        ChangeCount++;
+        Interlocked.Increment(ref ChangeCount);
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

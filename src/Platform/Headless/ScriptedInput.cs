@@ -50,8 +50,30 @@ public sealed class ScriptedInput : IInputSource
         if (keysHeld.Remove(key)) keysUp.Add(key);
     }
 
+    /// <summary>Gamepad slots; a test plugs pads in, presses their buttons and pulls them out.</summary>
+    public List<GamepadState> Pads { get; } = new();
+
+    /// <summary>The pad in the slot, plugged in (the slots before it are made, empty).</summary>
+    public GamepadState Pad(int slot)
+    {
+        while (Pads.Count <= slot) Pads.Add(new GamepadState());
+        Pads[slot].connected = true;
+        return Pads[slot];
+    }
+
+    public void Unplug(int slot)
+    {
+        if (slot >= Pads.Count) return;
+        Pads[slot].connected = false;
+        Pads[slot].held.Clear();
+        Pads[slot].anyHeld = false;
+        Pads[slot].stickX = Pads[slot].stickY = 0;
+    }
+
     public void Poll(InputSnapshot snapshot)
     {
+        snapshot.pads.Clear();
+        snapshot.pads.AddRange(Pads);
         snapshot.pointerDown = down;
         snapshot.pointerUp = up;
         snapshot.pointerHeld = held;
@@ -67,5 +89,12 @@ public sealed class ScriptedInput : IInputSource
         down = up = false;
         keysDown.Clear();
         keysUp.Clear();
+        snapshot.droppedFiles.AddRange(dropped);
+        dropped.Clear();
     }
+
+    readonly List<string> dropped = new();
+
+    /// <summary>A file dropped onto the window, seen in the next frame.</summary>
+    public void Drop(string path) => dropped.Add(path);
 }

@@ -21,6 +21,9 @@ public static class Input
     public static bool GetButton(string buttonName) => buttonName == "Fire1" && System.TapHeld;
     public static bool GetButtonUp(string buttonName) => buttonName == "Fire1" && System.TapUp;
 
+    /// <summary>Paths of the files dropped onto the window this frame; none in a replay.</summary>
+    public static IReadOnlyList<string> droppedFiles => System.Raw.droppedFiles;
+
     public static bool GetKeyDown(KeyCode key) => System.KeyDown(key);
     public static bool GetKey(KeyCode key) => System.KeyHeld(key);
     public static bool GetKeyUp(KeyCode key) => System.KeyUp(key);
@@ -54,6 +57,19 @@ public static class Input
         get => System.ReportsFocusLoss;
         set => System.ReportsFocusLoss = value;
     }
+
+    /// <summary>The run's tap key in place of Space; Enter and the click stay taps whatever it is.</summary>
+    public static KeyCode tapKey
+    {
+        get => System.TapKey;
+        set => System.TapKey = value;
+    }
+
+    /// <summary>Alt, Ctrl or Super is held this frame: what goes down with it is a chord.</summary>
+    public static bool chordHeld => System.ChordHeld;
+
+    /// <summary>A gamepad was the last thing the player used: prompts name its buttons in place of the keys.</summary>
+    public static bool padInUse => System.PadInUse;
 
     public static int screenWidth => (int)System.WindowWidth;
     public static int screenHeight => (int)System.WindowHeight;

@@ -15,6 +15,7 @@ internal sealed class InputSystem
 {
     readonly InputSnapshot raw = new();
     readonly HashSet<KeyCode> consumed = new();
+    readonly Gamepads gamepads = new();
     bool pressHidden;
     bool keyHidden;
     InjectedTap injected;
@@ -22,6 +23,9 @@ internal sealed class InputSystem
     enum InjectedTap { None, PressNext, ReleaseNext }
 
     public bool Blocked { get; set; }
+
+    /// <summary>The key that is the run's tap in place of Space (the player's choice); Enter is a tap whatever it is.</summary>
+    public KeyCode TapKey { get; set; } = KeyCode.Space;
 
     /// <summary>Whether Space and Enter act as a tap; a screen that gives the keys their own meaning turns it off.</summary>
     public bool KeysTap { get; set; } = true;
@@ -60,6 +64,9 @@ internal sealed class InputSystem
 
     public InputSnapshot Raw => raw;
 
+    /// <summary>A pad was the last thing the player used (the prompts name its buttons); a key or the pointer ends it.</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>A tap at the window's centre: down in the next frame, up in the one after. Ignored while one is under way.</summary>
     public void InjectTap()
     {
@@ -78,7 +85,10 @@ internal sealed class InputSystem
         raw.BeginFrame();
         consumed.Clear();
         source.Poll(raw);
+        gamepads.Merge(raw);
+        PadKeys.Translate(raw);
         if (!ReportsFocusLoss) raw.keysDown.Remove(KeyCode.WindowFocusLost);
+        PadInUse = PadKeys.LastUsed(raw) ?? PadInUse;
 
         var injectedDown = injected == InjectedTap.PressNext;
         var injectedUp = injected == InjectedTap.ReleaseNext;
@@ -132,7 +142,7 @@ internal sealed class InputSystem
             return;
         }
         if (raw.pointerHeld || !KeysTap || ChordHeld) return;
-        var key = raw.keysDown.Contains(KeyCode.Space) ? KeyCode.Space
+        var key = raw.keysDown.Contains(TapKey) ? TapKey
             : raw.keysDown.Contains(KeyCode.Return) ? KeyCode.Return
             : KeyCode.None;
         if (key == KeyCode.None) return;
@@ -167,6 +177,8 @@ internal sealed class InputSystem
         raw.pointerX = position.X;
         raw.pointerY = position.Y;
         raw.pointerInWindow = true;
+        PadKeys.Translate(raw);
+        PadInUse = PadKeys.LastUsed(raw) ?? PadInUse;
         injected = InjectedTap.None;
         PointerDown = (flags & InputTape.InputFlags.Down) != InputTape.InputFlags.None;
         PointerUp = (flags & InputTape.InputFlags.Up) != InputTape.InputFlags.None;

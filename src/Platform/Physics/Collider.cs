@@ -73,10 +73,10 @@ public abstract class Collider : Component, IRegistryEntry
 
     internal override void OnLeaveWorld() => Engine.CurrentOrNull?.Physics.Remove(this);
 
-    /// <summary>Bumped whenever any collider's shape is set.</summary>
+    /// <summary>Bumped whenever any collider's shape is set, in any engine of the process.</summary>
     internal static int ShapeChanges;
 
-    private protected static void ShapeChanged() => ShapeChanges++;
+    private protected static void ShapeChanged() => Interlocked.Increment(ref ShapeChanges);
 
     /// <summary>Brings the world box up to date with the transform and the shape.</summary>
     internal void Refresh()

@@ -17,7 +17,10 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
-    /// <summary>Counts bounds changes of every mesh: colliders built on mesh bounds check it before trusting their caches.</summary>
+    /// <summary>
+    /// Counts bounds changes of every mesh, in any engine of the process: colliders built on mesh bounds check it before
+    /// trusting their caches.
+    /// </summary>
     internal static int BoundsEdits;
 
     /// <summary>Local-space bounds of the vertices.</summary>
@@ -32,7 +35,7 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
-        BoundsEdits++;
+        Interlocked.Increment(ref BoundsEdits);
         if (vertices.Length == 0)
         {
             bounds = default;

@@ -6,27 +6,43 @@ namespace QuarterTurn.Platform.Rendering;
 /// <summary>
 /// The look of the active scene beyond its camera and light: ambient light and linear distance fog. Every scene
 /// load starts from the defaults, so a scene's builder sets what it wants and nothing leaks from the last scene.
+/// Each engine has its own.
 /// </summary>
 public static class RenderSettings
 {
-    static RenderSettings()
+    static readonly EngineLocal<SceneLook> look = new(() => new SceneLook());
+
+    static SceneLook Look => look.Value;
+
+    public static Color ambientLight
     {
-        StaticState.Register(Reset);
-        Reset();
+        get => Look.ambientLight;
+        set => Look.ambientLight = value;
     }
 
-    public static Color ambientLight { get; set; }
-    public static bool fog { get; set; }
-    public static Color fogColor { get; set; }
-    public static float fogStartDistance { get; set; }
-    public static float fogEndDistance { get; set; }
-
-    internal static void Reset()
+    public static bool fog
     {
-        ambientLight = new Color(0.35f, 0.35f, 0.38f);
-        fog = false;
-        fogColor = Color.grey;
-        fogStartDistance = 0f;
-        fogEndDistance = 300f;
+        get => Look.fog;
+        set => Look.fog = value;
     }
+
+    public static Color fogColor
+    {
+        get => Look.fogColor;
+        set => Look.fogColor = value;
+    }
+
+    public static float fogStartDistance
+    {
+        get => Look.fogStartDistance;
+        set => Look.fogStartDistance = value;
+    }
+
+    public static float fogEndDistance
+    {
+        get => Look.fogEndDistance;
+        set => Look.fogEndDistance = value;
+    }
+
+    internal static void Reset() => look.Value = new SceneLook();
 }

@@ -10,10 +10,7 @@ namespace QuarterTurn.Platform.Rendering;
 /// </summary>
 public sealed class RenderTexture
 {
-    static RenderTexture()
-    {
-        StaticState.Register(() => active = null);
-    }
+    static readonly EngineLocal<RenderTexture?> current = new();
 
     public RenderTexture(int width, int height, int depth = 24)
     {
@@ -30,8 +27,12 @@ public sealed class RenderTexture
 
     byte[]? pixels;
 
-    /// <summary>The source of <see cref="Texture2D.ReadPixels(Rect, int, int)"/>; null reads the window.</summary>
-    public static RenderTexture? active { get; set; }
+    /// <summary>The source of <see cref="Texture2D.ReadPixels(Rect, int, int)"/>; null reads the window. Each engine has its own.</summary>
+    public static RenderTexture? active
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public static RenderTexture GetTemporary(int width, int height, int depth = 24) => new(width, height, depth);
 

@@ -61,7 +61,10 @@ public sealed class DataFolderSession : IDisposable
         return new DataFolderSession(held, log, prefs);
     }
 
-    /// <summary>Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Storage.Prefs"/> and <see cref="Debug"/>.</summary>
+    /// <summary>
+    /// Makes this session's store and log the ones behind <see cref="QuarterTurn.Platform.Storage.Prefs"/> and
+    /// <see cref="Debug"/> on this flow of control; allocates nothing when they already are.
+    /// </summary>
     internal void Install()
     {
         QuarterTurn.Platform.Storage.Prefs.Store = Prefs;

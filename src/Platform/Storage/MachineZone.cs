@@ -10,12 +10,24 @@ namespace QuarterTurn.Platform.Storage;
 public static class MachineZone
 {
     const long MaxZoneFileBytes = 1024 * 1024;
-    static readonly Lazy<(TimeZoneInfo zone, string? problem)> Local = new(() => Read(Environment.GetEnvironmentVariable));
+    static readonly Lazy<(TimeZoneInfo zone, string? problem)> Local = new(ReadAndSettle);
 
     public static TimeZoneInfo Zone => Local.Value.zone;
 
     /// <summary>Why the machine's zone could not be read and UTC is used; null when it was read.</summary>
     public static string? Problem => Local.Value.problem;
+
+    /// <summary>
+    /// Reads the zone, and when it cannot be read names UTC in the process's own TZ: the runtime reads the zone
+    /// again wherever it needs local time (a child process's start among them), and would read the bad file then.
+    /// </summary>
+    static (TimeZoneInfo zone, string? problem) ReadAndSettle()
+    {
+        var read = Read(Environment.GetEnvironmentVariable);
+        if (read.problem is not null)
+            Environment.SetEnvironmentVariable("TZ", "UTC");
+        return read;
+    }
 
     /// <param name="environment">Reads an environment variable; null when unset.</param>
     internal static (TimeZoneInfo zone, string? problem) Read(Func<string, string?> environment)

@@ -21,6 +21,9 @@ public sealed class Button : Behaviour, ICloneCallback
     /// <summary>Esc presses it when its sheet is on top (a close button, "No thanks").</summary>
     public bool isCancel;
 
+    /// <summary>A gamepad's Select/Back presses it when its screen is on top and no sheet is open (the settings button).</summary>
+    public bool isMenu;
+
     /// <summary>The focus ring can rest on it; a backdrop or a prompt that covers the window is pressed, never focused.</summary>
     public bool navigable = true;
 

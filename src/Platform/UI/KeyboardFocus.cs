@@ -50,6 +50,7 @@ internal sealed class KeyboardFocus
         if (input.Raw.pointerDown) keysInUse = false;
         foreach (var key in UiKeys)
             if (input.Raw.keysDown.Contains(key)) keysInUse = true;
+        if (input.Raw.keysDown.Contains(input.TapKey)) keysInUse = true;
         if (sheet != scope)
         {
             scope = sheet;
@@ -98,6 +99,8 @@ internal sealed class KeyboardFocus
             cancel.onClick.Invoke();
         }
 
+        if (sheet is null) PadMenuButtons(input, targets, first, end, keysAreTheRuns);
+
         if (input.KeyTapDown) KeyPressed = TapTarget(input.KeyTapKey, targets, first, end, sheet);
         if (input.KeyTapUp)
         {
@@ -106,6 +109,22 @@ internal sealed class KeyboardFocus
             if (pressed is not null && InScope(targets, first, end, pressed) && pressed.isActiveAndEnabled && pressed.IsInteractable())
                 pressed.onClick.Invoke();
         }
+    }
+
+    /// <summary>
+    /// On a screen with no run going on, a pad's Start presses the default (the start prompt, Play Again) and its
+    /// Select/Back the menu button. Over a run they are the game's (the pause), so they press nothing here.
+    /// </summary>
+    static void PadMenuButtons(InputSystem input, List<FocusTarget> targets, int first, int end, bool keysAreTheRuns)
+    {
+        if (keysAreTheRuns) return;
+        var key = input.KeyDown(KeyCode.PadStart) ? KeyCode.PadStart : input.KeyDown(KeyCode.PadSelect) ? KeyCode.PadSelect : KeyCode.None;
+        if (key == KeyCode.None) return;
+        var button = key == KeyCode.PadStart ? Find(targets, first, end, t => t.button.isDefault) : Find(targets, first, end, t => t.button.isMenu);
+        if (button is null || !button.isActiveAndEnabled || !button.IsInteractable()) return;
+        // The run the press starts must not see it as the pause.
+        input.Consume(key);
+        button.onClick.Invoke();
     }
 
     /// <summary>The keys that drive the focus: a screenshot key or a game's own letter keys do not bring the ring.</summary>

@@ -63,9 +63,9 @@ public sealed class RecordBoundsTests
                 record.Input.Add(new() { frame = record.Frames + 5, flags = Platform.Input.InputTape.InputFlags.Down });
                 break;
         }
-        Assert.NotNull(RunRecordCodec.Decode(RunRecordCodec.Encode(Plain()), ReplayKit.Version).record);
+        Assert.NotNull(RunRecordCodec.Decode(RunRecordCodec.Encode(Plain())).record);
 
-        var (decoded, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record), ReplayKit.Version);
+        var (decoded, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record));
 
         Assert.Null(decoded);
         Assert.Equal($"the file is damaged ({why})", refusal);
@@ -76,7 +76,7 @@ public sealed class RecordBoundsTests
     {
         var record = Plain(RunRecordBounds.MaxFrameSeconds, 12);
         record.StartUtc = new DateTime(8999, 12, 31, 23, 59, 59, DateTimeKind.Utc);
-        var (decoded, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record), ReplayKit.Version);
+        var (decoded, refusal) = RunRecordCodec.Decode(RunRecordCodec.Encode(record));
         Assert.True(decoded is not null, refusal);
 
         using var player = ReplayPlayer.Open(decoded!, ReplayKit.Headless(), GameScenes.Create(), ReplayKit.Version);

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Run;
 using System.Numerics;
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Runner;
@@ -24,16 +25,18 @@ internal static class ReplayKit
     /// The bot plays <paramref name="seconds"/>, is stopped so that the runner falls; with a continue it pays for
     /// one, plays on and falls again; with a pause the exit dialog opens mid-run and is declined. With keys the
     /// answers are Enter, the sheets' default, in place of clicks. With the pause sheet the window loses the focus
-    /// mid-run, Enter resumes, and a tap falls in the countdown.
+    /// mid-run, Enter resumes, and a tap falls in the countdown. With the pad its buttons pause, resume and continue.
     /// </summary>
     public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
-        bool withKeys = false, string? language = null, bool withPauseSheet = false)
+        bool withKeys = false, string? language = null, bool withPauseSheet = false, bool withPad = false, KeyCode? tapKey = null, bool? reduceMotion = null)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
         var dataDir = Directory.CreateTempSubdirectory("qt-replay-").FullName;
         // On disk before the launch, as a player's would be: the record reads them as its scene is built.
-        var stored = language is null ? "" : $",\"QT_LANGUAGE\":\"{language}\"";
+        var stored = (language is null ? "" : $",\"QT_LANGUAGE\":\"{language}\"")
+            + (tapKey is null ? "" : $",\"QT_TAP_KEY\":\"{tapKey}\"")
+            + (reduceMotion is null ? "" : $",\"QT_REDUCE_MOTION\":{(reduceMotion.Value ? 1 : 0)}");
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $"{{\"COINS\":{(withContinue ? 100 : 0)},\"TOVAK_CURRENT_CHARACTER\":{character}{stored}}}");
         using var game = TestGame.Start(scene, new TestGameOptions
         {
@@ -53,7 +56,7 @@ internal static class ReplayKit
         });
         AutoPlayer.Attach();
         var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
-        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
         if (withPause)
         {
             game.Run(seconds / 2);
@@ -73,22 +76,45 @@ internal static class ReplayKit
             game.Tap();
             game.Run(seconds / 2);
         }
+        else if (withPad)
+        {
+            // Start takes the pad and pauses, A resumes; the pad pulled out pauses, and plugged back A resumes again.
+            game.Run(seconds / 3);
+            game.PressPad(KeyCode.PadStart);
+            game.Run(0.5);
+            game.PressPad(KeyCode.PadA);
+            game.Run(seconds / 3);
+            game.Unplug();
+            game.Run(0.5);
+            game.PressPad(KeyCode.PadA);
+            game.Run(seconds / 3);
+        }
+        else if (tapKey is { } key)
+        {
+            // The player's own key swings twice, a half turn that leaves every bridge lying as the bot left it.
+            game.Run(seconds / 2);
+            game.PressKey(key);
+            game.Run(0.3);
+            game.PressKey(key);
+            game.Run(seconds / 2);
+        }
         else game.Run(seconds);
 
         var continues = 0;
         bot.enabled = false;
-        game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+        game.RunUntil(() => game.Manager().Phase != RunPhase.Running, 30);
         if (withContinue)
         {
             game.Run(1.5);
-            if (withKeys) game.PressKey(KeyCode.Return);
+            if (withPad) game.PressPad(KeyCode.PadA);
+            else if (withKeys) game.PressKey(KeyCode.Return);
             else game.Click("ContinueByCoinsBtn");
             continues++;
             bot.enabled = true;
-            game.RunUntil(() => PlayerController.instance.isRunning, 5);
+            game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
             game.Run(5);
             bot.enabled = false;
-            game.RunUntil(() => !PlayerController.instance.isRunning, 30);
+            game.RunUntil(() => game.Manager().Phase != RunPhase.Running, 30);
         }
         // Gold picked up on the way can pay for an offer the run did not ask for: decline it.
         game.RunUntil(() => recorder!.LastRecord is not null || game.Find("NoThanksBtn") is not null, 10);
@@ -113,7 +139,7 @@ internal static class ReplayKit
 
     public static ReplayPlayer Open(byte[] bytes, Backends? backends = null, string? picturesDir = null)
     {
-        var (record, refusal) = RunRecordCodec.Decode(bytes, Version);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         Assert.True(record is not null, refusal);
         return ReplayPlayer.Open(record!, backends ?? Headless(), GameScenes.Create(), Version, picturesDir);
     }

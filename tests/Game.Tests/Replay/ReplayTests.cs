@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
 using Xunit.Abstractions;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Replay;
 
@@ -99,7 +100,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     {
         var run = ReplayKit.BotRun("Main", 300);
         Directory.Delete(run.dataDir, true);
-        var (record, _) = RunRecordCodec.Decode(run.bytes, ReplayKit.Version);
+        var (record, _) = RunRecordCodec.Decode(run.bytes);
         Assert.True(record!.Frames >= 300 * 60, $"{record.Frames} frames");
         output.WriteLine($"{record.Frames} frames, score {record.FinalScore}, {record.Input.Entries.Count} input frames: {run.bytes.Length} bytes");
         Assert.True(run.bytes.Length < 8 * 1024, $"{run.bytes.Length} bytes");
@@ -115,9 +116,9 @@ public sealed class ReplayTests(ITestOutputHelper output)
     {
         { "cut", "the file is cut short" },
         { "flipped", "the file is damaged (its checksum does not match)" },
-        { "newer", "it was written in a newer format (version 3; this game reads up to 2)" },
-        { "older", "it was written in an older format (version 1; this game reads version 2)" },
-        { "other game", "it was recorded by Quarter Turn 1.0.0, and this is 2.0.0" },
+        { "newer", "it was written in a newer format (version 4; this game reads up to 3)" },
+        { "older", "it was written in an older format (version 1; this game reads versions 2 to 3)" },
+        { "other simulation", "it was recorded by Quarter Turn 2.0.0, which plays a run out otherwise (simulation version 2; this game plays version 1)" },
         { "not a replay", "not a Quarter Turn replay" },
         { "empty", "not a Quarter Turn replay" },
     };
@@ -137,7 +138,6 @@ public sealed class ReplayTests(ITestOutputHelper output)
     public void A_bad_record_is_refused_with_one_clear_line(string damage, string message)
     {
         var good = ShortRun();
-        var version = ReplayKit.Version;
         var bytes = (byte[])good.Clone();
         switch (damage)
         {
@@ -148,15 +148,18 @@ public sealed class ReplayTests(ITestOutputHelper output)
                 bytes[bytes.Length / 2] ^= 0x10;
                 break;
             case "newer":
-                bytes[4] = 3;
+                bytes[4] = 4;
                 WithCrc(bytes);
                 break;
             case "older":
                 bytes[4] = 1;
                 WithCrc(bytes);
                 break;
-            case "other game":
-                version = "2.0.0";
+            case "other simulation":
+                var other = RunRecordCodec.Decode(good).record!;
+                other.GameVersion = "2.0.0";
+                other.SimulationVersion = 2;
+                bytes = RunRecordCodec.Encode(other);
                 break;
             case "not a replay":
                 bytes = "{\"COINS\":5}"u8.ToArray();
@@ -165,8 +168,8 @@ public sealed class ReplayTests(ITestOutputHelper output)
                 bytes = [];
                 break;
         }
-        Assert.NotNull(RunRecordCodec.Decode(good, ReplayKit.Version).record);
-        var (record, refusal) = RunRecordCodec.Decode(bytes, version);
+        Assert.NotNull(RunRecordCodec.Decode(good).record);
+        var (record, refusal) = RunRecordCodec.Decode(bytes);
         Assert.Null(record);
         Assert.Equal(message, refusal);
     }
@@ -174,7 +177,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [Fact]
     public void A_record_of_a_map_the_game_lacks_is_refused()
     {
-        var (record, _) = RunRecordCodec.Decode(ShortRun(), ReplayKit.Version);
+        var (record, _) = RunRecordCodec.Decode(ShortRun());
         var scenes = GameScenes.Create();
         Assert.Null(ReplayPlayer.Refusal(record!, scenes));
         record!.Scene = "Map_9";
@@ -189,8 +192,8 @@ public sealed class ReplayTests(ITestOutputHelper output)
         {
             var bytes = (byte[])good.Clone();
             bytes[i] ^= 0x01;
-            Assert.Null(RunRecordCodec.Decode(bytes, ReplayKit.Version).record);
-            Assert.Null(RunRecordCodec.Decode(good.AsSpan(0, i), ReplayKit.Version).record);
+            Assert.Null(RunRecordCodec.Decode(bytes).record);
+            Assert.Null(RunRecordCodec.Decode(good.AsSpan(0, i)).record);
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class WatchTests : IDisposable
     {
         AutoPlayer.Attach();
         var bot = PlayerController.instance.GetComponent<AutoPlayer>()!;
-        game.RunUntil(() => PlayerController.instance.isRunning, 5);
+        game.RunUntil(() => game.Manager().Phase == RunPhase.Running, 5);
         game.Run(6);
         bot.enabled = false;
         game.RunUntil(() => game.Find("RestartBtn") is not null || game.Find("NoThanksBtn") is not null, 30);
@@ -146,7 +146,7 @@ public sealed class WatchTests : IDisposable
         game.Click("Close");
         game.Run(0.5);
         PlayToGameOver(game);
-        var (record, refusal) = RunRecordCodec.Decode(recorder!.LastRecord!, ReplayKit.Version);
+        var (record, refusal) = RunRecordCodec.Decode(recorder!.LastRecord!);
         Assert.True(record is not null, refusal);
 
         var (skipped, startedAfter, endsAsRecorded) = (0, -1, false);
@@ -215,8 +215,6 @@ public sealed class WatchTests : IDisposable
 
     public void Dispose()
     {
-        ReplayWatch.Recorder = null;
-        ReplayWatch.TakeRequest();
         recorder?.Dispose();
         Directory.Delete(dataDir, true);
     }

@@ -1,11 +1,11 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Runner;
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Testing;
 using static QuarterTurn.Game.Tests.GameTestKit;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Run;
 

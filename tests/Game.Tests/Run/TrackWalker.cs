@@ -1,8 +1,8 @@
 using System.Numerics;
 using QuarterTurn.Game.Run;
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Testing;
+using QuarterTurn.Game.Scenes.World;
 
 namespace QuarterTurn.Game.Tests.Run;
 

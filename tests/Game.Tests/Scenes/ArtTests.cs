@@ -1,6 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Scenes;
 

@@ -1,5 +1,6 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Mathematics;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
 
 namespace QuarterTurn.Game.Tests.Scenes;
 
@@ -104,17 +105,7 @@ public sealed class ThemeContrastTests
         Assert.True(DeltaE(Seen(old, old.goldColor, 14), Seen(old, old.tileColor, 14)) > MinimumDifference);
     }
 
-    /// <summary>A top face under the light, or with <paramref name="shaded"/> a face the light misses.</summary>
-    static Color Seen(MapTheme theme, Color albedo, float distance, bool shaded = false)
-    {
-        var diffuse = shaded ? 0 : MathF.Max(0, -theme.lightDirection.Y);
-        Color lit = new(
-            MathF.Min(1, albedo.r * (theme.ambientColor.r + theme.lightColor.r * theme.lightIntensity * diffuse)),
-            MathF.Min(1, albedo.g * (theme.ambientColor.g + theme.lightColor.g * theme.lightIntensity * diffuse)),
-            MathF.Min(1, albedo.b * (theme.ambientColor.b + theme.lightColor.b * theme.lightIntensity * diffuse)));
-        var fog = Mathf.Clamp01((distance - theme.fogStart) / (theme.fogEnd - theme.fogStart));
-        return Color.Lerp(lit, theme.fogColor, fog);
-    }
+    static Color Seen(MapTheme theme, Color albedo, float distance, bool shaded = false) => ThemeLight.Seen(theme, albedo, distance, shaded);
 
     static double DeltaE(Color a, Color b)
     {

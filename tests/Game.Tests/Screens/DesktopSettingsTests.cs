@@ -163,7 +163,7 @@ public sealed class DesktopSettingsTests
             seen.Add(EventSystem.focusedButton!.gameObject.name);
         }
         Assert.Equal(["soundOnBtn", "SoundLevel", "musicOnBtn", "MusicLevel", "FrameRateBtn", "VsyncBtn", "FocusPauseBtn", "LanguageBtn",
-            "ControlsBtn", "Close", "soundOnBtn", "SoundLevel"], seen);
+            "AccessBtn", "Close", "soundOnBtn", "SoundLevel"], seen);
 
         // The pause on focus loss: Enter flips it, and the window's focus loss then no longer reaches the game.
         while (EventSystem.focusedButton?.gameObject.name != "FocusPauseBtn") game.PressKey(KeyCode.Tab);
@@ -171,7 +171,10 @@ public sealed class DesktopSettingsTests
         Assert.False(PauseMenu.PauseOnFocusLoss);
         Assert.Equal(Texts.Get("settings.off"), Caption(game, "FocusPauseBtn"));
 
-        // The controls sheet: Enter opens it over the settings, Esc goes back to them.
+        // The controls sheet, in the accessibility sheet: Enter opens each in turn, Esc goes back.
+        while (EventSystem.focusedButton?.gameObject.name != "AccessBtn") game.PressKey(KeyCode.Tab);
+        game.PressKey(KeyCode.Return);
+        Assert.NotNull(game.Find("AccessSheet"));
         while (EventSystem.focusedButton?.gameObject.name != "ControlsBtn") game.PressKey(KeyCode.Tab);
         game.PressKey(KeyCode.Return);
         Assert.NotNull(game.Find("ControlsSheet"));
@@ -185,6 +188,9 @@ public sealed class DesktopSettingsTests
         }
         game.PressKey(KeyCode.Escape);
         Assert.Null(game.Find("ControlsSheet"));
+        Assert.NotNull(game.Find("AccessSheet"));
+        game.PressKey(KeyCode.Escape);
+        Assert.Null(game.Find("AccessSheet"));
         Assert.True(game.Ui().settingsCanvas.activeSelf);
         Assert.True(game.Ui().settingsCanvas.transform.Find("Panel")!.gameObject.activeSelf);
     }

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Tests.Screens;
 /// <summary>The keys on every screen and sheet, with the mouse resting on the start screen's Settings button throughout.</summary>
 public sealed class KeyTableTests
 {
-    static readonly Dictionary<string, Action<TestGame>> Screens = new()
+    internal static readonly Dictionary<string, Action<TestGame>> Screens = new()
     {
         ["start"] = _ => { },
         ["run"] = g => g.Click("TapToStart"),
@@ -32,7 +32,7 @@ public sealed class KeyTableTests
         { "start", "Space", "run" },
         { "start", "Return", "run" },
         { "start", "Escape", "exit question" },
-        { "start", "Tab Tab Tab Return", "settings" },
+        { "start", "Tab Tab Tab Tab Return", "settings" },
         { "start", "Tab Tab Tab Space", "run" },
         { "start", "+Tab +Tab Return", "store" },
         { "start", "LeftAlt+Return", "start" },        // a chord is never a tap: it belongs to the desktop or the window
@@ -106,11 +106,12 @@ public sealed class KeyTableTests
         game.AssertNoErrors();
     }
 
-    static string Outcome(TestGame game, int swings)
+    internal static string Outcome(TestGame game, int swings)
     {
         var ui = game.Ui();
         var exit = game.Find<AndroidBackButtonHandler>()!;
         var seen = game.Engine.QuitRequested ? "quit"
+            : game.Find<PauseMenu>()!.IsPaused ? "paused"
             : exit.IsOpen ? "exit question"
             : ui.settingsCanvas.activeSelf ? "settings"
             : ui.storeCanvas.activeSelf ? "store"
@@ -144,12 +145,12 @@ public sealed class KeyTableTests
         });
         game.Step();
         var order = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
             game.PressKey(KeyCode.Tab);
             order.Add(Focus()?.name);
         }
-        Assert.Equal(["DailyRewardBtn", "CharacterSelectBtn", "SettingsBtn", "StoreBtn", "MapSelectBtn", "DailyRewardBtn"], order);
+        Assert.Equal(["DailyDaysBtn", "DailyRewardBtn", "CharacterSelectBtn", "SettingsBtn", "DailyRunBtn", "StoreBtn", "MapSelectBtn", "DailyDaysBtn"], order);
         game.KeyDown(KeyCode.LeftShift);
         game.PressKey(KeyCode.Tab);
         game.KeyUp(KeyCode.LeftShift);

@@ -1,9 +1,10 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
 using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.World;
 
 namespace QuarterTurn.Game.Tests.Screens;
 

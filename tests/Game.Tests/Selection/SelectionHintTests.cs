@@ -1,7 +1,7 @@
-using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.UI;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Selection;
 

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Testing;
+using QuarterTurn.Game.Scenes.Art;
 
 namespace QuarterTurn.Game.Tests.Services;
 

@@ -7,7 +7,6 @@ namespace QuarterTurn.Platform.Tests.Ads;
 
 using Input = QuarterTurn.Platform.Input.Input;
 
-[Collection("engine")]
 public sealed class AdSystemTests
 {
     /// <summary>Writes each video callback, and each Update, with the frame it came in.</summary>

@@ -5,7 +5,6 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Animation;
 
-[Collection("engine")]
 public sealed class AnimatorTests
 {
     const float Frame = 0.1f;

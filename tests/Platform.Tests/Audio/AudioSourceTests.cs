@@ -4,7 +4,6 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Audio;
 
-[Collection("engine")]
 public sealed class AudioSourceTests
 {
     static readonly AudioClip music = Clips.Ramp(4000, "music");

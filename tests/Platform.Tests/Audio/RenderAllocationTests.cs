@@ -2,6 +2,7 @@ using QuarterTurn.Platform.Audio;
 
 namespace QuarterTurn.Platform.Tests.Audio;
 
+[Collection(AllocationCounts.Name)]
 public sealed class RenderAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public sealed class BroadcastTests
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace QuarterTurn.Platform.Tests.Core;
 // Inside QuarterTurn.Platform a bare `Input` names the namespace, not the class.
 using Input = QuarterTurn.Platform.Input.Input;
 
-[Collection("engine")]
 public sealed class InputTests
 {
     sealed class Probe : Behaviour

@@ -3,7 +3,6 @@ using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-[Collection("engine")]
 public sealed class LifecycleTests
 {
     [Fact]

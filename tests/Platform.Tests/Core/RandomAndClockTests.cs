@@ -4,7 +4,6 @@ using QuarterTurn.Platform.Scenes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-[Collection("engine")]
 public sealed class RandomAndClockTests
 {
     [Theory]

@@ -3,10 +3,12 @@ using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-/// <summary>Writes every lifecycle call it receives to a shared list.</summary>
+/// <summary>Writes every lifecycle call it receives to a list shared by the recorders of one test (its flow of control).</summary>
 public sealed class Recorder : Behaviour
 {
-    public static readonly List<string> Calls = new();
+    static readonly AsyncLocal<List<string>?> calls = new();
+
+    public static List<string> Calls => calls.Value ??= new();
     public string label = "";
     public Recorder? other;
 

@@ -3,7 +3,6 @@ using QuarterTurn.Platform.Core;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-[Collection("engine")]
 public sealed class RoutineTests
 {
     static (EngineFixture f, Recorder r, GameObject parent) Make()

@@ -5,7 +5,6 @@ using static QuarterTurn.Platform.Tests.Physics.Shapes;
 
 namespace QuarterTurn.Platform.Tests.Core;
 
-[Collection("engine")]
 public sealed class TransformTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using QuarterTurn.Testing;
 namespace QuarterTurn.Platform.Tests.Host;
 
 /// <summary>The engine logs what a component throws and plays on; the test host turns that into a failed test.</summary>
-[Collection("engine")]
 public sealed class LoggedExceptionTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using QuarterTurn.Testing;
 namespace QuarterTurn.Platform.Tests.Host;
 
 /// <summary>What the test host offers the game's tests beside stepping frames.</summary>
-[Collection("engine")]
 public sealed class TestGameToolTests
 {
     static readonly Broadcast<string> Said = new();

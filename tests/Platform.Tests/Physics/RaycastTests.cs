@@ -9,7 +9,6 @@ using PhysicsApi = QuarterTurn.Platform.Physics.Physics;
 
 namespace QuarterTurn.Platform.Tests.Physics;
 
-[Collection("engine")]
 public sealed class RaycastTests
 {
     static readonly Vector3 Down = -Vector3.UnitY;

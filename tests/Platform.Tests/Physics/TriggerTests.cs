@@ -6,7 +6,6 @@ using static QuarterTurn.Platform.Tests.Physics.Shapes;
 
 namespace QuarterTurn.Platform.Tests.Physics;
 
-[Collection("engine")]
 public sealed class TriggerTests
 {
     static readonly Vector3 Away = new(10, 0, 0);

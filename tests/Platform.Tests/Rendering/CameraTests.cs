@@ -7,7 +7,6 @@ using static QuarterTurn.Platform.Tests.Physics.Shapes;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 
-[Collection("engine")]
 public sealed class CameraTests
 {
     static Camera MakeCamera(string name = "camera", string tag = Camera.MainCameraTag)

@@ -5,11 +5,8 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 
-[Collection("engine")]
 public sealed class CaptureTests
 {
-    public CaptureTests() => RenderTexture.active = null;
-
     [Fact]
     public void The_main_camera_renders_into_its_target_and_the_pixels_read_into_an_opaque_image()
     {

@@ -6,7 +6,6 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 
-[Collection("engine")]
 public sealed class MaterialTests
 {
     static readonly Color Red = new(1, 0, 0);

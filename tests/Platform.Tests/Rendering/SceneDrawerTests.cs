@@ -8,7 +8,6 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Rendering;
 
-[Collection("engine")]
 public sealed class SceneDrawerTests
 {
     static Camera MainCamera()

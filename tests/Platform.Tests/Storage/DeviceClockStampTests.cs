@@ -3,7 +3,6 @@ using QuarterTurn.Platform.Tests.Core;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 
-[Collection("engine")]
 public sealed class DeviceClockStampTests : IDisposable
 {
     readonly TempFolder folder = new();

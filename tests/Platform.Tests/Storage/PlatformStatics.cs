@@ -1,6 +1,6 @@
 namespace QuarterTurn.Platform.Tests.Storage;
 
-/// <summary>Tests that swap the process-wide store or log run alone.</summary>
+/// <summary>Tests that swap the process's standard output run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PlatformStatics
 {

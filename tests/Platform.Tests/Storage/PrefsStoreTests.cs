@@ -3,6 +3,7 @@ using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 
+[Collection(AllocationCounts.Name)]
 public sealed class PrefsStoreTests : IDisposable
 {
     readonly TempFolder folder = new();

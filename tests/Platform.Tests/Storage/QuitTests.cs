@@ -8,7 +8,6 @@ using QuarterTurn.Platform.Tests.Core;
 namespace QuarterTurn.Platform.Tests.Storage;
 
 /// <summary>How the process ends: a quit tells every object and then writes; a kill does neither.</summary>
-[Collection("engine")]
 public sealed class QuitTests
 {
     /// <summary>Stores a value as it is disabled, as a component that owes something does.</summary>

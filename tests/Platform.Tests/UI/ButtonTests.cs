@@ -7,7 +7,6 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
 public sealed class ButtonTests
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);

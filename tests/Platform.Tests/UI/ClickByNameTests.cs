@@ -4,7 +4,6 @@ using QuarterTurn.Testing;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
 public sealed class ClickByNameTests
 {
     [Fact]

@@ -7,7 +7,7 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
+[Collection(AllocationCounts.Name)]
 public sealed class DrawTests
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);

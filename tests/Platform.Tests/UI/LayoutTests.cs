@@ -8,7 +8,6 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
 public sealed class LayoutTests
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);

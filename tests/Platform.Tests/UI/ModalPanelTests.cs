@@ -8,7 +8,6 @@ namespace QuarterTurn.Platform.Tests.UI;
 
 using Input = QuarterTurn.Platform.Input.Input;
 
-[Collection("engine")]
 public sealed class ModalPanelTests
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);

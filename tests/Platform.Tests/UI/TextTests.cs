@@ -4,7 +4,7 @@ using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Platform.Tests.UI;
 
-[Collection("engine")]
+[Collection(AllocationCounts.Name)]
 public sealed class TextTests
 {
     [Fact]

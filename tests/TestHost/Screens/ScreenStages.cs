@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Runner;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Scenes.Builders;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Scenes;
@@ -81,6 +82,12 @@ public static class ScreenStages
         yield return 0.5;
     }
 
+    public static IEnumerable<double> DailySheet()
+    {
+        Ui.ShowDailySheet();
+        yield return 0.5;
+    }
+
     /// <summary>The pause sheet over a run.</summary>
     public static IEnumerable<double> Pause()
     {
@@ -105,11 +112,27 @@ public static class ScreenStages
         yield return 0.5;
     }
 
-    /// <summary>The controls sheet over the settings, as their Controls row opens it.</summary>
-    public static IEnumerable<double> Controls()
+    /// <summary>The accessibility sheet in the settings' place, as their Accessibility row opens it.</summary>
+    public static IEnumerable<double> Access()
     {
         Ui.ShowSettingsUI();
         yield return 0.2;
+        GameObject.Find("AccessBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        yield return 0.5;
+    }
+
+    /// <summary>The accessibility sheet with its Tap key row waiting for a key.</summary>
+    public static IEnumerable<double> AccessListening()
+    {
+        foreach (var wait in Access()) yield return wait;
+        GameObject.Find("TapKeyBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        yield return 0.1;
+    }
+
+    /// <summary>The controls sheet in the accessibility sheet's place, as its Controls row opens it.</summary>
+    public static IEnumerable<double> Controls()
+    {
+        foreach (var wait in Access()) yield return wait;
         GameObject.Find("ControlsBtn")!.GetComponent<Button>()!.onClick.Invoke();
         yield return 0.5;
     }
@@ -161,7 +184,7 @@ public static class ScreenStages
     public static IEnumerable<double> ReplayLabel()
     {
         foreach (var wait in Run()) yield return wait;
-        Engine.Current.Overlays.Add(new ReplayOverlay { State = "paused" });
+        Engine.Current.Overlays.Add(new ReplayOverlay(ReplayArt.TapRing()) { State = "paused" });
         yield return 0.1;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>An astronaut in a white suit with a gold visor, orange trim and a backpack.</summary>
 internal static class AstronautLook

@@ -2,7 +2,7 @@ using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// One character of the catalogue: its name, suggested price, a swatch colour for the carousel and its five

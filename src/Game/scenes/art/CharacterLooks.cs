@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// The eight characters in catalogue order, from the free starter to the dearest. Their meshes are built once

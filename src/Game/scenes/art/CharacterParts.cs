@@ -2,7 +2,7 @@ using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// Five builders to draw a character in the runner's own space; <see cref="Build"/> then moves each part so

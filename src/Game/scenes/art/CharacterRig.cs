@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// Where the five body parts hang on the runner, in its own space: about 1 unit tall, feet on y = 0,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>A knight in plate with a blue tabard and a red plume, a shield on the left arm and a sword in the right.</summary>
 internal static class KnightLook

@@ -2,7 +2,7 @@ using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// A map as a small model for its carousel: a platter with a few of its tiles, a bridge across the turn and a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// The look of one map: a sky blended from <see cref="skyHorizon"/> up to <see cref="skyTop"/>, linear fog in

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>A ninja in midnight blue with a red headband whose tails fly behind, and a blade on the back.</summary>
 internal static class NinjaLook

@@ -1,6 +1,6 @@
 using QuarterTurn.Platform.Mathematics;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>Colours written the way artists pass them around.</summary>
 internal static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>A pirate in a striped shirt and a black hat, with an eye patch, a hook, a peg leg and a parrot.</summary>
 internal static class PirateLook

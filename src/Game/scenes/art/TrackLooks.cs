@@ -2,7 +2,7 @@ using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>
 /// Meshes of the track pieces and the gold. They are near-white with their shading baked into the vertex

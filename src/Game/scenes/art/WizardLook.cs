@@ -1,7 +1,7 @@
 using System.Numerics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Art;
 
 /// <summary>A wizard in a starry purple robe and hat, with a long white beard and a staff topped by a gem.</summary>
 internal static class WizardLook

@@ -3,9 +3,9 @@ using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The exit question, on its own canvas above every other layer.</summary>
 internal static class ExitDialogBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// Paints small anti-aliased pictures from signed distances: each layer is a shape (negative inside) in

@@ -1,9 +1,10 @@
 using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
-using static QuarterTurn.Game.Scenes.IconPainter;
+using static QuarterTurn.Game.Scenes.Builders.IconPainter;
+using QuarterTurn.Game.Scenes.Art;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The screens' pictures, painted once per process and shared by every scene load (a restart must stay cheap).

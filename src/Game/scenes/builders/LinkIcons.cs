@@ -1,9 +1,9 @@
 using System.Numerics;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
-using static QuarterTurn.Game.Scenes.IconPainter;
+using static QuarterTurn.Game.Scenes.Builders.IconPainter;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The pictures of the settings sheet's link buttons.</summary>
 internal static class LinkIcons

@@ -3,8 +3,9 @@ using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.UI;
+using QuarterTurn.Game.Scenes.Art;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The screens of a game scene: one canvas holding the main layer (menu and run), the settings layer and the
@@ -30,6 +31,7 @@ public static class MainUiBuilder
         RunScreenBuilder.BuildContinueOffer(ui, main, gameManager);
         ui.rewardUI = RewardScreenBuilder.Build(main);
         ui.shareUI = ShareScreenBuilder.Build(ui, main);
+        ui.dailySheet = DailyScreenBuilder.BuildSheet(ui, main);
 
         ui.settingsCanvas = SettingsScreenBuilder.Build(ui, root.transform, root.AddComponent<Utilities>());
         ui.storeCanvas = StoreScreenBuilder.Build(ui, root.transform);
@@ -37,8 +39,19 @@ public static class MainUiBuilder
         ui.settingsCanvas.GetComponent<DesktopSettingsRows>()!.pause = PauseScreenBuilder.Build(ui, root.transform, gameManager);
 
         ui.toast = ToastBuilder.Build();
+        BuildControllerPrompts(ui, root);
         ExitDialogBuilder.Build();
         new GameObject("PremiumFeaturesManager").AddComponent<PremiumFeaturesManager>();
         return ui;
+    }
+
+    static void BuildControllerPrompts(UIManager ui, GameObject root)
+    {
+        var prompts = root.AddComponent<ControllerPrompts>();
+        prompts.toast = ui.toast;
+        prompts.prompts.Add((StartScreenBuilder.PromptHint(ui.tapToStart), "prompt.hint", "prompt.hint.pad"));
+        prompts.prompts.Add((StartScreenBuilder.PromptHint(ui.tapToContinue), "prompt.hint", "prompt.hint.pad"));
+        prompts.prompts.Add((ui.baloon1.GetComponentInChildren<Text>(true)!, "hint.start", "hint.start.pad"));
+        prompts.prompts.Add((ui.baloon2.GetComponentInChildren<Text>(true)!, "hint.swing", "hint.swing.pad"));
     }
 }

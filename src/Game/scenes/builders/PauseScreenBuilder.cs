@@ -5,9 +5,9 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The pause sheet ("Paused": Resume, Settings, "Quit to menu") and the count that ends a pause.</summary>
 internal static class PauseScreenBuilder

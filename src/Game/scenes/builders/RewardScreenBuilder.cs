@@ -5,9 +5,9 @@ using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The reward panel over the whole canvas: the gift box at its centre; then the rays, the coins counted in, the

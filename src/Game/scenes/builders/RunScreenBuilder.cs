@@ -8,9 +8,10 @@ using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
+using QuarterTurn.Game.Scenes.Art;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The run's screens: the top bar and score, the continue offer and prompt, the game-over card.</summary>
 internal static class RunScreenBuilder

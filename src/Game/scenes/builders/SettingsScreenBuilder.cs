@@ -7,19 +7,19 @@ using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The settings layer: the sound and music switches, each with an on face and an off face and its level's slider
-/// under it, the frame-rate cap, vsync, the pause when the window loses the focus, the language, the controls, the
+/// under it, the frame-rate cap, vsync, the pause when the window loses the focus, the language, the accessibility sheet (the tap key, reduce motion, the controls), the
 /// stored map's best run to watch, and under them a row for each outside link that is set.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
     // Rows are placed by their top edges, y down from the card's top.
-    const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 224, FirstRowTop = -200;
+    internal const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 224, FirstRowTop = -200;
     const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 6 * RowStep - Gap + 100;
     const float FaceWidth = 230, FaceHeight = 104;
     const float NameWidth = 720 - 44 - FaceWidth - 18 - 24;
@@ -51,9 +51,9 @@ internal static class SettingsScreenBuilder
         var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
         rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
             UiStyle.BodySize).GetComponent<Button>()!);
-        var openControls = ControlsScreenBuilder.Build(layer.transform, card.parent!.parent!.gameObject);
-        Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
-            openControls, UiStyle.BodySize);
+        var openAccess = AccessScreenBuilder.Build(layer, card.parent!.parent!.gameObject, rows);
+        Face(Row(card, "Access", Texts.Get("settings.access"), Next(ref top)), "AccessBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
+            openAccess, UiStyle.BodySize);
         rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
         Links(layer, card, utilities, Next(ref top));
 
@@ -65,7 +65,7 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>The top of the next plain row down, moving <paramref name="top"/> past it.</summary>
-    static float Next(ref float top)
+    internal static float Next(ref float top)
     {
         var at = top;
         top -= RowStep;
@@ -87,13 +87,13 @@ internal static class SettingsScreenBuilder
     static float SwitchWidth(string caption) => 2 * 30 + FaceHeight * 0.52f + 22 + Text.MeasureWidth(caption, UiStyle.BodySize) * 1.3f;
 
     /// <summary>One face whose colour and caption say on or off (see <see cref="DesktopSettingsRows"/>).</summary>
-    static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
+    internal static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
     {
         var face = Face(row, name, UiStyle.Go, Texts.Get("settings.on"), null, toggle);
         return (face.GetComponent<Image>()!, Caption(face));
     }
 
-    static Text Caption(GameObject face) => face.transform.Find("Caption")!.GetComponent<Text>()!;
+    internal static Text Caption(GameObject face) => face.transform.Find("Caption")!.GetComponent<Text>()!;
 
     /// <summary>A tall row: its name and switch on the upper line, the level's slider and its percentage under them.</summary>
     static GameObject LevelRow(Transform card, string key, string name, ref float top)
@@ -167,7 +167,7 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>A row with its name at the left, smaller where the buttons' size would not leave its face room.</summary>
-    static GameObject Row(Transform card, string key, string name, float top)
+    internal static GameObject Row(Transform card, string key, string name, float top)
     {
         var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, RowHeight));
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
@@ -179,7 +179,7 @@ internal static class SettingsScreenBuilder
         return row;
     }
 
-    static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
+    internal static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,
         float fontSize = UiStyle.ButtonTextSize, float width = FaceWidth, Vector2? anchor = null, float y = 0) =>
         Pill(name, row.transform, anchor ?? new Vector2(1, 0.5f), new Vector2(-18, y), new Vector2(width, FaceHeight), color, caption, picture, action, out _,
             fontSize: fontSize);

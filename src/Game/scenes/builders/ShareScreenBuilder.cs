@@ -4,9 +4,9 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The share screen: a sheet over the game-over card with the picture (or the clip) in a rounded frame, the

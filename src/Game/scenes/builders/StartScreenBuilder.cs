@@ -4,9 +4,9 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The start screen: title, the prompt under everything, the daily reward and the menu buttons.</summary>
 internal static class StartScreenBuilder
@@ -42,14 +42,19 @@ internal static class StartScreenBuilder
         return go;
     }
 
+    /// <summary>The line under a prompt's call that names the key.</summary>
+    public static Text PromptHint(GameObject prompt) =>
+        prompt.transform.Find("Call")!.Find("Chip")!.Find("Hint")!.gameObject.GetComponent<Text>()!;
+
     public static void BuildMenu(UIManager ui, Transform main)
     {
         ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
             UiStyle.TitleSize, Color.white, bold: true));
         ui.title.shadowOffset = new Vector2(0, -9);
-        Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
+        ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
             Texts.Get("tagline"), UiStyle.BodySize, Color.white));
         BuildSaveNotice(ui.title.transform);
+        DailyScreenBuilder.BuildEntry(ui);
 
         // Laid out for the longer of its two captions, so that neither runs over the gift.
         var collect = Texts.Get("reward.collect");
@@ -61,12 +66,15 @@ internal static class StartScreenBuilder
         UiAnimations.DailyRewardCall(ui.dailyRewardBtn);
         ui.dailyRewardBtn.AddComponent<GivesWayToFall>();
 
-        const float row = 110, tile = 200;
-        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-345, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
-        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(345, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
-        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(420, tile));
-        Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-115, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
-        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(115, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
+        // Five tiles: the daily run's between the settings and the store.
+        const float row = 110, tile = 186, step = 206;
+        ui.characterSelectBtn = Tile("CharacterSelectBtn", main, Bottom, new Vector2(-2 * step, row), tile, Icons.Runner, Texts.Get("menu.runners"), ui.SelectCharacter);
+        ui.mapSelectBtn = Tile("MapSelectBtn", main, Bottom, new Vector2(2 * step, row), tile, Icons.Pin, Texts.Get("menu.maps"), ui.SelectMap);
+        ui.SettingsUI = Node("SettingsUI", main, Bottom, new Vector2(0, row), new Vector2(2 * step + tile, tile));
+        var settings = Tile("SettingsBtn", ui.SettingsUI.transform, Centre, new Vector2(-step, 0), tile, Icons.Gear, Texts.Get("menu.settings"), ui.ShowSettingsUI);
+        settings.GetComponent<Button>()!.isMenu = true;
+        ui.dailyRunBtn = Tile("DailyRunBtn", ui.SettingsUI.transform, Centre, Vector2.Zero, tile, Icons.Play, Texts.Get("daily.tile"), ui.StartDailyRun);
+        Tile("StoreBtn", ui.SettingsUI.transform, Centre, new Vector2(step, 0), tile, Icons.Bag, Texts.Get("menu.store"), ui.ShowStoreUI);
     }
 
     /// <summary>Between the wallet and the title's first line; it goes with the title when a run starts.</summary>

@@ -5,9 +5,9 @@ using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The store layer: the wallet and the ways to spend it, runners and maps.</summary>
 internal static class StoreScreenBuilder

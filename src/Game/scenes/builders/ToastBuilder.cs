@@ -3,9 +3,9 @@ using QuarterTurn.Game.Screens;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The toast, on a canvas of its own over the screens and under the exit question.</summary>
 internal static class ToastBuilder

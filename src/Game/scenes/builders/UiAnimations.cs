@@ -2,7 +2,7 @@ using System.Numerics;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The screens' animation controllers: the score's pop, the daily reward button's call, the prompts' breath.</summary>
 internal static class UiAnimations

@@ -7,7 +7,7 @@ using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.UI;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>Small builders for the screens' widgets. Positions and sizes are canvas units, y up.</summary>
 internal static class UiKit

@@ -1,7 +1,7 @@
 using QuarterTurn.Platform.Mathematics;
-using static QuarterTurn.Game.Scenes.Palette;
+using static QuarterTurn.Game.Scenes.Art.Palette;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>The screens' colours and measures, in canvas units of the 1080 x 1920 reference.</summary>
 internal static class UiStyle

@@ -1,8 +1,9 @@
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Game.Scenes.Art;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>The character and map catalogues as template objects, in display order.</summary>
 internal static class Catalogues

@@ -3,8 +3,10 @@ using QuarterTurn.Game.Ads;
 using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.Builders;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// A game scene ("Main" and the five maps, each with its theme): the services, the camera and light, the
@@ -60,6 +62,7 @@ public static class GameSceneBuilder
         gameManager.uIManager.dailyRewardController = dailyReward;
         // Only the coins manager: the continue's manager shares the one rewarded video and would take its rewards.
         gameManager.uIManager.ads = new GameObject("ADManager").AddComponent<ADManager>();
+        DailyScreenBuilder.BuildGhost(gameManager);
     }
 
     static GameObject BuildCamera(MapTheme theme)

@@ -1,12 +1,14 @@
 using System.Globalization;
 using QuarterTurn.Game.Replay;
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Art;
 using QuarterTurn.Game.Screens;
+using QuarterTurn.Game.Services;
 
-namespace QuarterTurn.Game.Services;
+namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
-/// The preference keys that are the game's own: an oversized preference file keeps every one of them, whatever else
+/// The preference keys that are the game's own, gathered from every part that stores one (so it stands with the
+/// builders, which see every part): an oversized preference file keeps every one of them, whatever else
 /// it loses. A new stored setting adds its key here.
 /// </summary>
 public static class PrefKeys
@@ -16,6 +18,7 @@ public static class PrefKeys
         var keys = new HashSet<string>(RunRecord.StartKeys, StringComparer.Ordinal)
         {
             Texts.LANGUAGE_KEY, RewardUIController.PENDING_REWARD_KEY, DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY,
+            DailyGhost.ShowGhostKey,
             PlayerSettings.MUSIC_VOLUME_KEY, PlayerSettings.EFFECTS_VOLUME_KEY, PlayerSettings.FRAME_RATE_KEY, PlayerSettings.VSYNC_KEY,
             PlayerSettings.WINDOW_KEY, PauseMenu.PAUSE_ON_FOCUS_LOSS_KEY,
         };

@@ -1,4 +1,4 @@
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// The paths of the track, one tile a letter along the way: P a plane, S a bridge that spans the gap, A a bridge

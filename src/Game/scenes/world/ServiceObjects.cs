@@ -4,7 +4,7 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Core;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// The long-lived services of every game scene. The first scene loaded keeps them; in later scenes these copies

@@ -3,8 +3,9 @@ using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Game.Scenes.Art;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// Makes the pieces of the track for one map: planes, bridges and gold with their meshes, materials and colliders.

@@ -6,9 +6,12 @@ using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.UI;
-using static QuarterTurn.Game.Scenes.UiKit;
+using static QuarterTurn.Game.Scenes.Builders.UiKit;
+using QuarterTurn.Game.Scenes.Art;
+using QuarterTurn.Game.Scenes.Builders;
+using QuarterTurn.Game.Scenes.World;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.Carousels;
 
 /// <summary>
 /// The two selection scenes: a lit stage with the carousel's row, and a canvas with the back button, the

@@ -3,7 +3,7 @@ using QuarterTurn.Game.Run;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Game.Scenes;
+namespace QuarterTurn.Game.Scenes.World;
 
 /// <summary>
 /// Builds paths from <see cref="TrackLayouts"/>: the path's origin is the centre of its first plane, and every
