@@ -61,11 +61,14 @@ static class ClipFigures
         // The main thread's cost of one kept picture is the read-back and scaling the renderer adds to that frame.
         var kept = new List<double>();
         var target = new Texture2D(sharer.Clip.Width, sharer.Clip.Height, TextureFormat.RGB24, false);
+        using var copy = new ViewCopy();
         for (var i = 0; i < 300; i++)
         {
             engine.Frame(1.0 / 60);
+            // Its start in the frame that keeps a picture, its end in the next one: both are the main thread's.
             var start = Stopwatch.GetTimestamp();
-            ViewCopy.Into(target, renderer.Width, renderer.Height);
+            copy.Start(target, renderer.Width, renderer.Height);
+            copy.Finish();
             kept.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         Console.WriteLine($"keeping the clip at {renderer.Width} x {renderer.Height} ({sharer.Clip.Width} x {sharer.Clip.Height}, {sharer.Clip.Count} kept): " +

@@ -10,6 +10,7 @@ using Raylib_cs;
 //   first-frame [--screenshot FILE]   our renderer: open the window, draw the bench frame once, quit
 //   first-frame-bare                  bare Raylib-cs: open a window, draw one frame, quit
 //   clip                              the share screen's clip: its cost a frame in the game, and its GIF
+//   limits [--quick] [--pairs N] ...  the game's NativeAOT build against a bare Raylib-cs program (see LimitsSettings)
 const string Font = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 var mode = args.Length > 0 ? args[0] : "frames";
 var options = new DesktopOptions
@@ -46,6 +47,8 @@ switch (mode)
             Raylib.CloseWindow();
             return 0;
         }
+    case "limits":
+        return QuarterTurn.RenderBench.Limits.LimitsBench.Run(args);
     case "clip":
         ClipFigures.Run();
         return 0;

@@ -9,8 +9,11 @@ public sealed class DesktopOptions
     /// <summary>0 or less: as fast as the swap allows.</summary>
     public int TargetFrameRate { get; init; } = 60;
     public bool Vsync { get; init; } = true;
-    /// <summary>4x multisampling where the driver offers it.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling where the driver offers it; null: where it pays, on a GPU, and not on a software
+    /// rasteriser, which spends two and a half times the CPU on a frame with it.
+    /// </summary>
+    public bool? Msaa { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>Opened hidden, for its owner to place and show (see <see cref="Windowing.DesktopWindow.Place"/>).</summary>
     public bool Hidden { get; init; }

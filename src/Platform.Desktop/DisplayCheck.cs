@@ -33,6 +33,12 @@ public static partial class DisplayCheck
         return glProblem;
     }
 
+    /// <summary>
+    /// Whether the display's OpenGL is a software rasteriser, asked before the window opens (see
+    /// <see cref="GlxCheck.RendersInSoftware"/>); false before <see cref="Problem"/> has found a display.
+    /// </summary>
+    public static bool RendersInSoftware() => OperatingSystem.IsLinux() && heldOpen != 0 && GlxCheck.RendersInSoftware(heldOpen);
+
     static nint heldOpen;
     static bool glChecked;
     static string? glProblem;

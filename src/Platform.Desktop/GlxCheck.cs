@@ -19,7 +19,31 @@ static unsafe partial class GlxCheck
     // Tried from the newest down once 3.3 is refused, to name what the display does offer.
     static readonly (int major, int minor)[] Older = [(3, 2), (3, 1), (3, 0), (2, 1), (2, 0), (1, 5), (1, 4), (1, 3), (1, 2), (1, 1), (1, 0)];
 
+    const int GlxRendererAcceleratedMesa = 0x8186;
+
     static int errors;
+
+    /// <summary>
+    /// Whether Mesa says the display's renderer is a software rasteriser (llvmpipe under Xvfb or without a GPU
+    /// driver). False wherever it cannot tell, as with a vendor's own GL that lacks Mesa's renderer query.
+    /// </summary>
+    public static bool RendersInSoftware(nint display)
+    {
+        try
+        {
+            var screen = XDefaultScreen(display);
+            var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
+            if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+                return false;
+            var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA"u8);
+            uint accelerated = 1;
+            return query != null && query(display, screen, 0, GlxRendererAcceleratedMesa, &accelerated) != 0 && accelerated == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Null when the display can give the renderer its context, else the one line that says what it lacks.</summary>
     public static string? Problem(nint display)
@@ -107,6 +131,9 @@ static unsafe partial class GlxCheck
 
     [LibraryImport("libGL.so.1")]
     private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport("libGL.so.1")]
     private static partial nint* glXChooseFBConfig(nint display, int screen, int* attributes, out int count);

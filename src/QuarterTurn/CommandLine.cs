@@ -21,6 +21,9 @@ public sealed class CommandLine
           --ghost FILE        race a friend's record of today's daily run as its ghost
           --autoquit          with --replay: quit at the end, exit 0 when it ends at the recorded score, 3 when not
           --frame-times FILE  write how long each frame took (ms, one line a frame) when the game ends
+          --fps N             cap the game's frame rate at N for this run, 0 for no cap (default 60)
+          --msaa on|off       4x multisampling (default: on with a GPU, off on a software GL, where it is costly)
+          --first-frame-stamp print the monotonic clock (ns) once the first frame is shown
           --verbose           every log line on the terminal too, not only the header, warnings and errors
           --help              this text
           --version           the game's version
@@ -47,6 +50,15 @@ public sealed class CommandLine
     /// <summary>Every frame advances by exactly 1/60 s, so a run of N frames draws the same pictures each time.</summary>
     public bool FixedStep { get; private set; }
     public string? FrameTimes { get; private set; }
+
+    /// <summary>The frame cap for this run, 0 for none; null leaves the game's own.</summary>
+    public int? Fps { get; private set; }
+
+    /// <summary>4x multisampling on or off; null leaves it to the renderer, which turns it on where it pays.</summary>
+    public bool? Msaa { get; private set; }
+
+    /// <summary>The first frame shown prints a line the limits bench reads its start-up figures from.</summary>
+    public bool FirstFrameStamp { get; private set; }
 
     /// <summary>The whole log on the terminal: the window tests follow the game by its lines.</summary>
     public bool Verbose { get; private set; }
@@ -120,6 +132,23 @@ public sealed class CommandLine
                 case "--frame-times":
                     o.FrameTimes = Value();
                     if (string.IsNullOrWhiteSpace(o.FrameTimes)) return (null, "--frame-times needs a file name.");
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
+                        return (null, "--fps needs a number of frames a second from 0 (no cap) to 1000.");
+                    o.Fps = fps;
+                    break;
+                case "--msaa":
+                    o.Msaa = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => null,
+                    };
+                    if (o.Msaa is null) return (null, "--msaa needs on or off.");
+                    break;
+                case "--first-frame-stamp":
+                    o.FirstFrameStamp = true;
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))

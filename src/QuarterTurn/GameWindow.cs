@@ -40,8 +40,8 @@ public static class GameWindow
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
         RaylibLog.Install(startup.Write);
-        using var audio = new RaylibAudioOutput(startup.Write);
-        var window = new OpeningWindow(options.Width, options.Height);
+        using var audio = new RaylibAudioOutput(startup.Write, openOnItsOwnThread: true);
+        var window = new OpeningWindow(options.Width, options.Height, options.Fps);
         using var keys = new RaylibInputSource(startup.Write);
         var backends = new Backends
         {
@@ -54,8 +54,8 @@ public static class GameWindow
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
-        var header = Header(options, version, dataDir, audio.IsReady);
-        var building = Task.Run(() => Build(backends, options, dataDir, version, header));
+        // The header names the font and the sound device: finding the one and opening the other wait off this thread too.
+        var building = Task.Run(() => Build(backends, options, dataDir, version, Header(options, version, dataDir, audio.IsReady)));
         // Hidden until the stored window, read with the preferences, says where it goes.
         using var renderer = new RaylibRenderer(new DesktopOptions
         {
@@ -64,6 +64,9 @@ public static class GameWindow
             Log = startup.Write,
             Icons = GameIcon.Pictures(),
             Hidden = true,
+            // A cap asked for on the command line is the one: no swap interval on top of it.
+            Vsync = options.Fps is null,
+            Msaa = options.Msaa,
         });
         window.Opened(renderer);
         var desktop = new DesktopWindow();
@@ -134,6 +137,7 @@ public static class GameWindow
             var now = clock.Elapsed.TotalSeconds;
             engine.Frame(options.FixedStep ? FixedStep : timer.Next(now));
             frames++;
+            if (frames == 1 && options.FirstFrameStamp) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
             runLog.AfterFrame();
             var keep = afterFrame?.Invoke(engine) == true;
             if (screenshotNext)

@@ -7,10 +7,14 @@ namespace QuarterTurn;
 /// Stands for the window while it opens, so that the engine and the first scene can be built at the same time;
 /// from <see cref="Opened"/> on, everything goes to the real renderer.
 /// </summary>
-public sealed class OpeningWindow(int width, int height) : IRenderer
+/// <param name="fixedFrameRate">
+/// The run's cap from the command line (0: none), which wins over the game's own and the frame-rate setting, and
+/// keeps vsync off; null for the game's.
+/// </param>
+public sealed class OpeningWindow(int width, int height, int? fixedFrameRate = null) : IRenderer
 {
     RaylibRenderer? renderer;
-    int targetFrameRate = -1;
+    int targetFrameRate = fixedFrameRate ?? -1;
     bool? vsync;
 
     public void Opened(RaylibRenderer window)
@@ -37,12 +41,14 @@ public sealed class OpeningWindow(int width, int height) : IRenderer
 
     public void SetTargetFrameRate(int fps)
     {
+        fps = fixedFrameRate ?? fps;
         if (renderer is null) targetFrameRate = fps;
         else renderer.SetTargetFrameRate(fps);
     }
 
     public void SetVsync(bool on)
     {
+        on &= fixedFrameRate is null;
         if (renderer is null) vsync = on;
         else renderer.SetVsync(on);
     }

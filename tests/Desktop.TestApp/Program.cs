@@ -9,10 +9,13 @@ using QuarterTurn.Platform.Rendering;
 //   --frames N          frames to draw (default 1; 36000 in event mode)
 //   --screenshot FILE   save the last presented frame as PNG
 //   --capture FILE      render the 3D view off-screen at the window's size and save it as PNG
+//   --view-copy FILE    ask the first frame for a half-size copy of its 3D view, as the share clip does; save it as PNG
 //   --events            print pointer and key events, one line each, until the window closes
 //   --window WxH, --title TEXT, --no-msaa
 //   --no-ttf            draw with raylib's built-in font, as on a machine without TrueType fonts
 //   --text TEXT         draw only TEXT, large, dark on white, in place of the demo scene
+//   --text-first TEXT   with --text: the first frame draws TEXT instead, at the same size
+//   --text-size EM      the size of --text (default 200)
 //   --broken-silhouette a silhouette shader that cannot build, as on a driver that refuses it
 //   --reward N ...      the game itself, its reward panel paying N coins (see RewardShowcase)
 //   --screen NAME LANG ...  the game itself, stepped to a screen of the catalogue (see ScreenShowcase)
@@ -27,9 +30,10 @@ if (args.Length == 1 && args[0] == "--screens")
     return 0;
 }
 int frames = -1, width = 540, height = 960;
-string? screenshot = null, capture = null, title = null;
+string? screenshot = null, capture = null, viewCopyFile = null, title = null;
 bool events = false, msaa = true, noTtf = false, brokenSilhouette = false;
-string? onlyText = null;
+string? onlyText = null, firstText = null;
+float textSize = 200;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -38,12 +42,15 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshot = Next(); break;
         case "--capture": capture = Next(); break;
+        case "--view-copy": viewCopyFile = Next(); break;
         case "--events": events = true; break;
         case "--title": title = Next(); break;
         case "--no-msaa": msaa = false; break;
         case "--no-ttf": noTtf = true; break;
         case "--broken-silhouette": brokenSilhouette = true; break;
         case "--text": onlyText = Next(); break;
+        case "--text-first": firstText = Next(); break;
+        case "--text-size": textSize = float.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--window":
             var size = Next().Split('x');
             width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -90,13 +97,19 @@ using (renderer)
     using var input = new RaylibInputSource();
     var snapshot = new InputSnapshot();
     bool pressedOnButton = false;
+    var viewCopy = viewCopyFile is null ? null : new Texture2D(renderer.Width / 2, renderer.Height / 2, TextureFormat.RGB24, false);
     for (int frame = 0; frame < frames && !renderer.CloseRequested; frame++)
     {
         snapshot.BeginFrame();
         input.Poll(snapshot);
         if (events)
             pressedOnButton = Report(snapshot, DemoScene.ButtonRect(renderer.Width, renderer.Height), pressedOnButton);
-        renderer.Render(onlyText is null ? scene.Build(renderer.Width, renderer.Height) : TextOnly(onlyText, renderer.Width, renderer.Height));
+        var list = onlyText is null ? scene.Build(renderer.Width, renderer.Height)
+            : TextOnly(frame == 0 && firstText is not null ? firstText : onlyText, textSize, renderer.Width, renderer.Height);
+        if (frame == 0) list.viewCopy = viewCopy;
+        renderer.Render(list);
+        if (viewCopy is not null && frame <= 1)
+            Console.WriteLine($"view copy after frame {frame}: version {viewCopy.Version}");
         if (frame == 0 && events)
         {
             var b = DemoScene.ButtonRect(renderer.Width, renderer.Height);
@@ -105,6 +118,8 @@ using (renderer)
     }
     if (screenshot is not null)
         renderer.SaveScreenshot(screenshot);
+    if (viewCopy is not null)
+        File.WriteAllBytes(viewCopyFile!, Png.Encode(viewCopy.width, viewCopy.height, viewCopy.pixels));
     if (capture is not null)
     {
         var pixels = new byte[renderer.Width * renderer.Height * 4];
@@ -114,7 +129,7 @@ using (renderer)
 }
 return 0;
 
-static DrawList TextOnly(string text, int width, int height)
+static DrawList TextOnly(string text, float size, int width, int height)
 {
     var list = new DrawList();
     list.ui.Add(new UiDraw { kind = UiDrawKind.Rect, width = width, height = height, color = QuarterTurn.Platform.Mathematics.Color.white });
@@ -126,7 +141,7 @@ static DrawList TextOnly(string text, int width, int height)
         width = width,
         height = height,
         text = text,
-        fontSize = 200,
+        fontSize = size,
         alignment = TextAnchor.MiddleCenter,
         color = new QuarterTurn.Platform.Mathematics.Color(0.1f, 0.1f, 0.1f),
     });

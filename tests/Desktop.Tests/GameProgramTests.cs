@@ -15,6 +15,12 @@ public sealed class GameProgramTests
     [InlineData("--autoquit")]                // only a replay quits at its end
     [InlineData("--replay")]
     [InlineData("--frame-times")]
+    [InlineData("--fps")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "sixty")]
+    [InlineData("--msaa")]
+    [InlineData("--msaa", "4")]
     public void A_bad_option_prints_the_usage_and_exits_2(params string[] args)
     {
         using var game = TestAppProcess.StartGame(null, args);

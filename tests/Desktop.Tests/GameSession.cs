@@ -26,7 +26,8 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
     public static GameSession Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment,
         string workingDirectory, params string[] args)
     {
-        var game = TestAppProcess.StartGame(display, environment, workingDirectory, ["--data-dir", dataDir, "--window", "540x960", .. args]);
+        // Multisampled as a GPU draws: the reference pictures are, and the software GL here would draw without.
+        var game = TestAppProcess.StartGame(display, environment, workingDirectory, ["--data-dir", dataDir, "--window", "540x960", "--msaa", "on", .. args]);
         try
         {
             // The wallet's first line follows the first frame.

@@ -21,14 +21,37 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     // With no device the mixer is rendered into this, which keeps nothing.
     readonly HeadlessAudioOutput silent = new();
+    readonly Action<string> log;
+    readonly Task? opening;
     AudioStream stream;
     float* buffer;
     bool deviceOpen;
     bool streamLoaded;
 
-    public RaylibAudioOutput(Action<string> log)
+    /// <param name="openOnItsOwnThread">
+    /// Opens the device beside the caller: a sound system that is slow to answer or fails (ALSA with no card) then
+    /// costs the window nothing. <see cref="IsReady"/> waits for it; frames pumped before it is open are silent.
+    /// </param>
+    public RaylibAudioOutput(Action<string> log, bool openOnItsOwnThread = false)
     {
         ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+        if (openOnItsOwnThread) opening = Task.Run(OpenOrGoSilent);
+        else OpenOrGoSilent();
+    }
+
+    /// <summary>Whether sound reaches a device; when the device opens on its own thread, waits for it.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            opening?.Wait();
+            return streamLoaded;
+        }
+    }
+
+    void OpenOrGoSilent()
+    {
         string? failure = Open();
         if (failure is not null)
         {
@@ -36,8 +59,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             Close();
         }
     }
-
-    public bool IsReady => streamLoaded;
 
     /// <summary>Frames handed to the device so far.</summary>
     public long FramesPulled { get; private set; }
@@ -51,7 +72,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Pump(AudioMixer mixer, float frameSeconds)
     {
         ArgumentNullException.ThrowIfNull(mixer);
-        if (!streamLoaded)
+        if (opening is { IsCompleted: false } || !streamLoaded)
         {
             silent.Pump(mixer, frameSeconds);
             return;
@@ -71,6 +92,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        opening?.Wait();
         Close();
         GC.SuppressFinalize(this);
     }

@@ -14,6 +14,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     readonly SceneRenderer scene;
     readonly UiPainter ui;
+    readonly ViewCopy viewCopy = new();
     bool handCursor;
     RenderTexture2D offscreen;
     long frameIndex;
@@ -32,7 +33,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             flags |= ConfigFlags.ResizableWindow;
         if (options.Vsync)
             flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa)
+        Multisampled = options.Msaa ?? !DisplayCheck.RendersInSoftware();
+        if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
@@ -57,6 +59,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     static void OpenWindow(DesktopOptions options) =>
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
 
+    /// <summary>The window was asked for 4x multisampling.</summary>
+    public bool Multisampled { get; }
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -65,10 +70,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         frameIndex++;
+        viewCopy.Finish();
         Raylib.BeginDrawing();
         scene.Draw(frame, Width, Height, frameIndex);
         if (frame.viewCopy is { } copy && frame.hasCamera)
-            ViewCopy.Into(copy, Width, Height);
+            viewCopy.Start(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
         Raylib.EndDrawing();
         if (frame.pointerOverButton != handCursor)
@@ -141,6 +147,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (disposed)
             return;
         disposed = true;
+        viewCopy.Dispose();
         scene.Dispose();
         ui.Dispose();
         if (offscreen.Id != 0)

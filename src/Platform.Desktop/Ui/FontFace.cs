@@ -32,6 +32,12 @@ sealed unsafe class FontFace : IUsedInFrame
 
     public float LineHeight(float drawSize) => drawSize * lineSpacing;
 
+    /// <summary>Whether the atlas has a glyph of its own for <paramref name="codepoint"/>.</summary>
+    public bool Has(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    /// <summary>The codepoints the atlas holds.</summary>
+    public IEnumerable<int> Codepoints => glyphs.Keys;
+
     /// <summary>Where the glyph's ink lies, from the pen's top left, in pixels at that size: its cell less the empty rows and columns.</summary>
     public (float x, float y, float width, float height) InkBox(int codepoint, float drawSize)
     {

@@ -21,7 +21,7 @@ sealed class TextPainter(FontCache fonts)
         var text = item.text;
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0 || item.color.a <= 0)
             return;
-        var face = fonts.Get(item.fontSize, item.bold, frame, out float size);
+        var face = fonts.Get(item.fontSize, item.bold, frame, text, out float size);
         Layout(text, face, size);
 
         float lineHeight = face.LineHeight(size);

@@ -16,11 +16,11 @@ readonly record struct TtfMetrics(int unitsPerEm, int ascender, int descender, i
     /// <summary>Distance between baselines, as a multiple of the loaded pixel height.</summary>
     public float LineSpacing => (float)(ascender - descender + lineGap) / (ascender - descender);
 
-    public static TtfMetrics Read(string path)
+    /// <summary>The metrics of a TrueType file's bytes; <see cref="Typical"/> when they are not one.</summary>
+    public static TtfMetrics Parse(byte[] data)
     {
         try
         {
-            var data = File.ReadAllBytes(path);
             int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
             int head = -1, hhea = -1;
             for (int i = 0; i < tables; i++)
@@ -42,7 +42,7 @@ readonly record struct TtfMetrics(int unitsPerEm, int ascender, int descender, i
                 BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 8)));
             return metrics.unitsPerEm > 0 && metrics.ascender > metrics.descender ? metrics : Typical;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (ArgumentOutOfRangeException)
         {
             return Typical;
         }

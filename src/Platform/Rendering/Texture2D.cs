@@ -17,7 +17,7 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         format = textureFormat;
-        pixels = new byte[width * height * 4];
+        data = new byte[width * height * 4];
         _ = mipChain;
     }
 
@@ -27,14 +27,57 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         format = TextureFormat.RGBA32;
-        pixels = rgba;
+        data = rgba;
+    }
+
+    Texture2D(int width, int height, Func<Texture2D> paint)
+    {
+        this.width = width;
+        this.height = height;
+        format = TextureFormat.RGBA32;
+        painter = paint;
+        data = [];
+    }
+
+    /// <summary>
+    /// A picture painted the first time its pixels are read (by the renderer when it is first drawn), on whichever
+    /// thread reads them: the screens' icons are made while the first scene is built, and most are not drawn until
+    /// a later screen opens. <paramref name="paint"/> makes a texture of the same size, whose pixels this one takes over.
+    /// </summary>
+    public static Texture2D PaintedOnFirstUse(int width, int height, Func<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        return new Texture2D(width, height, paint);
     }
 
     public readonly int width;
     public readonly int height;
     public readonly TextureFormat format;
-    public readonly byte[] pixels;
+    Func<Texture2D>? painter;
+    byte[] data;
+    readonly Lock paintGate = new();
+
+    /// <summary>RGBA8, top row first.</summary>
+    public byte[] pixels => Volatile.Read(ref painter) is null ? data : Paint();
+
     public int Version { get; private set; }
+
+    byte[] Paint()
+    {
+        lock (paintGate)
+        {
+            if (painter is { } paint)
+            {
+                var painted = paint();
+                if ((painted.width, painted.height) != (width, height))
+                    throw new InvalidOperationException($"Painted {painted.width} x {painted.height} for a texture of {width} x {height}.");
+                data = painted.pixels;
+                Volatile.Write(ref painter, null);
+            }
+            return data;
+        }
+    }
 
     public void Apply() => Version++;
 

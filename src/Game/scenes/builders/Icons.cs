@@ -14,14 +14,17 @@ internal static class Icons
 {
     const int Size = 128;
 
-    static readonly Lazy<Texture2D> coin = new(() => new IconPainter(Size)
+    /// <summary>An icon painted when it is first drawn: most belong to screens that open later, if at all.</summary>
+    static Lazy<Texture2D> Later(Func<Texture2D> paint) => new(() => Texture2D.PaintedOnFirstUse(Size, Size, paint));
+
+    static readonly Lazy<Texture2D> coin = Later(() => new IconPainter(Size)
         .Fill(p => Circle(p, Vector2.Zero, 0.94f), Palette.Hex(0xE49B12))
         .Fill(p => Circle(p, new Vector2(0, 0.05f), 0.8f), Palette.Hex(0xFFC83A))
         .Fill(p => Star(p, new Vector2(0, 0.03f), 0.46f, 0.2f), Palette.Hex(0xF2A81D))
         .Fill(p => Arc(p, Vector2.Zero, 0.68f, 0.045f, 100, 160), new Color(1, 1, 1, 0.75f))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> trophy = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> trophy = Later(() => new IconPainter(Size)
         .Fill(p => Union(
             Polygon(p, new(-0.56f, 0.78f), new(0.56f, 0.78f), new(0.42f, 0.05f), new(0.12f, -0.16f), new(-0.12f, -0.16f), new(-0.42f, 0.05f)),
             Union(Ring(p, new(-0.56f, 0.42f), 0.24f, 0.07f), Ring(p, new(0.56f, 0.42f), 0.24f, 0.07f))), Color.white)
@@ -29,89 +32,89 @@ internal static class Icons
         .Fill(p => Box(p, new(0, -0.72f), new(0.42f, 0.12f), 0.05f), Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> gear = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> gear = Later(() => new IconPainter(Size)
         .Fill(p => GearShape(p), Color.white)
         .Erase(p => Circle(p, Vector2.Zero, 0.27f))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> bag = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> bag = Later(() => new IconPainter(Size)
         .Fill(p => Polygon(p, new(-0.72f, 0.28f), new(0.72f, 0.28f), new(0.62f, -0.84f), new(-0.62f, -0.84f)) - 0.04f, Color.white)
         .Fill(p => Arc(p, new(0, 0.34f), 0.36f, 0.085f, 0, 180), Color.white)
         .Erase(p => Union(Circle(p, new(-0.36f, 0.06f), 0.08f), Circle(p, new(0.36f, 0.06f), 0.08f)))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> runner = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> runner = Later(() => new IconPainter(Size)
         .Fill(p => Circle(p, new(0, 0.48f), 0.34f), Color.white)
         .Fill(p => Box(p, new(0, -0.62f), new(0.7f, 0.46f), 0.42f), Color.white)
         .Erase(p => Box(p, new(0, -1.25f), new(1, 0.17f)))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> pin = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> pin = Later(() => new IconPainter(Size)
         .Fill(p => Union(Circle(p, new(0, 0.28f), 0.56f), Polygon(p, new(-0.49f, 0.02f), new(0.49f, 0.02f), new(0, -0.9f))), Color.white)
         .Erase(p => Circle(p, new(0, 0.28f), 0.22f))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> gift = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> gift = Later(() => new IconPainter(Size)
         .Fill(p => Box(p, new(0, -0.38f), new(0.66f, 0.5f), 0.06f), Color.white)
         .Fill(p => Box(p, new(0, 0.24f), new(0.8f, 0.17f), 0.06f), Color.white)
         .Fill(p => Union(Ring(p, new(-0.26f, 0.58f), 0.2f, 0.08f), Ring(p, new(0.26f, 0.58f), 0.2f, 0.08f)), Color.white)
         .Erase(p => Union(Box(p, new(0, -0.1f), new(0.045f, 0.8f)), Box(p, new(0, 0.03f), new(0.9f, 0.035f))))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> play = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> play = Later(() => new IconPainter(Size)
         .Fill(p => Polygon(p, new(-0.42f, 0.62f), new(0.66f, 0), new(-0.42f, -0.62f)) - 0.12f, Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> restart = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> restart = Later(() => new IconPainter(Size)
         .Fill(p => Arc(p, Vector2.Zero, 0.62f, 0.12f, 140, 90), Color.white)
         .Fill(p => Polygon(p, new(0.1f, 0.98f), new(-0.34f, 0.62f), new(0.1f, 0.26f)) - 0.03f, Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> close = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> close = Later(() => new IconPainter(Size)
         .Fill(p => Union(Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.12f), Segment(p, new(-0.5f, 0.5f), new(0.5f, -0.5f), 0.12f)), Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> check = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> check = Later(() => new IconPainter(Size)
         .Fill(p => Union(Segment(p, new(-0.56f, 0.02f), new(-0.16f, -0.4f), 0.13f), Segment(p, new(-0.16f, -0.4f), new(0.6f, 0.48f), 0.13f)), Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> back = new(() => Chevron(-1));
-    static readonly Lazy<Texture2D> next = new(() => Chevron(1));
+    static readonly Lazy<Texture2D> back = Later(() => Chevron(-1));
+    static readonly Lazy<Texture2D> next = Later(() => Chevron(1));
 
-    static readonly Lazy<Texture2D> padlock = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> padlock = Later(() => new IconPainter(Size)
         .Fill(p => Arc(p, new(0, 0.2f), 0.36f, 0.1f, 0, 180), Color.white)
         .Fill(p => Box(p, new(0, -0.32f), new(0.6f, 0.46f), 0.12f), Color.white)
         .Erase(p => Union(Circle(p, new(0, -0.24f), 0.12f), Box(p, new(0, -0.42f), new(0.05f, 0.16f))))
         .ToTexture());
 
     /// <summary>Rays and sparks around an empty middle, behind a new best score.</summary>
-    static readonly Lazy<Texture2D> burst = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> burst = Later(() => new IconPainter(Size)
         .Fill(p => Sparkle(p), Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> speakerOn = new(() => Speaker(muted: false));
-    static readonly Lazy<Texture2D> speakerOff = new(() => Speaker(muted: true));
-    static readonly Lazy<Texture2D> noteOn = new(() => Note(off: false));
-    static readonly Lazy<Texture2D> noteOff = new(() => Note(off: true));
+    static readonly Lazy<Texture2D> speakerOn = Later(() => Speaker(muted: false));
+    static readonly Lazy<Texture2D> speakerOff = Later(() => Speaker(muted: true));
+    static readonly Lazy<Texture2D> noteOn = Later(() => Note(off: false));
+    static readonly Lazy<Texture2D> noteOff = Later(() => Note(off: true));
 
-    static readonly Lazy<Texture2D> video = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> video = Later(() => new IconPainter(Size)
         .Fill(p => Box(p, new(-0.14f, 0), new(0.6f, 0.46f), 0.14f), Color.white)
         .Fill(p => Polygon(p, new(0.5f, 0.02f), new(0.9f, 0.38f), new(0.9f, -0.38f), new(0.5f, -0.02f)) - 0.02f, Color.white)
         .Erase(p => Polygon(p, new(-0.3f, 0.22f), new(0.06f, 0), new(-0.3f, -0.22f)) - 0.02f)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> share = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> share = Later(() => new IconPainter(Size)
         .Fill(p => Union(Segment(p, new(-0.46f, 0), new(0.44f, 0.5f), 0.08f), Segment(p, new(-0.46f, 0), new(0.44f, -0.5f), 0.08f)), Color.white)
         .Fill(p => Union(Circle(p, new(-0.46f, 0), 0.24f), Union(Circle(p, new(0.44f, 0.5f), 0.24f), Circle(p, new(0.44f, -0.5f), 0.24f))), Color.white)
         .ToTexture());
 
-    static readonly Lazy<Texture2D> tap = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> tap = Later(() => new IconPainter(Size)
         .Fill(p => Circle(p, Vector2.Zero, 0.3f), Color.white)
         .Fill(p => Ring(p, Vector2.Zero, 0.55f, 0.05f), new Color(1, 1, 1, 0.75f))
         .Fill(p => Ring(p, Vector2.Zero, 0.82f, 0.04f), new Color(1, 1, 1, 0.4f))
         .ToTexture());
 
-    static readonly Lazy<Texture2D> hand = new(() => new IconPainter(Size)
+    static readonly Lazy<Texture2D> hand = Later(() => new IconPainter(Size)
         .Fill(p => HandShape(p) - 0.07f, Palette.Hex(0x2E3A59))
         .Fill(p => HandShape(p), Color.white)
         .ToTexture());

@@ -14,7 +14,7 @@ internal static class RewardArt
     static readonly Color Ribbon = Palette.Hex(0xFFD23F);
     static readonly Color RibbonShade = Palette.Hex(0xE8A91C);
 
-    static readonly Lazy<Texture2D> giftBox = new(() => new IconPainter(256)
+    static readonly Lazy<Texture2D> giftBox = new(() => Texture2D.PaintedOnFirstUse(256, 256, () => new IconPainter(256)
         .Fill(p => Box(p, new(0, -0.86f), new(0.62f, 0.05f), 0.05f), new Color(0.05f, 0.08f, 0.2f, 0.25f))
         .Fill(p => Box(p, new(0, -0.34f), new(0.62f, 0.5f), 0.06f), Wrap)
         .Fill(p => Box(p, new(0.31f, -0.34f), new(0.31f, 0.5f), 0.06f), WrapShade)
@@ -27,16 +27,16 @@ internal static class RewardArt
         .Fill(p => Union(Segment(p, new(-0.06f, 0.42f), new(-0.3f, 0.2f), 0.06f), Segment(p, new(0.06f, 0.42f), new(0.3f, 0.2f), 0.06f)), RibbonShade)
         .Fill(p => Circle(p, new(0, 0.42f), 0.12f), Ribbon)
         .Fill(p => Arc(p, new(-0.42f, -0.1f), 0.12f, 0.035f, 100, 170), new Color(1, 1, 1, 0.55f))
-        .ToTexture());
+        .ToTexture()));
 
-    static readonly Lazy<Texture2D> sunburst = new(() => new IconPainter(256)
+    static readonly Lazy<Texture2D> sunburst = new(() => Texture2D.PaintedOnFirstUse(256, 256, () => new IconPainter(256)
         .Fill(p => Rays(p, 0.98f), new Color(1, 0.84f, 0.35f, 0.08f))
         .Fill(p => Rays(p, 0.8f), new Color(1, 0.86f, 0.4f, 0.1f))
         .Fill(p => Rays(p, 0.62f), new Color(1, 0.88f, 0.45f, 0.12f))
         .Fill(p => Rays(p, 0.44f), new Color(1, 0.9f, 0.5f, 0.14f))
         .Fill(p => Circle(p, Vector2.Zero, 0.5f), new Color(1, 0.9f, 0.55f, 0.1f))
         .Fill(p => Circle(p, Vector2.Zero, 0.34f), new Color(1, 0.93f, 0.65f, 0.16f))
-        .ToTexture());
+        .ToTexture()));
 
     public static Texture2D GiftBox => giftBox.Value;
     public static Texture2D Sunburst => sunburst.Value;
