@@ -142,6 +142,7 @@ internal static class EnglishTexts
         ["hint.swing.pad"] = "Press A to swing\nthe bridges across the gaps!",
         ["pad.connected"] = "Controller connected",
         ["pad.disconnected"] = "Controller disconnected",
+        ["selection.hint.pad"] = "D-pad, stick, LB or RB to step\nA picks  ·  B goes back",
         ["key.space"] = "Space",
         ["key.leftShift"] = "Left Shift",
         ["key.rightShift"] = "Right Shift",

@@ -142,6 +142,7 @@ internal static class TurkishTexts
         ["hint.swing.pad"] = "Köprüleri çevirmek için\nA'ya bas!",
         ["pad.connected"] = "Oyun kumandası bağlandı",
         ["pad.disconnected"] = "Oyun kumandası çıkarıldı",
+        ["selection.hint.pad"] = "Yön tuşu, çubuk, LB ya da RB ile gez\nA seçer  ·  B geri döner",
         ["key.space"] = "Boşluk",
         ["key.leftShift"] = "Sol Shift",
         ["key.rightShift"] = "Sağ Shift",

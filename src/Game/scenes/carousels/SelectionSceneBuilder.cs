@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -112,7 +113,8 @@ public static class SelectionSceneBuilder
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
         var back = root.AddComponent<GotoMain>();
-        ToastBuilder.Build();
+        var prompts = root.AddComponent<ControllerPrompts>();
+        prompts.toast = ToastBuilder.Build();
         var keys = root.AddComponent<CarouselKeys>();
         keys.carousel = scroller;
         keys.back = back;
@@ -167,8 +169,9 @@ public static class SelectionSceneBuilder
         // On a dark chip of its own: the skies behind it run from near white to near black.
         var hint = Node("HintChip", root.transform, Bottom, new Vector2(0, 20), new Vector2(800, 100));
         Paint(hint, UiStyle.Toast, 36, catchesTaps: false);
-        Label("Hint", hint.transform, Centre, Vector2.Zero, new Vector2(760, 92),
+        var hintText = Label("Hint", hint.transform, Centre, Vector2.Zero, new Vector2(760, 92),
             Texts.Get("selection.hint"), UiStyle.SmallSize * 0.85f, new Color(1, 1, 1, 0.92f));
+        prompts.prompts.Add((hintText, "selection.hint", "selection.hint.pad"));
     }
 
     /// <summary>A round button at one side of the row that steps it one item.</summary>
