@@ -42,6 +42,7 @@ public static class ScreenCatalogue
         new("reward-panel", ScreenStages.RewardPanel, ("Tutorial", 1), ("COINS", Coins)),
         new("runners", ScreenStages.Runners, ("Tutorial", 1), ("COINS", Coins)),
         new("maps", ScreenStages.Maps, ("Tutorial", 1), ("COINS", Coins)),
+        new("maps-pad-note", ScreenStages.MapsPadNote, ("Tutorial", 1), ("COINS", Coins)),
         new("replay-label", ScreenStages.ReplayLabel, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
     ];
 

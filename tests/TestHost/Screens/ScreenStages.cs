@@ -180,6 +180,14 @@ public static class ScreenStages
         yield return 1.0;
     }
 
+    /// <summary>The map carousel with the note a pad plugged in and pressed brings up (the window has no pad to press).</summary>
+    public static IEnumerable<double> MapsPadNote()
+    {
+        foreach (var wait in Maps()) yield return wait;
+        GameObject.Find(ScreenshotNote.ToastName)!.GetComponent<Toast>()!.Show(Texts.Get("pad.connected"));
+        yield return 0.5;
+    }
+
     /// <summary>A replay held paused during its run: the label over the run's screen.</summary>
     public static IEnumerable<double> ReplayLabel()
     {

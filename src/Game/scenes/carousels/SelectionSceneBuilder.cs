@@ -114,7 +114,8 @@ public static class SelectionSceneBuilder
         root.AddComponent<Canvas>();
         var back = root.AddComponent<GotoMain>();
         var prompts = root.AddComponent<ControllerPrompts>();
-        prompts.toast = ToastBuilder.Build();
+        // Under the heading and the back button, which end 224 units down.
+        prompts.toast = ToastBuilder.Build(fromTop: 250);
         var keys = root.AddComponent<CarouselKeys>();
         keys.carousel = scroller;
         keys.back = back;
