@@ -13,10 +13,14 @@ public sealed record CatalogueScreen(string Name, Func<IEnumerable<double>> Stag
     /// <summary>The stored map choice ("MAP_2"...), which the launch opens; null is the first launch's "Main".</summary>
     public string? Map { get; init; }
 
+    /// <summary>Preference keys with text values (a tap key's name), on disk beside <see cref="Stored"/>.</summary>
+    public IReadOnlyList<(string key, string value)> StoredText { get; init; } = [];
+
     /// <summary>The preference file of the launch, in that language ("en" or "tr").</summary>
     public string PrefsJson(string language)
     {
-        var values = Stored.Select(s => $"\"{s.key}\": {s.value}").Append($"\"QT_LANGUAGE\": \"{language}\"");
+        var values = Stored.Select(s => $"\"{s.key}\": {s.value}").Append($"\"QT_LANGUAGE\": \"{language}\"")
+            .Concat(StoredText.Select(s => $"\"{s.key}\": \"{s.value}\""));
         if (Map is not null) values = values.Append($"\"{SceneChoice.StoredMapKey}\": \"{Map}\"");
         return "{" + string.Join(", ", values) + "}";
     }

@@ -101,7 +101,8 @@ internal static class StartScreenBuilder
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
         offPrompt.prompt = ui.tapToStart;
         offPrompt.abovePrompt = new Vector2(0, PromptY + 270 / 2 + 12);
-        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
+        // At the second hint's right end, past its longest line.
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(410, 525));
     }
 
     /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
