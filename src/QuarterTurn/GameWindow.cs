@@ -110,8 +110,8 @@ public static class GameWindow
             recorder?.Dispose();
             engine.Dispose();
         }
-        frameTimes?.Save(options.FrameTimes!);
-        return screenshotSaved ? 0 : 1;
+        var frameTimesSaved = frameTimes?.Save(options.FrameTimes!) ?? true;
+        return screenshotSaved && frameTimesSaved ? 0 : 1;
     }
 
     /// <summary>
