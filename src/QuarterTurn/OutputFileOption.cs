@@ -13,7 +13,7 @@ internal static class OutputFileOption
     public static string? Problem(string option, string path)
     {
         var full = Path.GetFullPath(path);
-        switch (PathKinds.Of(full))
+        switch (RegularFile.KindOf(full))
         {
             case PathKind.File:
                 return null;
@@ -23,6 +23,6 @@ internal static class OutputFileOption
                 return $"{option} names {full}, which is not a regular file.";
         }
         var folder = Path.GetDirectoryName(full)!;
-        return PathKinds.Of(folder) == PathKind.Folder ? null : $"{option}: there is no folder {folder} (none is made).";
+        return RegularFile.KindOf(folder) == PathKind.Folder ? null : $"{option}: there is no folder {folder} (none is made).";
     }
 }

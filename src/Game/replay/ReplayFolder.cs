@@ -84,7 +84,7 @@ public sealed class ReplayFolder(string directory)
     public List<string> Runs()
     {
         if (!System.IO.Directory.Exists(Directory)) return [];
-        var runs = System.IO.Directory.GetFiles(Directory, "run-*" + Extension).Where(path => PathKinds.Of(path) == PathKind.File).ToList();
+        var runs = System.IO.Directory.GetFiles(Directory, "run-*" + Extension).Where(path => RegularFile.KindOf(path) == PathKind.File).ToList();
         runs.Sort(StringComparer.Ordinal);
         return runs;
     }

@@ -29,7 +29,7 @@ internal sealed class PrefsFile(string? path, Action<string> log, Func<DateTime>
         byte[] bytes;
         try
         {
-            switch (PathKinds.Of(path!))
+            switch (RegularFile.KindOf(path!))
             {
                 case PathKind.Missing:
                     return true;
