@@ -48,7 +48,7 @@ public sealed class GoldenRecordsTests
         [
             "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
             "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", "QT_SETTINGS_OPEN", "QT_SELECTION_FROM",
-            "QT_TAP_KEY", "QT_REDUCE_MOTION",
+            "QT_TAP_KEY", "QT_REDUCE_MOTION", "QT_LARGE_TEXT",
         ], RunRecord.StartKeys);
     }
 
