@@ -23,8 +23,8 @@ public sealed class GameOverCard : Behaviour
     /// <summary>The card's top edge under the panel's, with a New best line; without one it starts a row lower.</summary>
     public const float CardTop = -50;
 
-    /// <summary>Canvas units, top down from the card's top edge: where the figures end, and the rows under them.</summary>
-    public const float FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
+    /// <summary>Canvas units, top down from the card's top edge: where the figures start and end, and the rows under them.</summary>
+    public const float FiguresTop = 150, FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
 
     public Text score = null!;
     public Text best = null!;
@@ -73,18 +73,21 @@ public sealed class GameOverCard : Behaviour
     /// </summary>
     void Layout()
     {
-        card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : NewBestRow));
-        var y = FiguresEnd + Gap;
+        // The New best line grows with the text.
+        var newBestRow = NewBestRow * Text.Scale;
+        card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : newBestRow));
+        // The figures grow with the text, under their place.
+        var y = FiguresTop + (FiguresEnd - FiguresTop) * Text.Scale + Gap;
         if (newBest.activeSelf)
         {
             var line = newBest.GetComponent<Text>()!;
-            var row = y + NewBestRow / 2 - Gap / 2;
+            var row = y + newBestRow / 2 - Gap / 2;
             line.rectTransform.anchoredPosition = new Vector2(0, -row);
             // Either side of the words (bold runs wider than the estimate), clear of them at the bursts' largest.
             var side = Text.MeasureWidth(line.text, line.fontSize) * 1.25f / 2 + 24 + BurstSize * BurstPeak / 2;
             burst.rectTransform.anchoredPosition = new Vector2(-side, -row);
             burstTwin.rectTransform.anchoredPosition = new Vector2(side, -row);
-            y += NewBestRow;
+            y += newBestRow;
         }
         restart.anchoredPosition = new Vector2(restart.anchoredPosition.X, -y);
         y += RestartHeight + Gap;

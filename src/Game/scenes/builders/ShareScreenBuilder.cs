@@ -29,6 +29,7 @@ internal static class ShareScreenBuilder
         panel.buttonEnableColor = UiStyle.Sky;
         panel.buttonDisableColor = UiStyle.Muted;
         panel.card = card.parent!.GetComponent<RectTransform>();
+        panel.cardNarrowest = SheetWidth;
         panel.cardShade = card.parent!.Find("Shade")!.GetComponent<RectTransform>();
 
         // The picture's frame hangs from the top: its height follows the picture's shape.

@@ -72,14 +72,16 @@ internal static class UiKit
     /// cannot grow takes smaller type rather than run past its widget, but is never drawn smaller than it is at the
     /// plain size (for which its widget was laid out). Bold glyphs run wider than the measure, by <paramref name="widthAllowance"/>.
     /// </summary>
-    public static float Fitting(string text, float size, float width, float height = float.PositiveInfinity, float widthAllowance = 1.2f)
+    /// <param name="plainSize">The size it takes at the plain text size, where that is less than <paramref name="size"/>.</param>
+    public static float Fitting(string text, float size, float width, float height = float.PositiveInfinity, float widthAllowance = 1.2f,
+        float? plainSize = null)
     {
         var wide = Text.MeasureWidth(text, 1) * widthAllowance;
         var lines = 1 + text.Count(c => c == '\n');
         // The window's lines stand a little further apart than the estimate's.
         var tall = (1 + (lines - 1) * 1.2f) * Text.Scale;
         var fits = MathF.Min(wide > 0 ? width / wide : size, height / tall);
-        return MathF.Min(size, MathF.Max(size / Text.Scale, fits));
+        return MathF.Min(size, MathF.Max((plainSize ?? size) / Text.Scale, fits));
     }
 
     /// <summary>A light drop shadow under the text, for text over the 3D scene.</summary>
@@ -151,7 +153,8 @@ internal static class UiKit
         var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(SheetWidth, height));
         // Clear of the close button and of its focus ring on both sides, smaller type for a heading too long for that.
         var headingRoom = SheetWidth - 360;
-        var size = MathF.Min(UiStyle.HeadingSize, headingRoom / (Text.MeasureWidth(heading, 1) * 1.15f));
+        var plainSize = MathF.Min(UiStyle.HeadingSize, 500 / (Text.MeasureWidth(heading, 1) / Text.Scale * 1.15f));
+        var size = Fitting(heading, UiStyle.HeadingSize, headingRoom, 110, 1.3f, plainSize);
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(headingRoom, 110), heading, size, UiStyle.Ink, bold: true);
         var closing = CloseButton(card, close).GetComponent<Button>()!;
         closing.isDefault = closing.isCancel = true;
