@@ -42,10 +42,11 @@ internal static class RunScreenBuilder
     /// <summary>A dark rounded chip with a picture and a number, at a corner of the top bar.</summary>
     static Text Chip(string name, Transform header, Vector2 corner, Vector2 position, Texture2D picture, Color tint, Color chipColor)
     {
-        var chip = Node(name, header, corner, position, new Vector2(300, 104));
+        // Wider with larger digits, from its corner in.
+        var chip = Node(name, header, corner, position, new Vector2(ForText(300), 104));
         Paint(chip, chipColor, 52, catchesTaps: false);
         Icon("Icon", chip.transform, picture, new Vector2(0, 0.5f), new Vector2(18, 0), 76, tint);
-        return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(170, 104), "0",
+        return Label("Value", chip.transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(ForText(170), 104), "0",
             56, Color.white, TextAnchor.MiddleLeft, bold: true);
     }
 
