@@ -26,6 +26,16 @@ public sealed class GameOverCard : Behaviour
     /// <summary>Canvas units, top down from the card's top edge: where the figures start and end, and the rows under them.</summary>
     public const float FiguresTop = 150, FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
 
+    /// <summary>
+    /// How much taller the figures and the New best line stand with larger text: little (the card's foot gives some
+    /// back), so that the card, its Watch shown, still ends above the reward button under it at a window of the
+    /// reference's height.
+    /// </summary>
+    public static float FiguresGrowth => 120 * (Text.Scale - 1);
+
+    /// <inheritdoc cref="FiguresGrowth"/>
+    static float NewBestGrowth => 40 * (Text.Scale - 1);
+
     public Text score = null!;
     public Text best = null!;
     public GameObject newBest = null!;
@@ -73,11 +83,9 @@ public sealed class GameOverCard : Behaviour
     /// </summary>
     void Layout()
     {
-        // The New best line grows with the text.
-        var newBestRow = NewBestRow * Text.Scale;
+        var newBestRow = NewBestRow + NewBestGrowth;
         card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : newBestRow));
-        // The figures grow with the text, under their place.
-        var y = FiguresTop + (FiguresEnd - FiguresTop) * Text.Scale + Gap;
+        var y = FiguresEnd + FiguresGrowth + Gap;
         if (newBest.activeSelf)
         {
             var line = newBest.GetComponent<Text>()!;
@@ -99,7 +107,7 @@ public sealed class GameOverCard : Behaviour
             rt.anchoredPosition = new Vector2(0, -(y + Gap));
             y += Gap + WatchHeight;
         }
-        y += Margin;
+        y += Margin - NewBestGrowth;
         card.sizeDelta = new Vector2(card.sizeDelta.X, y);
         shade.sizeDelta = new Vector2(shade.sizeDelta.X, y);
     }

@@ -60,7 +60,7 @@ internal static class RunScreenBuilder
         figures.card.Place(Top, new Vector2(0, GameOverCard.CardTop), new Vector2(SheetWidth, 960));
         figures.shade = card.parent!.Find("Shade")!.GetComponent<RectTransform>()!;
         Label("Heading", card, Top, new Vector2(0, -36), new Vector2(760, 110), Texts.Get("gameover.heading"), UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        var figureHeight = ForText(GameOverCard.FiguresEnd - GameOverCard.FiguresTop);
+        var figureHeight = GameOverCard.FiguresEnd - GameOverCard.FiguresTop + GameOverCard.FiguresGrowth;
         figures.score = Figure(Node("Score", card, Top, new Vector2(-190, -GameOverCard.FiguresTop), new Vector2(340, figureHeight)), Texts.Get("gameover.score"));
         figures.best = Figure(Node("Best", card, Top, new Vector2(190, -GameOverCard.FiguresTop), new Vector2(340, figureHeight)), Texts.Get("gameover.best"));
         var newBest = Label("NewBest", card, Top, Vector2.Zero, new Vector2(760, 60), Texts.Get("gameover.newBest"), UiStyle.BodySize,
@@ -104,8 +104,12 @@ internal static class RunScreenBuilder
     /// <summary>A caption over a large number, one of the pair across the game-over card.</summary>
     static Text Figure(GameObject figure, string caption)
     {
-        Label("Caption", figure.transform, Top, Vector2.Zero, new Vector2(340, ForText(50)), caption, UiStyle.BodySize, UiStyle.SoftInk);
-        return Label("Value", figure.transform, Top, new Vector2(0, -ForText(70)), new Vector2(340, ForText(120)), "0", 104, UiStyle.Ink, bold: true);
+        // The caption as tall as its text, the number under it in what room the figure has.
+        var captionHeight = MathF.Max(50, ForText(UiStyle.BodySize) + 4);
+        var valueTop = 70 - GameOverCard.FiguresGrowth / 2;
+        Label("Caption", figure.transform, Top, Vector2.Zero, new Vector2(340, captionHeight), caption, UiStyle.BodySize, UiStyle.SoftInk);
+        return Label("Value", figure.transform, Top, new Vector2(0, -valueTop), new Vector2(340, figure.GetComponent<RectTransform>()!.sizeDelta.Y - valueTop),
+            "0", 104, UiStyle.Ink, bold: true);
     }
 
     public static void BuildContinueOffer(UIManager ui, Transform main, GameManager gameManager)
