@@ -189,9 +189,9 @@ internal static class UiKit
     /// </summary>
     public static float Grown(float width, string caption, bool picture, float height, float fontSize)
     {
-        var caption1 = PillCaptionWidth(caption, fontSize);
-        var needed = 2 * PillEnd + (picture ? height * 0.52f + PillGap : 0) + caption1;
-        var grew = caption1 * (1 - 1 / Text.Scale);
+        var captionWidth = PillCaptionWidth(caption, fontSize);
+        var needed = 2 * PillEnd + (picture ? height * 0.52f + PillGap : 0) + captionWidth;
+        var grew = captionWidth * (1 - 1 / Text.Scale);
         return MathF.Max(width, MathF.Min(width + grew, needed));
     }
 
