@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 
@@ -13,6 +14,9 @@ public sealed record CatalogueScreen(string Name, Func<IEnumerable<double>> Stag
 {
     /// <summary>The stored map choice ("MAP_2"...), which the launch opens; null is the first launch's "Main".</summary>
     public string? Map { get; init; }
+
+    /// <summary>The runs are recorded (in memory) as the window records them, so that a run's end offers Watch.</summary>
+    public bool Recorded { get; init; }
 
     /// <summary>The preference file of the launch, in that language ("en" or "tr"), with "Large text" on or off.</summary>
     public string PrefsJson(string language, bool largeText = false)
@@ -31,7 +35,11 @@ public sealed record CatalogueScreen(string Name, Func<IEnumerable<double>> Stag
             StoredPrefs = PrefsJson(language, largeText),
             WindowWidth = width,
             WindowHeight = height,
-            OnEngine = engine => engine.Ui.DrawOwners = [],
+            OnEngine = engine =>
+            {
+                engine.Ui.DrawOwners = [];
+                if (Recorded) ReplayWatch.Recorder = RunRecorder.Attach(engine, replaysFolder: null);
+            },
         });
         try
         {
