@@ -99,7 +99,7 @@ internal static class StartScreenBuilder
         // ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
         ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), Texts.Get("hint.start"), 440);
-        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"), MathF.Min(1000, ForText(840)));
         // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
         offPrompt.prompt = ui.tapToStart;
