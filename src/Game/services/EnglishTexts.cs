@@ -149,7 +149,7 @@ internal static class EnglishTexts
         ["key.rightShift"] = "Right Shift",
         ["prompt.hint.key"] = "or press {0}",
         ["hint.start.key"] = "Click or press\n{0}\nto start!",
-        ["hint.swing.key"] = "Click or press {0}\nto swing the bridges\nacross the gaps!",
+        ["hint.swing.key"] = "Click or press\n{0}\nto swing the bridges\nacross the gaps!",
         ["controls.tap.keys.own"] = "Click, {0}, Enter",
         ["settings.tapKey"] = "Tap key",
         ["settings.pressKey"] = "Press key",
@@ -159,5 +159,6 @@ internal static class EnglishTexts
         ["controls.padMove.keys"] = "D-pad, stick, LB, RB, Start, Back",
         ["controls.padMove.action"] = "Move, step runners and maps;\nStart, Back: pause or menu",
         ["settings.access"] = "Accessibility",
+        ["settings.largeText"] = "Large text",
     };
 }

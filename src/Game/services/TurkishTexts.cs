@@ -18,7 +18,7 @@ internal static class TurkishTexts
         ["menu.settings"] = "Ayarlar",
         ["menu.store"] = "Mağaza",
         ["hint.start"] = "Kendi koşar;\nköprüleri sen\nçevirirsin.",
-        ["hint.swing"] = "Köprüleri çevirmek için\ntıkla ya da Boşluk'a bas!",
+        ["hint.swing"] = "Köprüleri çevirmek\niçin tıkla ya da\nBoşluk'a bas!",
         ["gameover.heading"] = "Oyun Bitti",
         ["gameover.score"] = "Skor",
         ["gameover.best"] = "En iyi",
@@ -149,7 +149,7 @@ internal static class TurkishTexts
         ["key.rightShift"] = "Sağ Shift",
         ["prompt.hint.key"] = "ya da {0} tuşuna bas",
         ["hint.start.key"] = "Başlamak için\ntıkla ya da\n{0}\ntuşuna bas!",
-        ["hint.swing.key"] = "Köprüleri çevirmek için\ntıkla ya da\n{0} tuşuna bas!",
+        ["hint.swing.key"] = "Köprüleri çevirmek\niçin tıkla ya da\n{0} tuşuna bas!",
         ["controls.tap.keys.own"] = "Tıklama, {0}, Enter",
         ["settings.tapKey"] = "Dokunma tuşu",
         ["settings.pressKey"] = "Tuşa bas",
@@ -159,5 +159,6 @@ internal static class TurkishTexts
         ["controls.padMove.keys"] = "Yön, çubuk, LB, RB, Start, Back",
         ["controls.padMove.action"] = "Gezin, koşucu ve harita seç;\nStart, Back: duraklat ya da menü",
         ["settings.access"] = "Erişilebilirlik",
+        ["settings.largeText"] = "Büyük yazı",
     };
 }

@@ -107,23 +107,24 @@ public sealed class TapKeyTests
         var widest = TapKeys.Offered.MaxBy(k => Text.MeasureWidth(TapKeys.Name(k, language), 1));
         var name = TapKeys.Name(widest, language);
         foreach (var (width, height) in ScreenCatalogue.Sizes)
-        {
-            var where = $"with {name}, {language}, {width} x {height}";
-            // The first launch: its first balloon and the start prompt, then the second balloon once the key has started the run.
-            using (var game = Open("start", width, height))
+            foreach (var largeText in new[] { false, true })
             {
-                AssertNamedAndReadsRight(game, "start " + where);
-                game.PressKey(widest);
-                game.Run(0.8);
-                Assert.True(game.Ui().baloon2.activeInHierarchy, where);
-                AssertNamedAndReadsRight(game, "the first run " + where);
+                var where = $"with {name}, {language}, {width} x {height}{(largeText ? ", large text" : "")}";
+                // The first launch: its first balloon and the start prompt, then the second balloon once the key has started the run.
+                using (var game = Open("start", width, height, largeText))
+                {
+                    AssertNamedAndReadsRight(game, "start " + where);
+                    game.PressKey(widest);
+                    game.Run(0.8);
+                    Assert.True(game.Ui().baloon2.activeInHierarchy, where);
+                    AssertNamedAndReadsRight(game, "the first run " + where);
+                }
+                using (var game = Open("continue-prompt", width, height, largeText))
+                    AssertNamedAndReadsRight(game, "continue prompt " + where);
             }
-            using (var game = Open("continue-prompt", width, height))
-                AssertNamedAndReadsRight(game, "continue prompt " + where);
-        }
 
-        TestGame Open(string screen, int width, int height) =>
-            (ScreenCatalogue.Named(screen) with { StoredText = [(TapKeys.TAP_KEY_KEY, widest.ToString())] }).Open(language, width, height);
+        TestGame Open(string screen, int width, int height, bool largeText) =>
+            (ScreenCatalogue.Named(screen) with { StoredText = [(TapKeys.TAP_KEY_KEY, widest.ToString())] }).Open(language, width, height, largeText);
 
         void AssertNamedAndReadsRight(TestGame game, string where)
         {

@@ -38,7 +38,7 @@ internal static class StartScreenBuilder
         // Capitals: a long call (Turkish) takes smaller type rather than run to the pill's ends.
         var size = MathF.Min(62, (ChipWidth - 120) / (Text.MeasureWidth(caption, 1) * 1.3f));
         Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(ChipWidth, 80), caption, size, Color.white, bold: true);
-        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(ChipWidth, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.9f));
+        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(ChipWidth, ForText(44)), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.9f));
         return go;
     }
 
@@ -48,11 +48,14 @@ internal static class StartScreenBuilder
 
     public static void BuildMenu(UIManager ui, Transform main)
     {
-        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
-            UiStyle.TitleSize, Color.white, bold: true));
+        // The title and its tagline keep their place over the runner: larger text takes what room they have.
+        var title = Texts.Get("title");
+        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), title,
+            Fitting(title, UiStyle.TitleSize, 1000, 380), Color.white, bold: true));
         ui.title.shadowOffset = new Vector2(0, -9);
+        var tagline = Texts.Get("tagline");
         ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
-            Texts.Get("tagline"), UiStyle.BodySize, Color.white));
+            tagline, Fitting(tagline, UiStyle.BodySize, 1000, 70, 1.05f), Color.white));
         BuildSaveNotice(ui.title.transform);
         DailyScreenBuilder.BuildEntry(ui);
 
@@ -95,8 +98,9 @@ internal static class StartScreenBuilder
         // in the sky at the runner's left, under the tagline; the second stays below the runner's feet, off the track
         // ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
-        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), Texts.Get("hint.start"), 440);
-        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
+        // Each as tall as the most lines of its wordings: the prompts reword them for the pad and the player's own key.
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), "hint.start", 440);
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), "hint.swing", MathF.Min(1000, ForText(840)));
         // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
         offPrompt.prompt = ui.tapToStart;
@@ -123,11 +127,13 @@ internal static class StartScreenBuilder
         return image.gameObject;
     }
 
-    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text, float width = 840)
+    /// <param name="wording">The key of its text for the keys; its ".key" and ".pad" forms are the other wordings.</param>
+    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string wording, float width)
     {
-        var go = Node(name, parent, anchor, position, new Vector2(width, 140 + 50 * text.Count(c => c == '\n')));
+        var lines = new[] { wording, wording + ".key", wording + ".pad" }.Max(key => Texts.Get(key).Count(c => c == '\n'));
+        var go = Node(name, parent, anchor, position, new Vector2(width, 140 + 50 * lines));
         Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
-        Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
+        Label("Text", go.transform, Texts.Get(wording), UiStyle.BodySize, UiStyle.Ink, bold: true);
         go.SetActive(false);
         return go;
     }
