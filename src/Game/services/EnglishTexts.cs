@@ -51,6 +51,7 @@ internal static class EnglishTexts
         ["daily.days"] = "Last 14 days",
         ["daily.today"] = "Today",
         ["daily.share"] = "Daily {0} — ",
+        ["daily.corner"] = "Daily {0}",
         ["ghost.score"] = "Ghost: {0}",
         ["ghost.damaged"] = "No ghost race: the record cannot be read.",
         ["ghost.notDaily"] = "No ghost race: that record is not a daily run.",

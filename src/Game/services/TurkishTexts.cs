@@ -51,6 +51,7 @@ internal static class TurkishTexts
         ["daily.days"] = "Son 14 gün",
         ["daily.today"] = "Bugün",
         ["daily.share"] = "Günlük {0} — ",
+        ["daily.corner"] = "Günlük {0}",
         ["ghost.score"] = "Hayalet: {0}",
         ["ghost.damaged"] = "Hayaletle yarışılmadı: kayıt okunamıyor.",
         ["ghost.notDaily"] = "Hayaletle yarışılmadı: bu kayıt bir günün koşusu değil.",
