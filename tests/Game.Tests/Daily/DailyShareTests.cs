@@ -1,5 +1,8 @@
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Tests.Replay;
 using QuarterTurn.Game.Tests.Share;
+using QuarterTurn.Platform.Headless;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Tests.Daily;
@@ -46,6 +49,42 @@ public sealed class DailyShareTests
                 Assert.Equal(sky, corner);
             }
             game.AssertNoErrors();
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_share_while_a_dailys_record_replays_names_the_day_in_the_pictures_corner_and_the_message()
+    {
+        var dir = Directory.CreateTempSubdirectory("qt-daily-share-").FullName;
+        try
+        {
+            byte[] record;
+            using (var daily = new DailyGame(Path.Combine(dir, "data")))
+            {
+                daily.EnterDaily();
+                record = daily.BotRun(3);
+            }
+            var clipboard = new RecordingClipboard();
+            using var player = ReplayKit.Open(record, ReplayKit.Headless(clipboard), Path.Combine(dir, "pictures"));
+            while (player.Frame < 4 * 60 && player.Step())
+            {
+            }
+            var share = ReplayShare.Start(player, DailyGame.Noon, _ => { }, out var refusal);
+            Assert.True(share is not null, refusal);
+            share!.Wait();
+
+            var picture = share.Jobs.Single(j => j.Path!.EndsWith(".png", StringComparison.Ordinal)).Path!;
+            var (width, height, rgba) = Png.Decode(File.ReadAllBytes(picture));
+            var renderer = (HeadlessRenderer)player.Engine.Backends.Renderer;
+            Assert.Equal(["Daily 2027-01-02", $"Score {player.Score}"], renderer.OverlayTexts);
+            Assert.True(Brightness(rgba, width, 40, 40) < Brightness(rgba, width, width / 2, height / 2) - 60, "the corner holds no chip");
+            Assert.StartsWith("Daily 2027-01-02 — Awesome!", clipboard.Text, StringComparison.Ordinal);
+            // The next frame's picture is bare again: the caption was the share's alone.
+            Assert.Empty(player.Engine.LastDrawList.pictureOverlay);
         }
         finally
         {
