@@ -45,6 +45,7 @@ internal static class EnglishTexts
         ["settings.contact"] = "Contact us",
         ["daily.tile"] = "Daily run",
         ["daily.heading"] = "Daily run",
+        ["daily.title"] = "Daily\nrun",
         ["daily.play"] = "Play today's",
         ["daily.next"] = "Next track in {0}",
         ["daily.none"] = "No try",

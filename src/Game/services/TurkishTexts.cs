@@ -45,6 +45,7 @@ internal static class TurkishTexts
         ["settings.contact"] = "Bize yaz",
         ["daily.tile"] = "Günlük",
         ["daily.heading"] = "Günlük koşu",
+        ["daily.title"] = "Günlük\nkoşu",
         ["daily.play"] = "Bugünkünü oyna",
         ["daily.next"] = "Yeni parkura {0} kaldı",
         ["daily.none"] = "Denenmedi",
