@@ -66,6 +66,7 @@ internal static class EnglishTexts
         ["replay.paused"] = "Replay · paused",
         ["replay.end"] = "Replay · the end",
         ["replay.shareKey"] = "S: share the last seconds",
+        ["replay.refused"] = "This replay can't be played.",
         ["store.heading"] = "Store",
         ["store.runnersLine"] = "Eight to collect",
         ["store.mapsLine"] = "Six worlds to run",

@@ -66,6 +66,7 @@ internal static class TurkishTexts
         ["replay.paused"] = "Tekrar · duraklatıldı",
         ["replay.end"] = "Tekrar · bitti",
         ["replay.shareKey"] = "S: son saniyeleri paylaş",
+        ["replay.refused"] = "Bu tekrar oynatılamıyor.",
         ["store.heading"] = "Mağaza",
         ["store.runnersLine"] = "Sekiz koşucu",
         ["store.mapsLine"] = "Altı dünya",

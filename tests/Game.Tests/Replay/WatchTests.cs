@@ -14,9 +14,9 @@ public sealed class WatchTests : IDisposable
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-watch-").FullName;
     RunRecorder? recorder;
 
-    TestGame Start(bool withRecorder)
+    TestGame Start(bool withRecorder, string language = "en")
     {
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $$"""{"COINS":0,"Tutorial":1,"QT_LANGUAGE":"{{language}}"}""");
         var game = TestGame.Start("Main", new TestGameOptions
         {
             DataDir = dataDir,
@@ -115,14 +115,17 @@ public sealed class WatchTests : IDisposable
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void A_pipe_where_the_best_run_should_be_is_refused_in_one_line_and_never_read_in_the_frame()
+    // The player pressed Watch: the sheet says it cannot play, in the language of the game.
+    [Theory]
+    [InlineData("en", "This replay can't be played.")]
+    [InlineData("tr", "Bu tekrar oynatılamıyor.")]
+    public void A_pipe_where_the_best_run_should_be_is_refused_in_one_line_and_a_note_and_never_read_in_the_frame(string language, string note)
     {
         var best = new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main");
         Directory.CreateDirectory(Path.GetDirectoryName(best)!);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
             mkfifo.WaitForExit();
-        using var game = Start(withRecorder: true);
+        using var game = Start(withRecorder: true, language);
         recorder!.Flush();
 
         game.Click("SettingsBtn");
@@ -133,6 +136,9 @@ public sealed class WatchTests : IDisposable
 
         Assert.Null(ReplayWatch.TakeRequest());
         Assert.Contains($"Replay refused: {best}: it is a device or a pipe, not a replay.", game.Log);
+        game.Step();
+        Assert.True(game.Find<Toast>() is { } toast && toast.panel.activeSelf, "no note on the screen");
+        Assert.Equal(note, game.Find<Toast>()!.message.text);
         game.AssertNoErrors();
     }
 
