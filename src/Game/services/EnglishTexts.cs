@@ -160,5 +160,6 @@ internal static class EnglishTexts
         ["controls.padMove.keys"] = "D-pad, stick, LB, RB, Start, Back",
         ["controls.padMove.action"] = "Move, step runners and maps;\nStart, Back: pause or menu",
         ["settings.access"] = "Accessibility",
+        ["settings.largeText"] = "Large text",
     };
 }

@@ -160,5 +160,6 @@ internal static class TurkishTexts
         ["controls.padMove.keys"] = "Yön, çubuk, LB, RB, Start, Back",
         ["controls.padMove.action"] = "Gezin, koşucu ve harita seç;\nStart, Back: duraklat ya da menü",
         ["settings.access"] = "Erişilebilirlik",
+        ["settings.largeText"] = "Büyük yazı",
     };
 }
