@@ -106,6 +106,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         Raylib.BeginTextureMode(offscreen);
         scene.Draw(frame, width, height, frameIndex);
+        ui.Draw(frame.pictureOverlay, frameIndex);
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(offscreen.Texture);
