@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Screens;
 /// <summary>
 /// The prompts name the pad's buttons while a pad was the last thing used, and the keys otherwise (the player's
 /// own tap key in place of Space); it puts that key in the run's input as the scene starts. A pad that
-/// becomes the player's, or goes away, says so in a short note.
+/// becomes the player's, or goes away, says so in a short note, in the game scenes and the carousels alike.
 /// </summary>
 public sealed class ControllerPrompts : Behaviour
 {
@@ -34,9 +34,12 @@ public sealed class ControllerPrompts : Behaviour
             text.text = Word(now.padInUse, now.tapKey, keysWording, padWording);
     }
 
-    /// <summary>Space has wordings of its own ("Boşluk'a bas"); another key is named in a frame that fits any name.</summary>
+    /// <summary>
+    /// Space has wordings of its own ("Boşluk'a bas"); another key is named in a frame that fits any name. A prompt
+    /// that names no tap key (the carousels' Enter and Esc) has no such frame and reads the same for every key.
+    /// </summary>
     static string Word(bool pad, KeyCode key, string keysWording, string padWording) =>
         pad ? Texts.Get(padWording)
-        : key == KeyCode.Space ? Texts.Get(keysWording)
-        : string.Format(CultureInfo.InvariantCulture, Texts.Get(keysWording + ".key"), TapKeys.Name(key, Texts.Language));
+        : key == KeyCode.Space || !Texts.Table(Texts.Language).TryGetValue(keysWording + ".key", out var framed) ? Texts.Get(keysWording)
+        : string.Format(CultureInfo.InvariantCulture, framed, TapKeys.Name(key, Texts.Language));
 }

@@ -10,9 +10,12 @@ namespace QuarterTurn.Platform.Desktop.Os;
 /// </summary>
 public static class DesktopMotion
 {
-    public static bool? Reduced(Func<string, string?> environment)
+    public static bool? Reduced(Func<string, string?> environment) => Reduced(environment, FromGsettings);
+
+    /// <summary>As <see cref="Reduced(Func{string, string?})"/>, with GNOME's answer from <paramref name="gnome"/>.</summary>
+    internal static bool? Reduced(Func<string, string?> environment, Func<bool?> gnome)
     {
-        if (FromGsettings() is { } gnome) return gnome;
+        if (gnome() is { } answer) return answer;
         var config = environment("XDG_CONFIG_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg) ? xdg
             : environment("HOME") is { Length: > 0 } home ? Path.Combine(home, ".config") : null;
         return config is null ? null : FromGtkSettings(Path.Combine(config, "gtk-3.0", "settings.ini"));
@@ -36,16 +39,26 @@ public static class DesktopMotion
         }
     }
 
-    /// <summary>The settings file's gtk-enable-animations line: 0 or false asks for less motion.</summary>
+    /// <summary>
+    /// The settings file's gtk-enable-animations line in its [Settings] group, the only one GTK reads: 0 or false
+    /// asks for less motion.
+    /// </summary>
     public static bool? FromGtkSettings(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
+            string? group = null;
             foreach (var line in File.ReadLines(path))
             {
-                var parts = line.Split('=', 2, StringSplitOptions.TrimEntries);
-                if (parts.Length != 2 || parts[0] != "gtk-enable-animations") continue;
+                var trimmed = line.Trim();
+                if (trimmed.StartsWith('[') && trimmed.EndsWith(']'))
+                {
+                    group = trimmed[1..^1];
+                    continue;
+                }
+                var parts = trimmed.Split('=', 2, StringSplitOptions.TrimEntries);
+                if (group != "Settings" || parts.Length != 2 || parts[0] != "gtk-enable-animations") continue;
                 return parts[1] switch { "0" or "false" => true, "1" or "true" => false, _ => null };
             }
             return null;

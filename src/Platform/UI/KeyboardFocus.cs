@@ -15,7 +15,8 @@ namespace QuarterTurn.Platform.UI;
 /// run itself), or whose default keeps the keys (the continue prompt), has no focus at all: its buttons are the
 /// mouse's, Tab moves nothing and Space and Enter stay the run's. Esc presses a sheet's cancel button
 /// and goes no further; with no sheet open, or one without a cancel button, it is left to the game.
-/// The ring shows while the player uses the keys, as a browser shows focus: a press of the pointer hides it
+/// Back on a sheet from one it opened, the ring is on the button that opened it; a sheet opened afresh starts
+/// on its default. The ring shows while the player uses the keys, as a browser shows focus: a press of the pointer hides it
 /// (the focus stays), the next key brings it back.
 /// </summary>
 internal sealed class KeyboardFocus
@@ -25,6 +26,12 @@ internal sealed class KeyboardFocus
 
     ModalPanel? scope;
     Button? focused;
+
+    /// <summary>
+    /// Where the ring was on each sheet left for one it opened (the settings for their accessibility sheet), so that
+    /// coming back finds the button that opened it; forgotten once no sheet is open.
+    /// </summary>
+    readonly Dictionary<ModalPanel, Button> left = new();
     int focusSlot;
     bool ringShown;
     bool keysInUse;
@@ -40,6 +47,7 @@ internal sealed class KeyboardFocus
     public void Clear()
     {
         scope = null;
+        left.Clear();
         focused = KeyPressed = null;
         ringShown = false;
     }
@@ -53,8 +61,11 @@ internal sealed class KeyboardFocus
         if (input.Raw.keysDown.Contains(input.TapKey)) keysInUse = true;
         if (sheet != scope)
         {
+            if (scope is not null && focused is not null) left[scope] = focused;
+            if (sheet is null) left.Clear();
             scope = sheet;
-            focused = sheet is not null && sheet.focusOnOpen ? Find(targets, first, end, t => t.navigable && t.button.isDefault) : null;
+            focused = sheet is not null && left.Remove(sheet, out var back) && Slot(targets, first, end, back) >= 0 ? back
+                : sheet is not null && sheet.focusOnOpen ? Find(targets, first, end, t => t.navigable && t.button.isDefault) : null;
             focusSlot = Slot(targets, first, end, focused);
             ringShown = focused is not null;
         }

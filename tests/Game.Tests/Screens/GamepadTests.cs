@@ -7,6 +7,7 @@ using QuarterTurn.Game.Tests.Selection;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
+using QuarterTurn.Testing.Screens;
 
 namespace QuarterTurn.Game.Tests.Screens;
 
@@ -143,6 +144,49 @@ public sealed class GamepadTests
 
     static Text StartScreenBuilderHint(TestGame game) =>
         game.Ui().tapToStart.transform.Find("Call")!.Find("Chip")!.Find("Hint")!.gameObject.GetComponent<Text>()!;
+
+    [Theory]
+    [InlineData("runners", "en", "Controller connected", "Controller disconnected", "D-pad, stick, LB or RB to step\nA picks  ·  B goes back")]
+    [InlineData("maps", "en", "Controller connected", "Controller disconnected", "D-pad, stick, LB or RB to step\nA picks  ·  B goes back")]
+    [InlineData("runners", "tr", "Oyun kumandası bağlandı", "Oyun kumandası çıkarıldı", "Yön tuşu, çubuk, LB ya da RB ile gez\nA seçer  ·  B geri döner")]
+    [InlineData("maps", "tr", "Oyun kumandası bağlandı", "Oyun kumandası çıkarıldı", "Yön tuşu, çubuk, LB ya da RB ile gez\nA seçer  ·  B geri döner")]
+    public void A_carousel_says_when_the_pad_comes_and_goes_and_its_hint_names_the_pads_buttons(
+        string screen, string language, string connected, string disconnected, string padHint)
+    {
+        foreach (var (width, height) in ScreenCatalogue.Sizes)
+        {
+            using var game = ScreenCatalogue.Named(screen).Open(language, width, height);
+            var hint = game.Find("Hint")!.GetComponent<Text>()!;
+            var keysHint = Texts.Table(language)["selection.hint"];
+            Assert.Equal(keysHint, hint.text);
+
+            game.Pad();
+            game.Run(0.5);
+            Assert.Null(ToastLine(game));   // plugged in is not yet the player's
+            game.PressPad(KeyCode.PadRightShoulder);
+            game.Run(0.5);
+            Assert.Equal(connected, ToastLine(game)?.text);
+            Assert.Equal(padHint, hint.text);
+            AssertReadsRight(game, $"{screen}, {language}, {width} x {height}, connected");
+
+            game.Unplug();
+            game.Run(0.5);
+            Assert.Equal(disconnected, ToastLine(game)?.text);
+            AssertReadsRight(game, $"{screen}, {language}, {width} x {height}, disconnected");
+
+            game.PressKey(KeyCode.RightArrow);
+            Assert.Equal(keysHint, hint.text);
+            game.Run(2);
+            Assert.Null(ToastLine(game));
+            game.AssertNoErrors();
+        }
+    }
+
+    static void AssertReadsRight(TestGame game, string where)
+    {
+        var faults = ScreenCheck.Faults(game.Engine);
+        Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
+    }
 
     [Fact]
     public void The_stick_and_the_shoulders_step_a_carousel_and_a_stick_held_over_steps_once()

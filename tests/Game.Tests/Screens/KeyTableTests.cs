@@ -176,6 +176,36 @@ public sealed class KeyTableTests
         Assert.DoesNotContain(game.Engine.LastDrawList.ui, d => d.kind == UiDrawKind.Outline);
     }
 
+    [Fact]
+    public void Back_from_a_sheet_it_opened_the_ring_is_on_the_button_that_opened_it()
+    {
+        using var game = ScreenKit.Start();
+        void Keys(params KeyCode[] keys)
+        {
+            foreach (var key in keys) game.PressKey(key);
+            game.Run(0.3);
+        }
+
+        Keys(KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.Return);
+        Assert.Equal("Close", Focus()?.name);
+        Keys(KeyCode.UpArrow, KeyCode.Return);   // Accessibility, the last row
+        Keys(KeyCode.UpArrow, KeyCode.Return);   // Controls, the accessibility sheet's last row
+        Assert.True(game.Find("ControlsSheet")?.activeInHierarchy);
+        Keys(KeyCode.Escape);
+        Assert.Equal("ControlsBtn", Focus()?.name);
+        Keys(KeyCode.Escape);
+        Assert.Equal("AccessBtn", Focus()?.name);
+        Keys(KeyCode.Escape);
+        Assert.Null(Focus());
+
+        // Opened again, the settings start on their default: nothing is remembered once every sheet is shut.
+        Keys(KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.Return);
+        Assert.Equal("Close", Focus()?.name);
+        Keys(KeyCode.UpArrow, KeyCode.Return);
+        Assert.Equal("Close", Focus()?.name);   // the accessibility sheet's, afresh
+        game.AssertNoErrors();
+    }
+
     static Platform.Core.GameObject? Focus() => EventSystem.focusedButton?.gameObject;
 
     [Fact]

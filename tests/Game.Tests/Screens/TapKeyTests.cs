@@ -6,6 +6,7 @@ using QuarterTurn.Game.Tests.Runner;
 using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
+using QuarterTurn.Testing.Screens;
 
 namespace QuarterTurn.Game.Tests.Screens;
 
@@ -96,6 +97,42 @@ public sealed class TapKeyTests
         Assert.Equal(hint, Hint(game));
         Assert.Equal(controls, Controls.Rows(language, TapKeys.Current)[0].keys);
         game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("tr")]
+    public void The_widest_key_name_fits_every_prompt_that_names_it_at_every_size(string language)
+    {
+        var widest = TapKeys.Offered.MaxBy(k => Text.MeasureWidth(TapKeys.Name(k, language), 1));
+        var name = TapKeys.Name(widest, language);
+        foreach (var (width, height) in ScreenCatalogue.Sizes)
+            foreach (var largeText in new[] { false, true })
+            {
+                var where = $"with {name}, {language}, {width} x {height}{(largeText ? ", large text" : "")}";
+                // The first launch: its first balloon and the start prompt, then the second balloon once the key has started the run.
+                using (var game = Open("start", width, height, largeText))
+                {
+                    AssertNamedAndReadsRight(game, "start " + where);
+                    game.PressKey(widest);
+                    game.Run(0.8);
+                    Assert.True(game.Ui().baloon2.activeInHierarchy, where);
+                    AssertNamedAndReadsRight(game, "the first run " + where);
+                }
+                using (var game = Open("continue-prompt", width, height, largeText))
+                    AssertNamedAndReadsRight(game, "continue prompt " + where);
+            }
+
+        TestGame Open(string screen, int width, int height, bool largeText) =>
+            (ScreenCatalogue.Named(screen) with { StoredText = [(TapKeys.TAP_KEY_KEY, widest.ToString())] }).Open(language, width, height, largeText);
+
+        void AssertNamedAndReadsRight(TestGame game, string where)
+        {
+            Assert.Contains(game.Engine.LastDrawList.ui, d => d.kind == UiDrawKind.Text && d.text?.Contains(name, StringComparison.Ordinal) == true);
+            var faults = ScreenCheck.Faults(game.Engine);
+            Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
+            game.AssertNoErrors();
+        }
     }
 
     [Fact]

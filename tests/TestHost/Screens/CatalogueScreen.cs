@@ -18,10 +18,14 @@ public sealed record CatalogueScreen(string Name, Func<IEnumerable<double>> Stag
     /// <summary>The runs are recorded (in memory) as the window records them, so that a run's end offers Watch.</summary>
     public bool Recorded { get; init; }
 
+    /// <summary>Preference keys with text values (a tap key's name), on disk beside <see cref="Stored"/>.</summary>
+    public IReadOnlyList<(string key, string value)> StoredText { get; init; } = [];
+
     /// <summary>The preference file of the launch, in that language ("en" or "tr"), with "Large text" on or off.</summary>
     public string PrefsJson(string language, bool largeText = false)
     {
-        var values = Stored.Select(s => $"\"{s.key}\": {s.value}").Append($"\"QT_LANGUAGE\": \"{language}\"");
+        var values = Stored.Select(s => $"\"{s.key}\": {s.value}").Append($"\"QT_LANGUAGE\": \"{language}\"")
+            .Concat(StoredText.Select(s => $"\"{s.key}\": \"{s.value}\""));
         if (largeText) values = values.Append($"\"{LargeText.LARGE_TEXT_KEY}\": 1");
         if (Map is not null) values = values.Append($"\"{SceneChoice.StoredMapKey}\": \"{Map}\"");
         return "{" + string.Join(", ", values) + "}";

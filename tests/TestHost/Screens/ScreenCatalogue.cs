@@ -21,6 +21,7 @@ public static class ScreenCatalogue
         new("start-lava-night", ScreenStages.Start, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)) { Map = "MAP_2" },
         new("run-desert-dusk", ScreenStages.Run, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)) { Map = "MAP_0" },
         new("run", ScreenStages.Run, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
+        new("run-first", ScreenStages.FirstRun, ("Tutorial", 0)),
         new("continue-offer", ScreenStages.ContinueOffer, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("continue-prompt", ScreenStages.ContinuePrompt, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("game-over", ScreenStages.GameOver, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 18)),
@@ -43,6 +44,7 @@ public static class ScreenCatalogue
         new("reward-panel", ScreenStages.RewardPanel, ("Tutorial", 1), ("COINS", Coins)),
         new("runners", ScreenStages.Runners, ("Tutorial", 1), ("COINS", Coins)),
         new("maps", ScreenStages.Maps, ("Tutorial", 1), ("COINS", Coins)),
+        new("maps-pad-note", ScreenStages.MapsPadNote, ("Tutorial", 1), ("COINS", Coins)),
         new("replay-label", ScreenStages.ReplayLabel, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
     ];
 

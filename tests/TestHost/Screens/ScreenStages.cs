@@ -31,6 +31,18 @@ public static class ScreenStages
         yield return 0.6;
     }
 
+    /// <summary>The first run of all, as its first tap brings the second hint and its hand.</summary>
+    public static IEnumerable<double> FirstRun()
+    {
+        foreach (var wait in Start()) yield return wait;
+        Ui.StartGame();
+        // As the first tap does: the first hint goes, the second comes.
+        Ui.tutorial1.SetActive(false);
+        Ui.baloon1.SetActive(false);
+        Ui.StartCoroutine(Ui.tutorial22());
+        yield return 0.8;
+    }
+
     /// <summary>The run scores, then the runner falls: the continue offer, or with no coins the game over.</summary>
     static IEnumerable<double> ScoreAndFall(int score)
     {
@@ -178,6 +190,14 @@ public static class ScreenStages
     {
         Ui.SelectMap();
         yield return 1.0;
+    }
+
+    /// <summary>The map carousel with the note a pad plugged in and pressed brings up (the window has no pad to press).</summary>
+    public static IEnumerable<double> MapsPadNote()
+    {
+        foreach (var wait in Maps()) yield return wait;
+        GameObject.Find(ScreenshotNote.ToastName)!.GetComponent<Toast>()!.Show(Texts.Get("pad.connected"));
+        yield return 0.5;
     }
 
     /// <summary>A replay held paused during its run: the label over the run's screen.</summary>

@@ -98,13 +98,15 @@ internal static class StartScreenBuilder
         // in the sky at the runner's left, under the tagline; the second stays below the runner's feet, off the track
         // ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
-        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), Texts.Get("hint.start"), 440);
-        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"), MathF.Min(1000, ForText(840)));
+        // Each as tall as the most lines of its wordings: the prompts reword them for the pad and the player's own key.
+        ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), "hint.start", 440);
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), "hint.swing", MathF.Min(1000, ForText(840)));
         // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
         offPrompt.prompt = ui.tapToStart;
         offPrompt.abovePrompt = new Vector2(0, PromptY + 270 / 2 + 12);
-        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(330, 525));
+        // At the second hint's right end, past its longest line.
+        ui.tutorial2 = Pointer("Tutorial2", main, new Vector2(410, 525));
     }
 
     /// <summary>Wide ripples over the prompt's own, to draw the eye to it.</summary>
@@ -125,11 +127,13 @@ internal static class StartScreenBuilder
         return image.gameObject;
     }
 
-    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string text, float width = 840)
+    /// <param name="wording">The key of its text for the keys; its ".key" and ".pad" forms are the other wordings.</param>
+    static GameObject Balloon(string name, Transform parent, Vector2 anchor, Vector2 position, string wording, float width)
     {
-        var go = Node(name, parent, anchor, position, new Vector2(width, 140 + 50 * text.Count(c => c == '\n')));
+        var lines = new[] { wording, wording + ".key", wording + ".pad" }.Max(key => Texts.Get(key).Count(c => c == '\n'));
+        var go = Node(name, parent, anchor, position, new Vector2(width, 140 + 50 * lines));
         Paint(go, new Color(1, 1, 1, 0.96f), 48, catchesTaps: false);
-        Label("Text", go.transform, text, UiStyle.BodySize, UiStyle.Ink, bold: true);
+        Label("Text", go.transform, Texts.Get(wording), UiStyle.BodySize, UiStyle.Ink, bold: true);
         go.SetActive(false);
         return go;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Backend;
@@ -41,7 +42,8 @@ public static class SelectionSceneBuilder
         // The characters face +X in their own space; a quarter turn shows their faces to the camera.
         scroller.originalRotation = new Vector3(0, 90, 0);
         scroller.originalScale = new Vector3(1.5f);
-        Canvas(scroller, Texts.Get("menu.runners"), Texts.Get("selection.select"), CharacterLooks.All.Select(look => look.name).ToArray());
+        // Inside the next runner, who stands 470 canvas units out wherever the window's height sets the scale.
+        Canvas(scroller, Texts.Get("menu.runners"), Texts.Get("selection.select"), CharacterLooks.All.Select(look => look.name).ToArray(), arrowsOut: 380);
     }
 
     public static void BuildMaps()
@@ -51,7 +53,8 @@ public static class SelectionSceneBuilder
         var scroller = carousel.AddComponent<MapScroller>();
         scroller.originalRotation = new Vector3(0, 20, 0);
         scroller.originalScale = new Vector3(0.85f);
-        Canvas(scroller, Texts.Get("menu.maps"), Texts.Get("selection.playHere"), MapThemes.All.Select(theme => theme.displayName).ToArray());
+        // Just outside the centred map's platter.
+        Canvas(scroller, Texts.Get("menu.maps"), Texts.Get("selection.playHere"), MapThemes.All.Select(theme => theme.displayName).ToArray(), arrowsOut: 440);
         // The centred map's platter hovers just over the pedestal rather than sinking into it.
         scroller.centerPoint = new Vector3(0, 0.36f, 0);
         var sky = scroller.gameObject.AddComponent<CarouselSky>();
@@ -103,7 +106,7 @@ public static class SelectionSceneBuilder
         return b.Build("Stage");
     }
 
-    static void Canvas(SelectionCarousel scroller, string heading, string selectCaption, string[] names)
+    static void Canvas(SelectionCarousel scroller, string heading, string selectCaption, string[] names, float arrowsOut)
     {
         scroller.moveForwardAmount = -2;
         // Dark, not black, so that a locked item keeps a little of its shape under the light.
@@ -112,7 +115,9 @@ public static class SelectionSceneBuilder
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
         var back = root.AddComponent<GotoMain>();
-        ToastBuilder.Build();
+        var prompts = root.AddComponent<ControllerPrompts>();
+        // Under the heading and the back button, which end 224 units down.
+        prompts.toast = ToastBuilder.Build(fromTop: 250);
         var keys = root.AddComponent<CarouselKeys>();
         keys.carousel = scroller;
         keys.back = back;
@@ -135,10 +140,11 @@ public static class SelectionSceneBuilder
 
         var arrows = root.AddComponent<CarouselArrows>();
         arrows.carousel = scroller;
-        arrows.previous = Arrow("PreviousBtn", root.transform, -1, Icons.Back, () => scroller.Step(-1));
-        arrows.next = Arrow("NextBtn", root.transform, 1, Icons.Next, () => scroller.Step(1));
+        arrows.previous = Arrow("PreviousBtn", root.transform, -arrowsOut, Icons.Back, () => scroller.Step(-1));
+        arrows.next = Arrow("NextBtn", root.transform, arrowsOut, Icons.Next, () => scroller.Step(1));
 
-        var card = Card("Panel", root.transform, new Vector2(0, -560), new Vector2(900, 520)).transform;
+        // Its shade ends 30 units over the hint's chip where the window's height sets the scale (1920 units tall).
+        var card = Card("Panel", root.transform, new Vector2(0, -536), new Vector2(900, 520)).transform;
         var caption = card.gameObject.AddComponent<CarouselCaption>();
         caption.carousel = scroller;
         caption.names = names;
@@ -167,14 +173,16 @@ public static class SelectionSceneBuilder
         // On a dark chip of its own: the skies behind it run from near white to near black.
         var hint = Node("HintChip", root.transform, Bottom, new Vector2(0, 20), new Vector2(800, 100));
         Paint(hint, UiStyle.Toast, 36, catchesTaps: false);
-        Label("Hint", hint.transform, Centre, Vector2.Zero, new Vector2(760, 92),
+        var hintText = Label("Hint", hint.transform, Centre, Vector2.Zero, new Vector2(760, 92),
             Texts.Get("selection.hint"), UiStyle.SmallSize * 0.85f, new Color(1, 1, 1, 0.92f));
+        prompts.prompts.Add((hintText, "selection.hint", "selection.hint.pad"));
     }
 
-    /// <summary>A round button at one side of the row that steps it one item.</summary>
-    static GameObject Arrow(string name, Transform root, float side, Texture2D picture, Action step)
+    /// <summary>A round button at one side of the row, <paramref name="x"/> from the middle, that steps it one item.</summary>
+    static GameObject Arrow(string name, Transform root, float x, Texture2D picture, Action step)
     {
-        var go = Node(name, root, Centre, new Vector2(side * 440, 130), new Vector2(116, 116));
+        var side = MathF.Sign(x);
+        var go = Node(name, root, Centre, new Vector2(x, 130), new Vector2(116, 116));
         Paint(go, new Color(1, 1, 1, 0.8f), 58);
         Press(go, step);
         Icon("Icon", go.transform, picture, Centre, new Vector2(side * 4, 0), 52, UiStyle.Ink);
