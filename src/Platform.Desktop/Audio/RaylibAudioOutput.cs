@@ -8,7 +8,7 @@ namespace QuarterTurn.Platform.Desktop.Audio;
 /// <summary>
 /// The sound card, through one raylib audio stream (44100 Hz, 32-bit float, stereo) that the mixer fills on the
 /// main thread whenever raylib has played one of its two halves. With no device the game runs silent and says
-/// so once, and the mixer is rendered into nothing so that its voices still end. Dispose before the window
+/// so once, and the mixer's voices advance unheard so that they still end. Dispose before the window
 /// closes: it unloads the stream and closes the device.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
@@ -19,8 +19,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public const int SubBufferFrames = 2048;
 
-    // With no device the mixer is rendered into this, which keeps nothing.
-    readonly HeadlessAudioOutput silent = new();
+    // With no device, or none yet, the voices advance through this, which reads no sample.
+    readonly HeadlessAudioOutput silent = new(renders: false);
     readonly Action<string> log;
     readonly Task? opening;
     AudioStream stream;
@@ -74,6 +74,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(mixer);
         if (opening is { IsCompleted: false } || !streamLoaded)
         {
+            silent.Pump(mixer, frameSeconds);
+            return;
+        }
+        // A clip made only when first heard (the music) is made aside: the voices advance in silence meanwhile.
+        if (!mixer.SamplesReady)
+        {
+            mixer.PrepareSamples();
             silent.Pump(mixer, frameSeconds);
             return;
         }
