@@ -22,25 +22,28 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     // With no device, or none yet, the voices advance through this, which reads no sample.
     readonly HeadlessAudioOutput silent = new(renders: false);
     readonly Action<string> log;
-    readonly Task? opening;
+    Task? opening;
     AudioStream stream;
     float* buffer;
     bool deviceOpen;
     bool streamLoaded;
 
-    /// <param name="openOnItsOwnThread">
-    /// Opens the device beside the caller: a sound system that is slow to answer or fails (ALSA with no card) then
-    /// costs the window nothing. <see cref="IsReady"/> waits for it; frames pumped before it is open are silent.
+    /// <param name="openNow">
+    /// False leaves the device closed until <see cref="OpenAside"/>: a sound system that is slow to answer or fails
+    /// (ALSA reading its configuration, with no card) then costs the first frame nothing. Frames pumped before it is
+    /// open are silent.
     /// </param>
-    public RaylibAudioOutput(Action<string> log, bool openOnItsOwnThread = false)
+    public RaylibAudioOutput(Action<string> log, bool openNow = true)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        if (openOnItsOwnThread) opening = Task.Run(OpenOrGoSilent);
-        else OpenOrGoSilent();
+        if (openNow) OpenOrGoSilent();
     }
 
-    /// <summary>Whether sound reaches a device; when the device opens on its own thread, waits for it.</summary>
+    /// <summary>Opens the device on a worker thread, once; the task ends when it is open or found missing.</summary>
+    public Task OpenAside() => opening ??= Task.Run(OpenOrGoSilent);
+
+    /// <summary>Whether sound reaches a device; when the device is opening on its own thread, waits for it.</summary>
     public bool IsReady
     {
         get
