@@ -11,6 +11,7 @@ using Raylib_cs;
 //   first-frame-bare                  bare Raylib-cs: open a window, draw one frame, quit
 //   clip                              the share screen's clip: its cost a frame in the game, and its GIF
 //   limits [--quick] [--pairs N] ...  the game's NativeAOT build against a bare Raylib-cs program (see LimitsSettings)
+//   ghost-cap RECORD [--pairs N] ...  the daily's ghost on and off at the 60 fps cap (see GhostCap)
 const string Font = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 var mode = args.Length > 0 ? args[0] : "frames";
 var options = new DesktopOptions
@@ -49,6 +50,8 @@ switch (mode)
         }
     case "limits":
         return QuarterTurn.RenderBench.Limits.LimitsBench.Run(args);
+    case "ghost-cap":
+        return GhostCap.Run(args);
     case "clip":
         ClipFigures.Run();
         return 0;

@@ -7,9 +7,10 @@ namespace QuarterTurn.Platform.Desktop;
 /// <summary>
 /// raylib's own warnings and errors, into the game's log (and so its file and the terminal) in place of raylib's
 /// printer; its information lines (every texture loaded) are not the game's business. Without a sound device the
-/// game says so in a line of its own, so raylib's is dropped. raylib also answers F12 with a screenshot of its own (Ctrl+F12: a GIF), screenshotNNN.png or
-/// screenrecNNN.gif in the folder that was current when the window opened; the game saves its own picture, so
-/// raylib's file is refused before it reaches the disk, and its lines about it are dropped.
+/// game says so in a line of its own, so raylib's is dropped. raylib's EndDrawing answers F12 with a screenshot of its
+/// own (Ctrl+F12: a GIF), screenshotNNN.png or screenrecNNN.gif in the folder that was current when the window opened;
+/// the game's frames end without it (see Rendering.FrameEnd) and save their own picture, and should a file of that
+/// capture come all the same, it is refused before it reaches the disk and its lines are dropped.
 /// </summary>
 public static unsafe class RaylibLog
 {

@@ -162,7 +162,8 @@ public sealed class CommandLine
             }
         }
         if (o.Screenshot is not null && o.Frames is null) return (null, "--screenshot needs --frames.");
-        if (o.Screenshot is not null && ScreenshotOption.Problem(o.Screenshot) is { } screenshotProblem) return (null, screenshotProblem);
+        if (o.Screenshot is not null && OutputFileOption.Problem("--screenshot", o.Screenshot) is { } screenshotProblem) return (null, screenshotProblem);
+        if (o.FrameTimes is not null && OutputFileOption.Problem("--frame-times", o.FrameTimes) is { } frameTimesProblem) return (null, frameTimesProblem);
         if (o.AutoQuit && o.Replay is null) return (null, "--autoquit needs --replay.");
         if (o.Replay is not null && o.Autoplay) return (null, "--replay plays the recorded taps; it takes no --autoplay.");
         if (o.FixedStep && o.RealTime) return (null, "--fixed-step and --real-time exclude each other.");

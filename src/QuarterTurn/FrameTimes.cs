@@ -15,8 +15,8 @@ public sealed class FrameTimes(int expectedFrames)
 
     public void Add(double seconds) => milliseconds.Add(seconds * 1000);
 
-    /// <summary>One line a frame, in milliseconds; a file that cannot be written is reported, not thrown.</summary>
-    public void Save(string path)
+    /// <summary>One line a frame, in milliseconds; false, with a line, when the file could not be written.</summary>
+    public bool Save(string path)
     {
         var text = new StringBuilder(milliseconds.Count * 8);
         foreach (var ms in milliseconds)
@@ -24,10 +24,12 @@ public sealed class FrameTimes(int expectedFrames)
         try
         {
             File.WriteAllText(path, text.ToString());
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Frame times not saved to {path}: {e.Message}");
+            return false;
         }
     }
 }

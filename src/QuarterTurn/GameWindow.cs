@@ -118,8 +118,8 @@ public static class GameWindow
             soundOpened?.Wait();
             engine.Dispose();
         }
-        frameTimes?.Save(options.FrameTimes!);
-        return screenshotSaved ? 0 : 1;
+        var frameTimesSaved = frameTimes?.Save(options.FrameTimes!) ?? true;
+        return screenshotSaved && frameTimesSaved ? 0 : 1;
     }
 
     /// <summary>
@@ -172,7 +172,7 @@ public static class GameWindow
                 var (record, refusal) = RunRecordCodec.Decode(bytes);
                 if (record is not null) refusal = ReplayPlayer.Refusal(record, GameScenes.Create());
                 if (record is not null && refusal is null) return record;
-                Debug.LogWarning($"Replay refused: {refusal}.");
+                ReplayWatch.Refused(refusal!);
             }
         }
         // Kept at quit only: a replay watched in place leaves the stored values as they were.

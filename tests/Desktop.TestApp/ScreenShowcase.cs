@@ -6,22 +6,23 @@ namespace QuarterTurn.Desktop.TestApp;
 /// <summary>
 /// The game in its window, stepped to one screen of the catalogue as the headless checks step it, frame for frame:
 /// <c>--screen NAME LANG</c>, then the game's own options (<c>--data-dir</c> is needed: the screen's stored values
-/// are written there before the launch; <c>--fixed-step</c>, <c>--window</c>, <c>--screenshot</c>). The frame the
-/// checks read is the one saved.
+/// are written there before the launch; <c>--fixed-step</c>, <c>--window</c>, <c>--screenshot</c>), and
+/// <c>--large-text</c> for the screen with "Large text" on. The frame the checks read is the one saved.
 /// </summary>
 internal static class ScreenShowcase
 {
     public static int Run(string name, string language, string[] args)
     {
         var screen = ScreenCatalogue.Named(name);
-        var (options, error) = CommandLine.Parse(args);
+        var largeText = args.Contains("--large-text");
+        var (options, error) = CommandLine.Parse([.. args.Where(a => a != "--large-text")]);
         if (options?.DataDir is null)
         {
             Console.Error.WriteLine(error ?? "--screen needs --data-dir: the screen's stored values go there.");
             return 2;
         }
         Directory.CreateDirectory(options.DataDir);
-        File.WriteAllText(Path.Combine(options.DataDir, "prefs.json"), screen.PrefsJson(language));
+        File.WriteAllText(Path.Combine(options.DataDir, "prefs.json"), screen.PrefsJson(language, largeText));
         var version = typeof(CommandLine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
         IEnumerator<double>? steps = null;

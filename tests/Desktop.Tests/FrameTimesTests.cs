@@ -23,5 +23,17 @@ public sealed class FrameTimesTests(DisplayFixture display) : IDisposable
             Assert.True(double.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0, $"not a frame time: \"{line}\"");
     }
 
+    // A regular file even root cannot write: the run is not reported as measured.
+    [SkippableFact]
+    public void A_file_that_cannot_be_written_is_one_line_and_exit_1()
+    {
+        display.Require();
+        using var game = TestAppProcess.StartGame(display.Display!, "--data-dir", Path.Combine(dir, "data"),
+            "--frames", "5", "--frame-times", "/proc/version");
+        Assert.True(game.WaitForExit(GameSession.Wait) == 1, game.Transcript);
+        Assert.Single(game.Transcript.Split('\n'), line => line.StartsWith("stderr: Frame times not saved to /proc/version: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", game.Transcript);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

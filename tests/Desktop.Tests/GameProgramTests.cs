@@ -48,17 +48,21 @@ public sealed class GameProgramTests
 
     // Looked at with the options, before any display is needed: nothing is written, no folder made.
     [Theory]
-    [InlineData("folder", "--screenshot names a folder, ")]
-    [InlineData("/dev/full", "--screenshot names /dev/full, which is not a regular file.")]
-    [InlineData("/dev/null", "--screenshot names /dev/null, which is not a regular file.")]
-    [InlineData("missing/shot.png", "--screenshot: there is no folder ")]
-    public void A_screenshot_path_that_is_not_a_file_to_write_is_refused_with_the_usage(string path, string refusal)
+    [InlineData("--screenshot", "folder", "--screenshot names a folder, ")]
+    [InlineData("--screenshot", "/dev/full", "--screenshot names /dev/full, which is not a regular file.")]
+    [InlineData("--screenshot", "/dev/null", "--screenshot names /dev/null, which is not a regular file.")]
+    [InlineData("--screenshot", "missing/shot.png", "--screenshot: there is no folder ")]
+    [InlineData("--frame-times", "folder", "--frame-times names a folder, ")]
+    [InlineData("--frame-times", "/dev/zero", "--frame-times names /dev/zero, which is not a regular file.")]
+    [InlineData("--frame-times", "/dev/full", "--frame-times names /dev/full, which is not a regular file.")]
+    [InlineData("--frame-times", "missing/frames.txt", "--frame-times: there is no folder ")]
+    public void An_output_path_that_is_not_a_file_to_write_is_refused_with_the_usage(string option, string path, string refusal)
     {
         var temp = Directory.CreateTempSubdirectory("qt-shot-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(temp, "folder"));
-            using var game = TestAppProcess.StartGame(null, "--frames", "1", "--screenshot", Path.Combine(temp, path));
+            using var game = TestAppProcess.StartGame(null, "--frames", "1", option, Path.Combine(temp, path));
 
             Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
             Assert.Contains(refusal, game.Transcript);

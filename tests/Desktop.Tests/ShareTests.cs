@@ -20,12 +20,14 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
     string Pictures => Path.Combine(root, "Bilder");
     string WorkingDir => Path.Combine(root, "cwd");
 
-    [SkippableFact]
-    public void A_fall_shows_its_picture_and_Share_saves_it_and_copies_the_message()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fall_shows_its_picture_and_Share_saves_it_and_copies_the_message_a_dailys_with_its_caption(bool daily)
     {
         display.Require(xdotool: true);
         Needs.Tool("xclip", "xclip");
-        using var session = Start();
+        using var session = daily ? Start(extra: "--daily") : Start();
         var game = session.Game;
         try
         {
@@ -42,23 +44,49 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
             Assert.Matches(@"^quarter-turn-\d{8}-\d{6}\.png$", Path.GetFileName(saved));
             var picture = Picture.Load(saved);
             Assert.Equal((540, 960), (picture.Width, picture.Height));
-            // What the frame shows is that picture; the rounded corners are left out.
-            const int inset = 20;
-            var shown = shot.Crop(FrameX + inset, FrameY + inset, FrameWidth - 2 * inset, FrameHeight - 2 * inset);
-            var expected = picture.Resized(FrameWidth, FrameHeight).Crop(inset, inset, FrameWidth - 2 * inset, FrameHeight - 2 * inset);
-            var (mean, _) = shown.Difference(expected);
-            output.WriteLine($"frame against the saved picture: mean difference {mean:0.00}");
-            Assert.True(mean < 12, $"the frame does not show the saved picture: mean difference {mean:0.00}");
+            AssertFrameShows(picture, shot);
+            // A daily's caption is a dark chip over the sky's blue with its two lines light on it; a normal run's corner is sky.
+            var (dark, light) = CornerShades(picture);
+            output.WriteLine($"corner: {dark:P0} dark, {light:P0} light");
+            if (daily) Assert.True(dark > 0.5 && light > 0.04, $"the corner holds no caption: {dark:P0} dark, {light:P0} light");
+            else Assert.True(dark < 0.02, $"a normal run's picture has a dark corner: {dark:P0} of it");
 
             var score = ScoreLine().Matches(game.Transcript)[^1].Groups[1].Value;
             var (exit, clipboard) = Tools.Run("xclip", ["-o", "-selection", "clipboard"], TimeSpan.FromSeconds(10), display.Display);
             Assert.Equal(0, exit);
-            Assert.Equal($"Awesome! I've just scored {score} in Quarter Turn! #QuarterTurn", clipboard);
+            Assert.Matches($@"^{(daily ? @"Daily \d{4}-\d{2}-\d{2} — " : "")}Awesome! I've just scored {score} in Quarter Turn! #QuarterTurn$", clipboard);
         }
         finally
         {
             output.WriteLine(game.Transcript);
         }
+    }
+
+    /// <summary>What the frame shows is the saved picture; the rounded corners are left out.</summary>
+    void AssertFrameShows(Picture picture, Picture shot)
+    {
+        const int inset = 20;
+        var shown = shot.Crop(FrameX + inset, FrameY + inset, FrameWidth - 2 * inset, FrameHeight - 2 * inset);
+        var expected = picture.Resized(FrameWidth, FrameHeight).Crop(inset, inset, FrameWidth - 2 * inset, FrameHeight - 2 * inset);
+        var (mean, _) = shown.Difference(expected);
+        output.WriteLine($"frame against the saved picture: mean difference {mean:0.00}");
+        Assert.True(mean < 12, $"the frame does not show the saved picture: mean difference {mean:0.00}");
+    }
+
+    /// <summary>How much of the top left corner where a daily's caption sits (at 540 x 960) is dark, and how much light.</summary>
+    static (double dark, double light) CornerShades(Picture picture)
+    {
+        var corner = picture.Crop(40, 40, 200, 80);
+        int dark = 0, light = 0;
+        for (var y = 0; y < corner.Height; y++)
+            for (var x = 0; x < corner.Width; x++)
+            {
+                var b = Picture.Brightness(corner[x, y]);
+                if (b < 90) dark++;
+                else if (b > 200) light++;
+            }
+        double all = corner.Width * corner.Height;
+        return (dark / all, light / all);
     }
 
     [SkippableFact]
@@ -114,7 +142,7 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
     /// The game with its pictures folder set the desktop's way, in user-dirs.dirs, started from a folder of its own;
     /// with <paramref name="home"/>, in <see cref="Home"/> as a player's home without a data folder of its own.
     /// </summary>
-    GameSession Start(bool home = false)
+    GameSession Start(bool home = false, params string[] extra)
     {
         var config = Path.Combine(root, "config");
         Directory.CreateDirectory(config);
@@ -128,7 +156,7 @@ public sealed partial class ShareTests(DisplayFixture display, ITestOutputHelper
             environment["HOME"] = Home;
             environment["XDG_DATA_HOME"] = "";
         }
-        return GameSession.Start(display.Display!, DataDir, environment, WorkingDir, "--seed", "5");
+        return GameSession.Start(display.Display!, DataDir, environment, WorkingDir, ["--seed", "5", .. extra]);
     }
 
     [GeneratedRegex(@"Score: (\d+) \(best")]

@@ -28,7 +28,8 @@ public sealed class ReplayFolder(string directory)
         System.IO.Directory.CreateDirectory(Directory);
         var stamp = utc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var path = Path.Combine(Directory, $"run-{stamp}{Extension}");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(Directory, $"run-{stamp}-{n}{Extension}");
+        // Whatever holds the name, a folder too, is passed over rather than written over.
+        for (var n = 2; Path.Exists(path); n++) path = Path.Combine(Directory, $"run-{stamp}-{n}{Extension}");
         AtomicFile.Replace(path, bytes);
         // A daily's try is the day's best only when it beats it; it is never a map's best, its track being the day's.
         if (record.DailyDay != 0)
@@ -79,18 +80,26 @@ public sealed class ReplayFolder(string directory)
             .Select(path => Path.GetFileName(path)[prefix.Length..^Extension.Length])];
     }
 
-    /// <summary>The runs kept, oldest first.</summary>
+    /// <summary>The runs kept, oldest first: regular files only (a folder, a pipe or a device named like one is not a run).</summary>
     public List<string> Runs()
     {
         if (!System.IO.Directory.Exists(Directory)) return [];
-        var runs = System.IO.Directory.GetFiles(Directory, "run-*" + Extension).ToList();
+        var runs = System.IO.Directory.GetFiles(Directory, "run-*" + Extension).Where(path => RegularFile.KindOf(path) == PathKind.File).ToList();
         runs.Sort(StringComparer.Ordinal);
         return runs;
     }
 
+    // The run is saved by now: an old one that cannot go is said as such, never as the run not saved.
     void Prune()
     {
-        var runs = Runs();
-        for (var i = 0; i < runs.Count - Kept; i++) File.Delete(runs[i]);
+        try
+        {
+            var runs = Runs();
+            for (var i = 0; i < runs.Count - Kept; i++) File.Delete(runs[i]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Old replays not pruned: {PrintableText.Escape(e.Message)}");
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuarterTurn.Game.Run;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Rendering;
@@ -67,13 +68,18 @@ public sealed class ReplayShare
             sharer.LeaseClip(gif);
             started.Add(gif);
         }
-        // The frame shown, as the share screen's picture is: the 3D view without the screens over it.
-        var picture = new Texture2D(renderer.Width, renderer.Height, TextureFormat.RGB24, false);
-        renderer.RenderOffscreen(engine.LastDrawList, picture.width, picture.height, picture.pixels);
-        started.Add(ShareJob.Png(picture, folder, localTime));
+        // The frame shown, as the share screen's picture is: the 3D view without the screens over it, a daily's
+        // day and score in its corner.
         var score = ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
+        var picture = new Texture2D(renderer.Width, renderer.Height, TextureFormat.RGB24, false);
+        var shown = engine.LastDrawList;
+        if (DailyRun.IsOn) shown.pictureOverlay.AddRange(DailyPictureCorner.For(DailyRun.Day, score, picture.width, picture.height));
+        renderer.RenderOffscreen(shown, picture.width, picture.height, picture.pixels);
+        shown.pictureOverlay.Clear();
+        started.Add(ShareJob.Png(picture, folder, localTime));
         var template = sharer?.shareMessage ?? "";
-        var share = new ReplayShare(started, ShareMessage.Build(template, score, AppInfo.Instance ? AppInfo.Instance.APP_NAME : "Quarter Turn"), log)
+        var text = ShareMessage.NamingTheDay(ShareMessage.Build(template, score, AppInfo.Instance ? AppInfo.Instance.APP_NAME : "Quarter Turn"));
+        var share = new ReplayShare(started, text, log)
         {
             Status = Texts.Get(started.Count > 1 ? "share.makingGif" : "share.savingPicture"),
         };

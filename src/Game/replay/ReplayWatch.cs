@@ -1,5 +1,7 @@
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Game.Replay;
@@ -55,11 +57,18 @@ public static class ReplayWatch
         {
             reading.Value = null;
             var (bytes, refusal) = read.Result;
-            if (bytes is null) Debug.LogWarning($"Replay refused: {PrintableText.Escape(path)}: {refusal}.");
+            if (bytes is null) Refused($"{PrintableText.Escape(path)}: {refusal}");
             requested.Value ??= bytes;
         }
         var record = requested.Value;
         requested.Value = null;
         return record;
+    }
+
+    /// <summary>A record asked for cannot be played: a line for the log, and a note on the screen the Watch was pressed on.</summary>
+    public static void Refused(string why)
+    {
+        Debug.LogWarning($"Replay refused: {why}.");
+        GameObject.Find(ScreenshotNote.ToastName)?.GetComponent<Toast>()?.Show(Texts.Get("replay.refused"));
     }
 }

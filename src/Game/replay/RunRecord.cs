@@ -31,15 +31,16 @@ public sealed class RunRecord
 
     /// <summary>
     /// The stored values that shape a run: wallet (the continue offer), tutorial, choices, best, sound, the next
-    /// reward, the settings sheet that a switch of language reopens in the scene it rebuilds, and a store to reopen on
-    /// the way back from a carousel; under their owners' keys, in this order.
+    /// reward, the settings sheet that a switch of language reopens in the scene it rebuilds, a store to reopen on
+    /// the way back from a carousel, the tap key, reduce motion and the text size (which moves the buttons a click
+    /// lands on); under their owners' keys, in this order.
     /// </summary>
     public static readonly string[] StartKeys =
     [
         CoinManager.COINS, ScoreManager.HIGHSCORE, UIManager.TutorialKey, CharacterManager.CURRENT_CHARACTER_KEY,
         MapManager.CURRENT_MAP_KEY, SceneChoice.StoredMapKey, SoundManager.MUTE_PREF_KEY, SoundManager.MUSIC_PREF_KEY,
         DailyRewardController.NEXT_DAILY_REWARD_TIME_KEY, UIManager.SETTINGS_OPEN_KEY, SelectionOrigin.KEY,
-        TapKeys.TAP_KEY_KEY, Motion.REDUCE_MOTION_KEY,
+        TapKeys.TAP_KEY_KEY, Motion.REDUCE_MOTION_KEY, LargeText.LARGE_TEXT_KEY,
     ];
 
     public string GameVersion { get; set; } = "";

@@ -24,7 +24,12 @@ public sealed class DesktopSettingsRows : Behaviour
     [Wired] public Text focusPauseText = null!;
     [Wired] public Image reduceMotionFace = null!;
     [Wired] public Text reduceMotionText = null!;
-    /// <summary>The buttons that leave the scene (the language switch rebuilds it, Watch plays a replay in its place).</summary>
+    [Wired] public Image largeTextFace = null!;
+    [Wired] public Text largeTextText = null!;
+
+    /// <summary>Opens the accessibility sheet in the settings' place.</summary>
+    public Action openAccess = () => { };
+    /// <summary>The buttons that leave the scene (the language and text size switches rebuild it, Watch plays a replay in its place).</summary>
     public readonly List<Button> leaveTheScene = new();
 
     /// <summary>The scene's pause: while a run is paused under the sheet, nothing that leaves the scene is offered.</summary>
@@ -41,7 +46,7 @@ public sealed class DesktopSettingsRows : Behaviour
     }
 
     // What the rows show now: they are redrawn only when one of these changes, so an open sheet allocates nothing.
-    (int effects, int music, int rate, bool vsync, bool focusPause, bool calm)? shown;
+    (int effects, int music, int rate, bool vsync, bool focusPause, bool calm, bool large)? shown;
 
     protected override void OnEnable()
     {
@@ -64,9 +69,16 @@ public sealed class DesktopSettingsRows : Behaviour
 
     public void ToggleReduceMotion() => Motion.Reduced = !Motion.Reduced;
 
+    /// <summary>The scene is laid out for its text size as it is built: it is rebuilt, the accessibility sheet open again.</summary>
+    public void ToggleLargeText()
+    {
+        LargeText.On = !LargeText.On;
+        UIManager.ReopenAfterRebuild(UIManager.ReopenAccess);
+    }
+
     void Show()
     {
-        var now = (PlayerSettings.EffectsVolume, PlayerSettings.MusicVolume, PlayerSettings.FrameRate, PlayerSettings.Vsync, PauseMenu.PauseOnFocusLoss, Motion.Reduced);
+        var now = (PlayerSettings.EffectsVolume, PlayerSettings.MusicVolume, PlayerSettings.FrameRate, PlayerSettings.Vsync, PauseMenu.PauseOnFocusLoss, Motion.Reduced, LargeText.On);
         if (shown == now) return;
         shown = now;
         effectsSlider.value = PlayerSettings.EffectsVolume / PlayerSettings.VolumeStep;
@@ -78,6 +90,7 @@ public sealed class DesktopSettingsRows : Behaviour
         Switch(vsyncFace, vsyncText, PlayerSettings.Vsync);
         Switch(focusPauseFace, focusPauseText, PauseMenu.PauseOnFocusLoss);
         Switch(reduceMotionFace, reduceMotionText, Motion.Reduced);
+        Switch(largeTextFace, largeTextText, LargeText.On);
     }
 
     void Switch(Image face, Text caption, bool on)

@@ -23,8 +23,18 @@ public sealed class GameOverCard : Behaviour
     /// <summary>The card's top edge under the panel's, with a New best line; without one it starts a row lower.</summary>
     public const float CardTop = -50;
 
-    /// <summary>Canvas units, top down from the card's top edge: where the figures end, and the rows under them.</summary>
-    public const float FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
+    /// <summary>Canvas units, top down from the card's top edge: where the figures start and end, and the rows under them.</summary>
+    public const float FiguresTop = 150, FiguresEnd = 340, NewBestRow = 100, RestartHeight = 150, MenuHeight = 120, WatchHeight = 90, Gap = 22, Margin = 30;
+
+    /// <summary>
+    /// How much taller the figures and the New best line stand with larger text: little (the card's foot gives some
+    /// back), so that the card, its Watch shown, still ends above the reward button under it at a window of the
+    /// reference's height.
+    /// </summary>
+    public static float FiguresGrowth => 120 * (Text.Scale - 1);
+
+    /// <inheritdoc cref="FiguresGrowth"/>
+    static float NewBestGrowth => 40 * (Text.Scale - 1);
 
     public Text score = null!;
     public Text best = null!;
@@ -73,18 +83,19 @@ public sealed class GameOverCard : Behaviour
     /// </summary>
     void Layout()
     {
-        card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : NewBestRow));
-        var y = FiguresEnd + Gap;
+        var newBestRow = NewBestRow + NewBestGrowth;
+        card.anchoredPosition = new Vector2(card.anchoredPosition.X, CardTop - (newBest.activeSelf ? 0 : newBestRow));
+        var y = FiguresEnd + FiguresGrowth + Gap;
         if (newBest.activeSelf)
         {
             var line = newBest.GetComponent<Text>()!;
-            var row = y + NewBestRow / 2 - Gap / 2;
+            var row = y + newBestRow / 2 - Gap / 2;
             line.rectTransform.anchoredPosition = new Vector2(0, -row);
             // Either side of the words (bold runs wider than the estimate), clear of them at the bursts' largest.
             var side = Text.MeasureWidth(line.text, line.fontSize) * 1.25f / 2 + 24 + BurstSize * BurstPeak / 2;
             burst.rectTransform.anchoredPosition = new Vector2(-side, -row);
             burstTwin.rectTransform.anchoredPosition = new Vector2(side, -row);
-            y += NewBestRow;
+            y += newBestRow;
         }
         restart.anchoredPosition = new Vector2(restart.anchoredPosition.X, -y);
         y += RestartHeight + Gap;
@@ -96,7 +107,7 @@ public sealed class GameOverCard : Behaviour
             rt.anchoredPosition = new Vector2(0, -(y + Gap));
             y += Gap + WatchHeight;
         }
-        y += Margin;
+        y += Margin - NewBestGrowth;
         card.sizeDelta = new Vector2(card.sizeDelta.X, y);
         shade.sizeDelta = new Vector2(shade.sizeDelta.X, y);
     }

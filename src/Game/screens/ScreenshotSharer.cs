@@ -75,7 +75,11 @@ public sealed partial class ScreenshotSharer : Behaviour
         }
         var target = RenderTexture.GetTemporary(width, height, 24);
         camera.targetTexture = target;
-        camera.Render();
+        // A daily's picture names its day and score in a corner; any other keeps the bare view.
+        if (DailyRun.IsOn)
+            camera.Render(DailyPictureCorner.For(DailyRun.Day, ScoreManager.Instance ? ScoreManager.Instance.Score : 0, width, height));
+        else
+            camera.Render();
         // Pointed back at once: a camera left on the target would keep the window's next frame free of 3D.
         camera.targetTexture = null;
         yield return null;

@@ -22,6 +22,9 @@ public sealed partial class ShareUIController
     /// <summary>The toolbar's width needs this much card.</summary>
     public const float CardNarrowest = 860;
 
+    /// <summary>The narrowest card, as wide as the sheets are at the player's text size.</summary>
+    public float cardNarrowest = CardNarrowest;
+
     /// <summary>Where the run's big score ends, from the canvas's top: a card with room below it starts there.</summary>
     const float UnderScore = 480, FootRoom = 40;
 
@@ -51,7 +54,7 @@ public sealed partial class ShareUIController
         staticImage.transform.localScale = Vector3.One;
         staticImage.rectTransform.sizeDelta = frame;
         clipImage.rectTransform.sizeDelta = frame;
-        var size = new Vector2(MathF.Max(CardNarrowest, frame.X + CardSides), CardAboveFrame + frame.Y + CardBelowFrame);
+        var size = new Vector2(MathF.Max(cardNarrowest, frame.X + CardSides), CardAboveFrame + frame.Y + CardBelowFrame);
         card?.sizeDelta = size;
         cardShade?.sizeDelta = size;
         // A tall window has room for the whole card under the score: there it hides none of it by half.

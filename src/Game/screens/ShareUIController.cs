@@ -1,5 +1,3 @@
-using System.Globalization;
-using QuarterTurn.Game.Run;
 using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Services;
@@ -152,10 +150,6 @@ public sealed partial class ShareUIController : Behaviour
     {
         var template = ScreenshotSharer.Instance?.shareMessage ?? "";
         var score = ScoreManager.Instance ? ScoreManager.Instance.Score : 0;
-        var message = ShareMessage.Build(template, score, AppName);
-        // A daily's names its day, so a friend knows which track to race.
-        return DailyRun.IsOn
-            ? string.Format(CultureInfo.InvariantCulture, Texts.Get("daily.share"), DailyRun.Label(DailyRun.Day)) + message
-            : message;
+        return ShareMessage.NamingTheDay(ShareMessage.Build(template, score, AppName));
     }
 }

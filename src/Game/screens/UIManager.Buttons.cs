@@ -53,8 +53,17 @@ public sealed partial class UIManager
     public void SwitchLanguage()
     {
         Texts.Switch();
+        ReopenAfterRebuild(ReopenSettings);
+    }
+
+    /// <summary>What <see cref="SETTINGS_OPEN_KEY"/> holds: the sheet the rebuilt scene opens.</summary>
+    public const int ReopenSettings = 1, ReopenAccess = 2;
+
+    /// <summary>Rebuilds the scene, which opens that sheet again (see <see cref="SETTINGS_OPEN_KEY"/>).</summary>
+    public static void ReopenAfterRebuild(int sheet)
+    {
         // Stored, not kept in memory: a run's record begins with the rebuilt scene and must open it the same way.
-        Prefs.SetInt(SETTINGS_OPEN_KEY, 1);
+        Prefs.SetInt(SETTINGS_OPEN_KEY, sheet);
         SceneManager.ReloadSameScene();
     }
 

@@ -50,7 +50,8 @@ public sealed partial class UIManager
     void ShowDailyTitle()
     {
         if (gameManager.dailyDay == 0) return;
-        title.text = Texts.Get("daily.heading");
+        // On two lines as the game's own title is: one would run past the edges of a narrow window.
+        title.text = Texts.Get("daily.title");
         tagline?.text = DailyRun.Label(gameManager.dailyDay);
     }
 }

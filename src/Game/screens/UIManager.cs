@@ -20,7 +20,10 @@ public sealed partial class UIManager : Behaviour
 {
     static readonly EngineLocal<UIManager> current = new();
 
-    /// <summary>Set by a switch of language for the scene it rebuilds: that scene opens on the settings sheet.</summary>
+    /// <summary>
+    /// Set by a switch of language or of text size for the scene it rebuilds: that scene opens on the settings sheet
+    /// (1) or the accessibility sheet (2).
+    /// </summary>
     public const string SETTINGS_OPEN_KEY = "QT_SETTINGS_OPEN";
 
     /// <summary>The screen controller of the loaded game scene; the newest one takes over.</summary>
@@ -95,9 +98,11 @@ public sealed partial class UIManager : Behaviour
         ShowDailyTitle();
         ShowStartUI();
         if (SelectionOrigin.TakeBackToStore()) ShowStoreUI();
-        if (Prefs.GetInt(SETTINGS_OPEN_KEY, 0) == 0) return;
+        var reopen = Prefs.GetInt(SETTINGS_OPEN_KEY, 0);
+        if (reopen == 0) return;
         Prefs.DeleteKey(SETTINGS_OPEN_KEY);
         ShowSettingsUI();
+        if (reopen == ReopenAccess) settingsCanvas.GetComponent<DesktopSettingsRows>()?.openAccess();
     }
 
     protected override void Update()

@@ -15,6 +15,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     readonly SceneRenderer scene;
     readonly UiPainter ui;
     readonly ViewCopy viewCopy = new();
+    readonly FrameEnd frameEnd = new();
     bool handCursor;
     RenderTexture2D offscreen;
     long frameIndex;
@@ -53,8 +54,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// raylib answers F12 with a capture of its own into the folder that is current now; <see cref="RaylibLog"/>
-    /// refuses that file, so the window opens from wherever the game was started and leaves nothing there.
+    /// raylib's own F12 capture would go to the folder that is current now; the frame never ends through it (see
+    /// <see cref="FrameEnd"/>) and <see cref="RaylibLog"/> refuses its file, so the window opens from wherever the
+    /// game was started and leaves nothing there.
     /// </summary>
     static void OpenWindow(DesktopOptions options) =>
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
@@ -77,7 +79,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (frame.viewCopy is { } copy && frame.hasCamera)
             viewCopy.Start(copy, Width, Height);
         ui.Draw(frame.ui, frameIndex);
-        Raylib.EndDrawing();
+        frameEnd.End();
         if (frame.pointerOverButton != handCursor)
         {
             handCursor = frame.pointerOverButton;
@@ -105,6 +107,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         Raylib.BeginTextureMode(offscreen);
         scene.Draw(frame, width, height, frameIndex);
+        ui.Draw(frame.pictureOverlay, frameIndex);
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(offscreen.Texture);
@@ -134,7 +137,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+    public void SetTargetFrameRate(int fps) => frameEnd.SetTargetFrameRate(fps);
 
     // raylib sets the swap interval at once when the flag changes.
     public void SetVsync(bool on)

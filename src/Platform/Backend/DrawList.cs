@@ -13,6 +13,11 @@ public sealed class DrawList
     public bool hasCamera;
     public readonly List<MeshDraw> meshes = new(512);
     public readonly List<UiDraw> ui = new(256);
+    /// <summary>
+    /// Drawn over the 3D view only by <see cref="IRenderer.RenderOffscreen"/>, in the picture's pixels: a caption
+    /// burnt into a captured picture. The window's frame never shows it.
+    /// </summary>
+    public readonly List<UiDraw> pictureOverlay = new(4);
     /// <summary>The pointer rests on a button that a click would press: the window shows a hand.</summary>
     public bool pointerOverButton;
 
@@ -44,5 +49,6 @@ public sealed class DrawList
         viewCopy = null;
         meshes.Clear();
         ui.Clear();
+        pictureOverlay.Clear();
     }
 }

@@ -14,8 +14,8 @@ public interface IRenderer : IDisposable
     void Render(DrawList frame);
 
     /// <summary>
-    /// Draws only the 3D view into <paramref name="rgba"/>, an image of the given size: RGBA8, top row first,
-    /// opaque. The caller owns the buffer, so that a picture taken every few frames allocates nothing.
+    /// Draws only the 3D view, and the list's <see cref="DrawList.pictureOverlay"/> over it, into
+    /// <paramref name="rgba"/>, an image of the given size: RGBA8, top row first, opaque. The caller owns the buffer, so that a picture taken every few frames allocates nothing.
     /// </summary>
     void RenderOffscreen(DrawList frame, int width, int height, Span<byte> rgba);
 

@@ -28,7 +28,13 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
         }
     }
 
-    /// <summary>Gives the sky's horizon colour over the whole image: enough for code that only needs a picture.</summary>
+    /// <summary>Every text an off-screen picture's overlay has drawn, in order: a headless picture has no glyphs.</summary>
+    public List<string> OverlayTexts { get; } = new();
+
+    /// <summary>
+    /// Gives the sky's horizon colour over the whole image: enough for code that only needs a picture. The
+    /// overlay's rectangles are laid over it square-cornered in their colours, its texts kept in <see cref="OverlayTexts"/>.
+    /// </summary>
     public void RenderOffscreen(DrawList frame, int width, int height, Span<byte> pixels)
     {
         OffscreenRenders++;
@@ -37,6 +43,26 @@ public sealed class HeadlessRenderer(int width = 540, int height = 960) : IRende
         // millisecond, so that the restart figures measure the game rather than this fill.
         ReadOnlySpan<byte> pixel = [ToByte(c.r), ToByte(c.g), ToByte(c.b), 255];
         MemoryMarshal.Cast<byte, uint>(pixels).Fill(MemoryMarshal.Read<uint>(pixel));
+        foreach (var item in frame.pictureOverlay)
+        {
+            if (item.kind == UiDrawKind.Text) OverlayTexts.Add(item.text ?? "");
+            else if (item.kind == UiDrawKind.Rect) Blend(item, width, height, pixels);
+        }
+    }
+
+    static void Blend(in UiDraw rect, int width, int height, Span<byte> pixels)
+    {
+        int x0 = Math.Max(0, (int)rect.x), x1 = Math.Min(width, (int)(rect.x + rect.width));
+        int y0 = Math.Max(0, (int)rect.y), y1 = Math.Min(height, (int)(rect.y + rect.height));
+        var a = Math.Clamp(rect.color.a, 0f, 1f);
+        ReadOnlySpan<float> colour = [rect.color.r, rect.color.g, rect.color.b];
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                for (var ch = 0; ch < 3; ch++)
+                {
+                    var i = (y * width + x) * 4 + ch;
+                    pixels[i] = ToByte(colour[ch] * a + pixels[i] / 255f * (1 - a));
+                }
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

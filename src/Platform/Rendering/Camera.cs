@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Platform.Backend;
 using QuarterTurn.Platform.Core;
 using QuarterTurn.Platform.Mathematics;
 
@@ -6,7 +7,7 @@ namespace QuarterTurn.Platform.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its object's +Z. The window always shows <see cref="main"/>; a
-/// <see cref="targetTexture"/> receives a picture only when <see cref="Render"/> is called, so a capture never
+/// <see cref="targetTexture"/> receives a picture only when <see cref="Render()"/> is called, so a capture never
 /// blanks the window for a frame. Viewport coordinates run from (0, 0) bottom left to (1, 1) top right, with z
 /// the distance along the view; screen coordinates are pixels from the bottom left.
 /// </summary>
@@ -91,11 +92,17 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 position) => ViewportToWorldPoint(ScreenToViewportPoint(position));
 
     /// <summary>Draws the camera's view into <see cref="targetTexture"/> now; without one there is nothing to do.</summary>
-    public void Render()
+    public void Render() => Render(null);
+
+    /// <summary>
+    /// As <see cref="Render()"/>, with <paramref name="overlay"/> (in the target's pixels, top left origin) drawn
+    /// over the view: a caption that belongs to the picture itself.
+    /// </summary>
+    public void Render(IReadOnlyList<UiDraw>? overlay)
     {
         if (targetTexture is null) return;
         targetTexture.Create();
-        Engine.Current.Drawing.RenderOffscreen(this, targetTexture.width, targetTexture.height, targetTexture.Pixels);
+        Engine.Current.Drawing.RenderOffscreen(this, targetTexture.width, targetTexture.height, targetTexture.Pixels, overlay);
         targetTexture.drawn = true;
     }
 

@@ -53,10 +53,11 @@ internal sealed class SceneDrawer(Engine engine)
         if (camera is not null) Build(list, camera);
     }
 
-    public void RenderOffscreen(Camera camera, int width, int height, Span<byte> rgba)
+    public void RenderOffscreen(Camera camera, int width, int height, Span<byte> rgba, IReadOnlyList<UiDraw>? overlay = null)
     {
         offscreen.Clear();
         Build(offscreen, camera);
+        if (overlay is not null) offscreen.pictureOverlay.AddRange(overlay);
         Engine.Backends.Renderer.RenderOffscreen(offscreen, width, height, rgba);
     }
 

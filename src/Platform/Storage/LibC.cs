@@ -16,18 +16,33 @@ internal static partial class LibC
     /// <summary>Linux's open flags for a read that a pipe or a terminal cannot hold up.</summary>
     public const int ReadNonBlocking = 0x800 | 0x100 | 0x80000; // O_RDONLY | O_NONBLOCK | O_NOCTTY | O_CLOEXEC
 
-    /// <summary>Linux's statx of an open file: its type and size, in a layout that is the same on every architecture.</summary>
+    // statx: its record is laid out alike on every Linux architecture, unlike stat's.
+    const int AtCurrentFolder = -100, EmptyPath = 0x1000;
+    const uint TypeField = 0x1, SizeField = 0x200;
+    const int ModeOffset = 28, SizeOffset = 40, TypeBits = 0xF000;
+
+    /// <summary>Linux's statx of an open file: its type and size.</summary>
     public static unsafe bool TypeAndSize(int fd, out int type, out long size)
     {
-        const int EmptyPath = 0x1000, TypeAndSizeMask = 0x1 | 0x200;
         var buffer = stackalloc byte[256];
         type = 0;
         size = 0;
-        if (Statx(fd, "", EmptyPath, TypeAndSizeMask, buffer) != 0)
+        if (Statx(fd, "", EmptyPath, TypeField | SizeField, buffer) != 0)
             return false;
-        type = *(ushort*)(buffer + 28) & 0xF000;
-        size = *(long*)(buffer + 40);
+        type = *(ushort*)(buffer + ModeOffset) & TypeBits;
+        size = *(long*)(buffer + SizeOffset);
         return true;
+    }
+
+    /// <summary>Linux's statx of a path, its links followed, without opening it: 0 and its type, or the error number.</summary>
+    public static unsafe int TypeOf(string path, out int type)
+    {
+        var buffer = stackalloc byte[256];
+        type = 0;
+        if (Statx(AtCurrentFolder, path, 0, TypeField, buffer) != 0)
+            return Marshal.GetLastPInvokeError();
+        type = *(ushort*)(buffer + ModeOffset) & TypeBits;
+        return 0;
     }
 
     public const int RegularFileType = 0x8000;

@@ -89,7 +89,10 @@ public sealed class LogSink : IDisposable
             {
                 if (utcNow is not null)
                 {
-                    file.Write(utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                    // Formatted in place: a line the game logs in a frame costs it no more than its own text.
+                    Span<char> stamp = stackalloc char[32];
+                    utcNow().TryFormat(stamp, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+                    file.Write(stamp[..length]);
                     file.Write(' ');
                 }
                 file.WriteLine(line);

@@ -55,7 +55,7 @@ public static class MachineZone
 
     static string? Check(string path, bool optional)
     {
-        switch (PathKinds.Of(path))
+        switch (RegularFile.KindOf(path))
         {
             case PathKind.Missing:
                 // No zone configured at all is UTC by rule, not a fault.

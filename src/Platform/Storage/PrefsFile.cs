@@ -29,13 +29,18 @@ internal sealed class PrefsFile(string? path, Action<string> log, Func<DateTime>
         byte[] bytes;
         try
         {
-            switch (PathKinds.Of(path!))
+            switch (RegularFile.KindOf(path!))
             {
                 case PathKind.Missing:
                     return true;
                 case PathKind.Other:
                     // A pipe would never answer and a device never end.
                     return MoveAside(values, "it is not a regular file");
+                case PathKind.Folder:
+                    // Not the player's file, nor a damaged one: left alone, as one that cannot be opened is.
+                    log($"Cannot read preferences from {path} (it is a folder, not a file); they are left as they are and kept in memory only.");
+                    problem = new SaveProblem(SaveProblemKind.Unreadable, path!);
+                    return false;
             }
             using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
             if (file.Length > MaxFileBytes)

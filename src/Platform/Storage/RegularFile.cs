@@ -6,10 +6,29 @@ namespace QuarterTurn.Platform.Storage;
 
 /// <summary>
 /// Reads a file the game did not necessarily write: only a regular file (a folder, a pipe or a device behind any
-/// link is refused before a byte is read, and opening never waits on a pipe), and never more than a bound.
+/// link is refused before a byte is read, and opening never waits on a pipe), and never more than a bound. Where a
+/// path is opened some other way, <see cref="KindOf"/> tells a regular file from the rest first.
 /// </summary>
 public static class RegularFile
 {
+    const int NoEntry = 2, NotFolder = 20;
+
+    /// <summary>What the path names, its links followed, looked at without opening it: opening a pipe blocks, and a device such as <c>/dev/zero</c> never ends.</summary>
+    public static PathKind KindOf(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return Directory.Exists(path) ? PathKind.Folder : File.Exists(path) ? PathKind.File : PathKind.Missing;
+        var error = LibC.TypeOf(path, out var type);
+        if (error != 0)
+            return error is NoEntry or NotFolder ? PathKind.Missing : PathKind.Other;
+        return type switch
+        {
+            LibC.RegularFileType => PathKind.File,
+            LibC.DirectoryType => PathKind.Folder,
+            _ => PathKind.Other,
+        };
+    }
+
     /// <summary>The file's bytes, or why not, as the end of a sentence about <paramref name="what"/> ("a replay").</summary>
     public static (byte[]? bytes, string? refusal) Read(string path, int maxBytes, string what)
     {
@@ -29,7 +48,6 @@ public static class RegularFile
 
     static (byte[]?, string?) ReadOnLinux(string path, int maxBytes, string what)
     {
-        const int NoEntry = 2, NotFolder = 20;
         var fd = LibC.Open(path, LibC.ReadNonBlocking);
         if (fd < 0)
         {

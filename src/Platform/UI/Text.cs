@@ -21,6 +21,19 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    static readonly EngineLocal<float> scale = new(() => 1);
+
+    /// <summary>
+    /// How much larger than their <see cref="fontSize"/> every text of this engine is drawn and measured (the player's
+    /// "Large text"); set before a scene is built, so its builders lay out for it.
+    /// </summary>
+    public static float Scale
+    {
+        // Measured with no engine running (a test's sum), a text is its own size.
+        get => Engine.CurrentOrNull is null ? 1 : scale.Value;
+        set => scale.Value = value;
+    }
+
     public string text = "";
 
     /// <summary>In canvas units; scales with the canvas and the object's scale.</summary>
@@ -59,13 +72,13 @@ public sealed class Text : Graphic
         text = buffer;
     }
 
-    /// <summary>Approximate width of the longest line, in canvas units.</summary>
+    /// <summary>Approximate width of the longest line as drawn, in canvas units.</summary>
     public float preferredWidth => MeasureWidth(text, fontSize);
 
-    /// <summary>Approximate height of all lines, in canvas units.</summary>
-    public float preferredHeight => string.IsNullOrEmpty(text) ? 0 : LineCount(text) * fontSize * LineHeight;
+    /// <summary>Approximate height of all lines as drawn, in canvas units.</summary>
+    public float preferredHeight => string.IsNullOrEmpty(text) ? 0 : LineCount(text) * fontSize * Scale * LineHeight;
 
-    /// <summary>Estimated from <see cref="ApproxCharWidth"/>: real glyphs differ, so leave room.</summary>
+    /// <summary>As drawn at <see cref="Scale"/>; estimated from <see cref="ApproxCharWidth"/>: real glyphs differ, so leave room.</summary>
     public static float MeasureWidth(string? s, float fontSize)
     {
         if (string.IsNullOrEmpty(s)) return 0;
@@ -79,7 +92,7 @@ public sealed class Text : Graphic
             }
             longest = Math.Max(longest, ++run);
         }
-        return longest * fontSize * ApproxCharWidth;
+        return longest * fontSize * Scale * ApproxCharWidth;
     }
 
     static int LineCount(string s)
@@ -93,7 +106,7 @@ public sealed class Text : Graphic
     internal override void Emit(List<UiDraw> output, in UiEntry entry)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var px = fontSize * entry.pixelsPerUnit;
+        var px = fontSize * Scale * entry.pixelsPerUnit;
         if (px <= 0) return;
         if (shadow)
         {

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Replay;
+using QuarterTurn.Platform.UI;
 
 namespace QuarterTurn.Game.Tests.Replay;
 
@@ -34,6 +35,8 @@ public sealed class GoldenRecordsTests
         using (player)
         {
             Assert.Equal(RunRecord.CurrentSimulation, player.Record.SimulationVersion);
+            // Kept from before the text size was a start key: laid out at the plain size, as it was played.
+            Assert.Equal(1, player.Engine.Read(() => Text.Scale));
             Assert.True(player.Record.FinalScore > 5, $"{name} scored only {player.Record.FinalScore}: it shows too little");
             Assert.True(player.EndMatches,
                 $"{name} ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}");
@@ -48,7 +51,7 @@ public sealed class GoldenRecordsTests
         [
             "COINS", "HIGHSCORE", "Tutorial", "TOVAK_CURRENT_CHARACTER", "TOVAK_CURRENT_MAP", "MAPSS",
             "MutePreference", "MusicPreference", "TOVAK_NEXT_DAILY_REWARD_TIME", "QT_SETTINGS_OPEN", "QT_SELECTION_FROM",
-            "QT_TAP_KEY", "QT_REDUCE_MOTION",
+            "QT_TAP_KEY", "QT_REDUCE_MOTION", "QT_LARGE_TEXT",
         ], RunRecord.StartKeys);
     }
 

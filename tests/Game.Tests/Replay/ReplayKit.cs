@@ -28,7 +28,8 @@ internal static class ReplayKit
     /// mid-run, Enter resumes, and a tap falls in the countdown. With the pad its buttons pause, resume and continue.
     /// </summary>
     public static Recorded BotRun(string scene, double seconds, bool withContinue = false, bool withPause = false, int seed = 11, int character = 0,
-        bool withKeys = false, string? language = null, bool withPauseSheet = false, bool withPad = false, KeyCode? tapKey = null, bool? reduceMotion = null)
+        bool withKeys = false, string? language = null, bool withPauseSheet = false, bool withPad = false, KeyCode? tapKey = null, bool? reduceMotion = null,
+        bool largeText = false)
     {
         RunRecorder? recorder = null;
         var trace = new List<Sample>();
@@ -36,7 +37,8 @@ internal static class ReplayKit
         // On disk before the launch, as a player's would be: the record reads them as its scene is built.
         var stored = (language is null ? "" : $",\"QT_LANGUAGE\":\"{language}\"")
             + (tapKey is null ? "" : $",\"QT_TAP_KEY\":\"{tapKey}\"")
-            + (reduceMotion is null ? "" : $",\"QT_REDUCE_MOTION\":{(reduceMotion.Value ? 1 : 0)}");
+            + (reduceMotion is null ? "" : $",\"QT_REDUCE_MOTION\":{(reduceMotion.Value ? 1 : 0)}")
+            + (largeText ? $",\"{LargeText.LARGE_TEXT_KEY}\":1" : "");
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $"{{\"COINS\":{(withContinue ? 100 : 0)},\"TOVAK_CURRENT_CHARACTER\":{character}{stored}}}");
         using var game = TestGame.Start(scene, new TestGameOptions
         {

@@ -228,4 +228,41 @@ public sealed class ReplayTests(ITestOutputHelper output)
             Directory.Delete(dir, true);
         }
     }
+
+    // A folder, or a link to one, named like a run is not a run: the new run takes the next free name, and pruning
+    // neither counts nor removes it.
+    [Fact]
+    public void A_folder_named_like_a_run_is_passed_over_by_the_save_and_the_pruning()
+    {
+        var dir = Directory.CreateTempSubdirectory("qt-replays-").FullName;
+        try
+        {
+            var folder = new ReplayFolder(dir);
+            var start = new DateTime(2026, 1, 1, 10, 0, 0, DateTimeKind.Utc);
+            string[] odd = ["run-00000000-000000-000.qtr", "run-20260101-100000-000.qtr", "run-20260101-100005-000.qtr"];
+            Directory.CreateDirectory(Path.Combine(dir, odd[0]));
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(dir, odd[1])).FullName, "kept.txt"), "mine");
+            Directory.CreateDirectory(Path.Combine(dir, "elsewhere"));
+            File.CreateSymbolicLink(Path.Combine(dir, odd[2]), Path.Combine(dir, "elsewhere"));
+            var saved = new List<string>();
+            for (var i = 0; i < ReplayFolder.Kept + 5; i++)
+            {
+                var record = new RunRecord { GameVersion = "1.0.0", Scene = "Main", FinalScore = i, StartUtc = start };
+                record.AddFrameTime(1.0 / 60);
+                saved.Add(folder.Save(record, RunRecordCodec.Encode(record), start.AddSeconds(i)));
+                Assert.True(File.Exists(saved[^1]) && !Directory.Exists(saved[^1]), $"run {i} not saved as a file: {saved[^1]}");
+            }
+
+            Assert.EndsWith("run-20260101-100000-000-2.qtr", saved[0], StringComparison.Ordinal);
+            Assert.Equal(saved.TakeLast(ReplayFolder.Kept), folder.Runs().Order(StringComparer.Ordinal));
+            Assert.True(Directory.Exists(Path.Combine(dir, odd[0])));
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(dir, odd[1], "kept.txt")));
+            Assert.True(Directory.Exists(Path.Combine(dir, odd[2])));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Runner;
+using QuarterTurn.Platform.UI;
 using QuarterTurn.Testing;
 
 namespace QuarterTurn.Game.Tests.Replay;
@@ -14,9 +15,9 @@ public sealed class WatchTests : IDisposable
     readonly string dataDir = Directory.CreateTempSubdirectory("qt-watch-").FullName;
     RunRecorder? recorder;
 
-    TestGame Start(bool withRecorder)
+    TestGame Start(bool withRecorder, string language = "en")
     {
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), """{"COINS":0,"Tutorial":1}""");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $$"""{"COINS":0,"Tutorial":1,"QT_LANGUAGE":"{{language}}"}""");
         var game = TestGame.Start("Main", new TestGameOptions
         {
             DataDir = dataDir,
@@ -115,14 +116,17 @@ public sealed class WatchTests : IDisposable
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void A_pipe_where_the_best_run_should_be_is_refused_in_one_line_and_never_read_in_the_frame()
+    // The player pressed Watch: the sheet says it cannot play, in the language of the game.
+    [Theory]
+    [InlineData("en", "This replay can't be played.")]
+    [InlineData("tr", "Bu tekrar oynatılamıyor.")]
+    public void A_pipe_where_the_best_run_should_be_is_refused_in_one_line_and_a_note_and_never_read_in_the_frame(string language, string note)
     {
         var best = new ReplayFolder(ReplayFolder.In(dataDir)).BestPath("Main");
         Directory.CreateDirectory(Path.GetDirectoryName(best)!);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [best]))
             mkfifo.WaitForExit();
-        using var game = Start(withRecorder: true);
+        using var game = Start(withRecorder: true, language);
         recorder!.Flush();
 
         game.Click("SettingsBtn");
@@ -133,6 +137,9 @@ public sealed class WatchTests : IDisposable
 
         Assert.Null(ReplayWatch.TakeRequest());
         Assert.Contains($"Replay refused: {best}: it is a device or a pipe, not a replay.", game.Log);
+        game.Step();
+        Assert.True(game.Find<Toast>() is { } toast && toast.panel.activeSelf, "no note on the screen");
+        Assert.Equal(note, game.Find<Toast>()!.message.text);
         game.AssertNoErrors();
     }
 
@@ -181,35 +188,64 @@ public sealed class WatchTests : IDisposable
     /// <summary>The laid paths, piece by piece, where they lie.</summary>
     static string Track(TestGame game) => string.Join(" ", game.Manager().listPath.Select(p => $"{GameTestKit.Layout(p)}@{p.transform.position}"));
 
-    [Fact]
-    public void A_switch_of_language_keeps_the_sheet_open_over_the_same_track_and_the_run_after_it_replays_exactly()
+    /// <summary>The drawn size, in window pixels, of the text shown.</summary>
+    static float DrawnSize(TestGame game, string text) => game.Engine.LastDrawList.ui.Last(d => d.text == text).fontSize;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_switch_of_language_or_of_text_size_keeps_its_sheet_open_over_the_same_track_and_the_run_after_it_replays_exactly(bool textSize)
     {
         using var game = Start(withRecorder: true);
         game.Run(0.5);
         var track = Track(game);
         game.Click("SettingsBtn");
-        game.Click("LanguageBtn");
+        var plainSize = 0f;
+        if (textSize)
+        {
+            game.Click("AccessBtn");
+            game.Step();
+            plainSize = DrawnSize(game, "Large text");
+            game.Click("LargeTextBtn");
+        }
+        else game.Click("LanguageBtn");
         game.Step();
 
-        Assert.Equal(Texts.Turkish, Texts.Language);
+        Assert.Equal(textSize ? Texts.English : Texts.Turkish, Texts.Language);
+        Assert.Equal(textSize, LargeText.On);
         Assert.True(UIManager.instance.settingsCanvas.activeInHierarchy, "the settings sheet closed with the switch");
+        Assert.Equal(textSize, game.Find("AccessSheet") is not null);
         Assert.Equal(track, Track(game));
-        // The record begins afresh with the rebuilt scene, in the new language, its sheet open.
-        Assert.Equal(Texts.Turkish, recorder!.Current!.Language);
-        Assert.Contains(recorder.Current.StartValues, v => v.key == UIManager.SETTINGS_OPEN_KEY && v.number == 1);
+        // The record begins afresh with the rebuilt scene, in the new language or text size, its sheet open.
+        var start = recorder!.Current!;
+        Assert.Equal(textSize ? Texts.English : Texts.Turkish, start.Language);
+        Assert.Contains(start.StartValues, v => v.key == UIManager.SETTINGS_OPEN_KEY && v.number == (textSize ? 2 : 1));
+        if (textSize)
+        {
+            Assert.Contains(start.StartValues, v => v is { key: LargeText.LARGE_TEXT_KEY, number: 1 });
+            game.Step();
+            Assert.Equal(LargeText.Factor * plainSize, DrawnSize(game, "Large text"), 3);
+            Assert.Equal("On", game.Find("LargeTextBtn")!.transform.Find("Caption")!.GetComponent<Text>()!.text);
+            game.Click("Close");   // the accessibility sheet, back to the settings
+        }
 
         game.Click("Close");
         game.Run(0.5);
         PlayToGameOver(game);
         var watched = recorder.LastRecord!;
         var end = "";
+        var replayScale = 0f;
         game.Relaunch(() =>
         {
             var (player, _) = ReplayKit.Replay(watched);
             using (player)
+            {
+                replayScale = player.Engine.Read(() => Text.Scale);
                 if (!player.EndMatches) end = $"ended at {player.Score} in frame {player.GameOverFrame}, recorded {player.Record.FinalScore} in {player.Record.Frames}";
+            }
         });
         Assert.True(end == "", end);
+        Assert.Equal(textSize ? LargeText.Factor : 1, replayScale);
         game.AssertNoErrors();
     }
 

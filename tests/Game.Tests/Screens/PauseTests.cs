@@ -170,9 +170,10 @@ public sealed class PauseTests
         game.Click("PauseSettingsBtn");
         Assert.Null(game.Find("PauseSheet"));
         Assert.True(game.Ui().settingsCanvas.activeSelf);
-        // A language switch rebuilds the scene and Watch plays a replay in its place: under a paused run neither is offered.
+        // A switch of language or of text size rebuilds the scene and Watch plays a replay in its place: under a paused
+        // run none is offered.
         var rows = game.Find<DesktopSettingsRows>()!;
-        Assert.Equal(["LanguageBtn", "WatchBestBtn"], rows.leaveTheScene.Select(b => b.gameObject.name));
+        Assert.Equal(["LanguageBtn", "LargeTextBtn", "WatchBestBtn"], rows.leaveTheScene.Select(b => b.gameObject.name));
         Assert.All(rows.leaveTheScene, b => Assert.False(b.interactable));
         var language = Texts.Language;
         game.Click("LanguageBtn");

@@ -66,6 +66,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         Assert.Equal($"Progress can't be saved:\n{Path.Combine(dir, "prefs.json")} can't be read.", Shown(game));
         Assert.True(Directory.Exists(Path.Combine(dir, "prefs.json")));
+        Assert.Contains(game.Log, l => l.StartsWith($"Cannot read preferences from {Path.Combine(dir, "prefs.json")} (it is a folder, not a file);", StringComparison.Ordinal));
     }
 
     [Fact]

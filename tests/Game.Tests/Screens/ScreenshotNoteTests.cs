@@ -9,14 +9,17 @@ namespace QuarterTurn.Game.Tests.Screens;
 public sealed class ScreenshotNoteTests
 {
     [Theory]
-    [InlineData("Main", "en", true, "Screenshot saved")]
-    [InlineData("Main", "tr", true, "Ekran görüntüsü kaydedildi")]
-    [InlineData("CharacterSelection", "en", false, "Screenshot not saved")]
-    [InlineData("MapSelection", "tr", false, "Ekran görüntüsü kaydedilemedi")]
+    [InlineData("Main", "en", true, "Screenshot saved", false)]
+    [InlineData("Main", "tr", true, "Ekran görüntüsü kaydedildi", false)]
+    [InlineData("CharacterSelection", "en", false, "Screenshot not saved", false)]
+    [InlineData("MapSelection", "tr", false, "Ekran görüntüsü kaydedilemedi", false)]
+    [InlineData("Main", "tr", false, "Ekran görüntüsü kaydedilemedi", true)]
+    [InlineData("MapSelection", "tr", false, "Ekran görüntüsü kaydedilemedi", true)]
     public void The_note_says_whether_the_picture_was_saved_for_a_moment_and_goes_at_once_when_cleared(
-        string scene, string language, bool saved, string expected)
+        string scene, string language, bool saved, string expected, bool largeText)
     {
-        using var game = TestGame.Start(scene, GameTestKit.WithPrefs(("Tutorial", 1), (Texts.LANGUAGE_KEY, language)));
+        using var game = TestGame.Start(scene, GameTestKit.WithPrefs(("Tutorial", 1), (Texts.LANGUAGE_KEY, language),
+            (LargeText.LARGE_TEXT_KEY, largeText ? 1 : 0)));
         game.Step();
         Assert.False(ScreenshotNote.Clear());
 
@@ -24,8 +27,9 @@ public sealed class ScreenshotNoteTests
         game.Step();
         var text = game.Find("ToastText")!.GetComponent<Text>()!;
         Assert.Equal(expected, text.text);
-        // Canvas units: the note is 860 wide, with a margin at each end.
-        Assert.True(text.preferredWidth < 860 - 2 * 40, $"\"{expected}\" is {text.preferredWidth:F0} wide in a note of 860");
+        // Canvas units, the text as drawn: with a margin at each end of the note.
+        var width = game.Find("ToastPanel")!.GetComponent<RectTransform>()!.rect.width;
+        Assert.True(text.preferredWidth < width - 2 * 40, $"\"{expected}\" is {text.preferredWidth:F0} wide in a note of {width:F0}");
         game.Run(2.5);
         Assert.Null(game.Find("ToastPanel"));
 

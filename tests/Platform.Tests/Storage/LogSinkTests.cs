@@ -2,6 +2,7 @@ using QuarterTurn.Platform.Storage;
 
 namespace QuarterTurn.Platform.Tests.Storage;
 
+[Collection(AllocationCounts.Name)]
 public sealed class LogSinkTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -48,6 +49,26 @@ public sealed class LogSinkTests : IDisposable
                 "2026-03-29T02:30:05.250Z Run: Start",
             ],
             File.ReadAllLines(LogFile));
+    }
+
+    [Fact]
+    public void A_stamped_line_into_the_file_allocates_nothing_of_its_own()
+    {
+        var utc = new DateTime(2026, 3, 29, 1, 30, 5, 250, DateTimeKind.Utc);
+        using (var sink = new LogSink(folder.Path, echo: false, utcNow: () => utc))
+        {
+            const string line = "Ad loadaed";
+            long allocated = 0;
+            for (int round = 0; round < 3; round++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 100; i++)
+                    sink.Write(line);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(0, allocated);
+        }
+        Assert.Equal("2026-03-29T01:30:05.250Z Ad loadaed", File.ReadAllLines(LogFile)[^1]);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class PrefsWriterTests : IDisposable
         Assert.Matches("\"COINS\": [2-5]\\n", stalledWrite);
         // When it took the newest at once, its rename put the drained pipe in the file's place; a real disk would
         // hold what went through it.
-        if (PathKinds.Of(folder.Prefs) == PathKind.Other)
+        if (RegularFile.KindOf(folder.Prefs) == PathKind.Other)
         {
             File.Delete(folder.Prefs);
             File.WriteAllText(folder.Prefs, stalledWrite);

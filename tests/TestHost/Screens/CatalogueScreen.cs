@@ -1,4 +1,6 @@
+using QuarterTurn.Game.Replay;
 using QuarterTurn.Game.Selection;
+using QuarterTurn.Game.Services;
 
 namespace QuarterTurn.Testing.Screens;
 
@@ -13,23 +15,31 @@ public sealed record CatalogueScreen(string Name, Func<IEnumerable<double>> Stag
     /// <summary>The stored map choice ("MAP_2"...), which the launch opens; null is the first launch's "Main".</summary>
     public string? Map { get; init; }
 
-    /// <summary>The preference file of the launch, in that language ("en" or "tr").</summary>
-    public string PrefsJson(string language)
+    /// <summary>The runs are recorded (in memory) as the window records them, so that a run's end offers Watch.</summary>
+    public bool Recorded { get; init; }
+
+    /// <summary>The preference file of the launch, in that language ("en" or "tr"), with "Large text" on or off.</summary>
+    public string PrefsJson(string language, bool largeText = false)
     {
         var values = Stored.Select(s => $"\"{s.key}\": {s.value}").Append($"\"QT_LANGUAGE\": \"{language}\"");
+        if (largeText) values = values.Append($"\"{LargeText.LARGE_TEXT_KEY}\": 1");
         if (Map is not null) values = values.Append($"\"{SceneChoice.StoredMapKey}\": \"{Map}\"");
         return "{" + string.Join(", ", values) + "}";
     }
 
     /// <summary>Launches the game headless in that language and window, and steps it to this screen; its draw list keeps whose each item is.</summary>
-    public TestGame Open(string language, int width, int height)
+    public TestGame Open(string language, int width, int height, bool largeText = false)
     {
         var game = TestGame.Start(SceneChoice.ForStoredMap(Map), new TestGameOptions
         {
-            StoredPrefs = PrefsJson(language),
+            StoredPrefs = PrefsJson(language, largeText),
             WindowWidth = width,
             WindowHeight = height,
-            OnEngine = engine => engine.Ui.DrawOwners = [],
+            OnEngine = engine =>
+            {
+                engine.Ui.DrawOwners = [];
+                if (Recorded) ReplayWatch.Recorder = RunRecorder.Attach(engine, replaysFolder: null);
+            },
         });
         try
         {

@@ -25,6 +25,7 @@ public static class ScreenCatalogue
         new("continue-prompt", ScreenStages.ContinuePrompt, ("Tutorial", 1), ("COINS", Coins), ("HIGHSCORE", 18)),
         new("game-over", ScreenStages.GameOver, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 18)),
         new("game-over-new-best", ScreenStages.GameOver, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 3)),
+        new("game-over-watch", ScreenStages.GameOver, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 3)) { Recorded = true },
         new("share-picture", ScreenStages.SharePicture, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 18)),
         new("share-clip", ScreenStages.ShareClip, ("Tutorial", 1), ("COINS", 0), ("HIGHSCORE", 18)),
         new("settings", ScreenStages.Settings, ("Tutorial", 1), ("COINS", Coins)),

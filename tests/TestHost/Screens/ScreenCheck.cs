@@ -8,7 +8,8 @@ namespace QuarterTurn.Testing.Screens;
 /// <summary>
 /// What a player would call broken in the frame just drawn, read from its draw list: a text wider or taller than
 /// its widget (measured as the window measures it), a text that touches the edge of its button, content outside
-/// the window or outside its own button, two texts or two buttons over each other, a widget drawn over a text,
+/// the window or outside its own button, two texts or two buttons over each other, a card over a button not its
+/// own, a widget drawn over a text,
 /// a focus ring over another widget's text, a dim that lets the screen under a sheet show through, and a card
 /// with an empty band across it. What lies under a dim is behind the sheet and not checked.
 /// </summary>
@@ -198,6 +199,10 @@ public static class ScreenCheck
         {
             if (card.owner is not Image { cornerRadius: > 0 } || card.draw.kind != UiDrawKind.Rect) continue;
             if (faces.Any(f => f.face == card)) continue;
+            // A card grown over a button that is not its own: one of them covers the other.
+            foreach (var (button, face, _, _) in faces)
+                if (!Nested(button.transform, card.owner.transform) && card.draw.color.a >= 0.9f && Overlap(card.box, face.box))
+                    faults.Add($"{Name(card.owner)} and the button {button.name} overlap");
             var content = front
                 .Where(i => i.index > card.index && i.owner is not null && i.owner != card.owner && Within(i.owner.transform, card.owner.transform))
                 .Where(i => i.draw.kind == UiDrawKind.Text || faces.Any(f => f.face == i) || i.draw.kind == UiDrawKind.Texture)

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Screens;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
+using QuarterTurn.Platform.UI;
 using static QuarterTurn.Game.Scenes.Builders.SettingsScreenBuilder;
 using static QuarterTurn.Game.Scenes.Builders.UiKit;
 
@@ -8,7 +9,7 @@ namespace QuarterTurn.Game.Scenes.Builders;
 
 /// <summary>
 /// The accessibility sheet, in the settings sheet's place while it is open: the player's own tap key, reduce
-/// motion, and the controls table. A sheet of its own because the settings card has no room left at the smallest
+/// motion, large text, and the controls table. A sheet of its own because the settings card has no room left at the smallest
 /// window once the links are in.
 /// </summary>
 internal static class AccessScreenBuilder
@@ -19,7 +20,7 @@ internal static class AccessScreenBuilder
     public static Action Build(GameObject settingsLayer, GameObject settingsPanel, DesktopSettingsRows rows)
     {
         GameObject? layer = null;
-        var height = -FirstRowTop + 3 * RowStep - (RowStep - RowHeight) + 60;
+        var height = -FirstRowTop + 4 * RowStep - (RowStep - RowHeight) + 60;
         var (sheet, card) = Sheet("AccessSheet", settingsLayer.transform, height, Texts.Get("settings.access"), () =>
         {
             layer!.SetActive(false);
@@ -35,13 +36,16 @@ internal static class AccessScreenBuilder
         tapKey.caption = Caption(tapFace);
         (rows.reduceMotionFace, rows.reduceMotionText) = Toggle(Row(card, "ReduceMotion", Texts.Get("settings.reduceMotion"), Next(ref top)),
             "ReduceMotionBtn", rows.ToggleReduceMotion);
+        var largeText = Toggle(Row(card, "LargeText", Texts.Get("settings.largeText"), Next(ref top)), "LargeTextBtn", rows.ToggleLargeText);
+        (rows.largeTextFace, rows.largeTextText) = largeText;
+        rows.leaveTheScene.Add(largeText.face.GetComponent<Button>()!);
         var openControls = ControlsScreenBuilder.Build(settingsLayer.transform, card.parent!.parent!.gameObject, out var tapKeys);
         tapKey.controlsKeys = tapKeys;
         Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             openControls, UiStyle.BodySize);
 
         layer.SetActive(false);
-        return () =>
+        return rows.openAccess = () =>
         {
             settingsPanel.SetActive(false);
             layer.SetActive(true);

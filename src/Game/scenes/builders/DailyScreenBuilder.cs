@@ -34,18 +34,29 @@ internal static class DailyScreenBuilder
         var height = -FirstRowY + DailySheet.Days * RowHeight + 330;
         var (layer, card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), ui.HideDailySheet);
         var sheet = layer.AddComponent<DailySheet>();
-        sheet.countdown = Label("Countdown", card, Top, new Vector2(0, -160), new Vector2(760, 60), "", UiStyle.BodySize, UiStyle.SoftInk);
+        // Under the heading, both grown with the text, and over the first day.
+        var countdownGrowth = ForText(60) - 60;
+        sheet.countdown = Label("Countdown", card, Top, new Vector2(0, -160 - countdownGrowth), new Vector2(760, 60 + countdownGrowth), "",
+            UiStyle.BodySize, UiStyle.SoftInk);
+        // The day's best takes the room between its date and its Watch button, smaller type for "no try" too long for it.
+        var rowWidth = SheetWidth - 100;
+        var dateWidth = ForText(320);
+        var watchWidth = Grown(190, Texts.Get("replay.watch"), false, 56, UiStyle.SmallSize);
+        var (scoreLeft, scoreRight) = (30 + dateWidth, rowWidth - 10 - watchWidth);
+        var scoreWidth = MathF.Max(270, scoreRight - scoreLeft);
+        var scoreX = rowWidth == 760 ? 90 : (scoreLeft + scoreRight - rowWidth) / 2;
+        var scoreSize = Fitting(Texts.Get("daily.none"), UiStyle.BodySize, scoreRight - scoreLeft, RowHeight, 1.15f);
         sheet.dates = new Text[DailySheet.Days];
         sheet.scores = new Text[DailySheet.Days];
         sheet.watches = new GameObject[DailySheet.Days];
         for (var i = 0; i < DailySheet.Days; i++)
         {
-            var row = Node("Day" + i, card, Top, new Vector2(0, FirstRowY - i * RowHeight), new Vector2(760, RowHeight - 10));
+            var row = Node("Day" + i, card, Top, new Vector2(0, FirstRowY - i * RowHeight), new Vector2(rowWidth, RowHeight - 10));
             if (i % 2 == 0) Paint(row, UiStyle.Light, 30, catchesTaps: false);
-            sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(320, RowHeight), "",
+            sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(dateWidth, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: i == 0);
-            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(90, 0), new Vector2(270, RowHeight), "",
-                UiStyle.BodySize, UiStyle.Ink);
+            sheet.scores[i] = Label("Best", row.transform, Centre, new Vector2(scoreX, 0), new Vector2(scoreWidth, RowHeight), "",
+                scoreSize, UiStyle.Ink);
             var day = i;
             sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 56), UiStyle.Sky,
                 Texts.Get("replay.watch"), null, () => sheet.Watch(day), out _, fontSize: UiStyle.SmallSize);

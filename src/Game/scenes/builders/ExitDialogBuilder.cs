@@ -22,11 +22,13 @@ internal static class ExitDialogBuilder
         handler.dialog = Fill("Dialog", root.transform);
         handler.dialog.AddComponent<ModalPanel>();
         Backdrop(handler.dialog.transform);
-        var (_, card) = FadingCard("Panel", handler.dialog.transform, Vector2.Zero, new Vector2(820, 560));
-        handler.titleText = Label("ExitTitle", card, Top, new Vector2(0, -70), new Vector2(720, 110), handler.title,
+        // Wider with larger text, as the sheets are.
+        var growth = SheetWidth - 860;
+        var (_, card) = FadingCard("Panel", handler.dialog.transform, Vector2.Zero, new Vector2(820 + growth, 560));
+        handler.titleText = Label("ExitTitle", card, Top, new Vector2(0, -70), new Vector2(720 + growth, 110), handler.title,
             UiStyle.HeadingSize, UiStyle.Ink, bold: true);
-        handler.messageText = Label("ExitMessage", card, Top, new Vector2(0, -190), new Vector2(800, 110), handler.message,
-            UiStyle.BodySize, UiStyle.SoftInk);
+        handler.messageText = Label("ExitMessage", card, Top, new Vector2(0, -190), new Vector2(800 + growth, 110), handler.message,
+            Fitting(handler.message, UiStyle.BodySize, 800 + growth, 110, 1.05f), UiStyle.SoftInk);
         var no = Pill("NoBtn", card, Bottom, new Vector2(-175, 60), new Vector2(320, 130), UiStyle.Light, handler.noButton, null,
             handler.Cancel, out handler.noText, UiStyle.Ink).GetComponent<Button>()!;
         // Staying is the safe answer.

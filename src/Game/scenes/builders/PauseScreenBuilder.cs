@@ -39,8 +39,8 @@ internal static class PauseScreenBuilder
         pause.countdown = Fill("PauseCountdown", layer.transform);
         pause.countdown.AddComponent<ModalPanel>().focusOnOpen = false;
         // Above the runner, who must be in sight before he moves again.
-        var chip = Node("Chip", pause.countdown.transform, Centre, new Vector2(0, 330), new Vector2(220, 220));
-        Paint(chip, UiStyle.Toast, 110, catchesTaps: false);
+        var chip = Node("Chip", pause.countdown.transform, Centre, new Vector2(0, 330), new Vector2(ForText(220), ForText(220)));
+        Paint(chip, UiStyle.Toast, ForText(110), catchesTaps: false);
         pause.countdownText = Label("Count", chip.transform, "3", UiStyle.TitleSize, Color.white, bold: true);
         return pause;
     }

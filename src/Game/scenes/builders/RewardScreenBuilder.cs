@@ -41,13 +41,16 @@ internal static class RewardScreenBuilder
             130, UiStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         Pop(ui.reward);
 
-        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 620), new Vector2(1000, 150), Texts.Get("rewardPanel.congrats"),
-            96, Color.white, bold: true));
-        Shadowed(Label("Line", congrats.transform, Bottom, new Vector2(0, -80), new Vector2(1000, 70), Texts.Get("rewardPanel.line"),
-            UiStyle.BodySize, new Color(1, 1, 1, 0.9f)));
+        string congratulation = Texts.Get("rewardPanel.congrats"), line = Texts.Get("rewardPanel.line");
+        var congrats = Shadowed(Label("CongratsText", panel.transform, Centre, new Vector2(0, 620), new Vector2(1000, 150), congratulation,
+            Fitting(congratulation, 96, 1000, 150, 1.3f), Color.white, bold: true));
+        Shadowed(Label("Line", congrats.transform, Bottom, new Vector2(0, -80), new Vector2(1000, 70), line,
+            Fitting(line, UiStyle.BodySize, 1000, 70, 1.05f), new Color(1, 1, 1, 0.9f)));
         ui.congratsText = congrats.gameObject;
 
-        ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420), new Vector2(560, 132), UiStyle.Go,
+        // Over the start prompt's hint behind the show, which it hides whole: with larger text, wider and a little lower,
+        // clear of the prompt's call.
+        ui.closeButton = Pill("CloseBtn", panel.transform, Centre, new Vector2(0, -420 - (Text.Scale - 1) * 32), new Vector2(ForText(560), 132), UiStyle.Go,
             Texts.Get("rewardPanel.collect"), Icons.Coin, ui.Close, out _);
         ui.closeButton.GetComponent<Button>()!.isDefault = true;
 

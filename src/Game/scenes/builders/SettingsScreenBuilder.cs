@@ -22,7 +22,11 @@ internal static class SettingsScreenBuilder
     internal const float RowHeight = 118, RowStep = 136, Gap = RowStep - RowHeight, LevelRowHeight = 224, FirstRowTop = -200;
     const float Height = -FirstRowTop + 2 * (LevelRowHeight + Gap) + 6 * RowStep - Gap + 100;
     const float FaceWidth = 230, FaceHeight = 104;
-    const float NameWidth = 720 - 44 - FaceWidth - 18 - 24;
+
+    /// <summary>A row spans the sheet but for its margins; its name has the room its face leaves (a face grows with its caption).</summary>
+    internal static float RowWidth => SheetWidth - 140;
+
+    static float NameWidth => RowWidth - 44 - ForText(FaceWidth) - 18 - 24;
 
     public static GameObject Build(UIManager ui, Transform root, Utilities utilities)
     {
@@ -89,7 +93,10 @@ internal static class SettingsScreenBuilder
     /// <summary>One face whose colour and caption say on or off (see <see cref="DesktopSettingsRows"/>).</summary>
     internal static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
     {
-        var face = Face(row, name, UiStyle.Go, Texts.Get("settings.on"), null, toggle);
+        // As wide as the longer word needs, so the face keeps its size when flipped.
+        string on = Texts.Get("settings.on"), off = Texts.Get("settings.off");
+        var width = Grown(FaceWidth, on.Length > off.Length ? on : off, false, FaceHeight, UiStyle.ButtonTextSize);
+        var face = Face(row, name, UiStyle.Go, on, null, toggle, width: width);
         return (face.GetComponent<Image>()!, Caption(face));
     }
 
@@ -98,7 +105,7 @@ internal static class SettingsScreenBuilder
     /// <summary>A tall row: its name and switch on the upper line, the level's slider and its percentage under them.</summary>
     static GameObject LevelRow(Transform card, string key, string name, ref float top)
     {
-        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, LevelRowHeight));
+        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(RowWidth, LevelRowHeight));
         top -= LevelRowHeight + Gap;
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
         Label("Name", row.transform, TopLeft, new Vector2(44, -6), new Vector2(400, 104), name, UiStyle.ButtonTextSize, UiStyle.Ink,
@@ -126,7 +133,7 @@ internal static class SettingsScreenBuilder
         slider.steps = 100 / PlayerSettings.VolumeStep;
         slider.fill = fill.GetComponent<RectTransform>();
         slider.knob = knobNode.GetComponent<RectTransform>();
-        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(170, 80), "100 %", UiStyle.BodySize,
+        var percent = Label("Percent", row, new Vector2(1, 0), new Vector2(-24, 6), new Vector2(ForText(170), 80), "100 %", UiStyle.BodySize,
             UiStyle.SoftInk, TextAnchor.MiddleRight, bold: true);
         return (slider, percent);
     }
@@ -137,7 +144,7 @@ internal static class SettingsScreenBuilder
         var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
         var offer = row.AddComponent<BestRunRow>();
         offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), null, ReplayWatch.WatchBestRun, UiStyle.BodySize);
-        offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(250, 104), Texts.Get("replay.noBestRun"),
+        offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(ForText(250), 104), Texts.Get("replay.noBestRun"),
             UiStyle.BodySize, UiStyle.Muted).gameObject;
         return offer.watch;
     }
@@ -169,11 +176,12 @@ internal static class SettingsScreenBuilder
     /// <summary>A row with its name at the left, smaller where the buttons' size would not leave its face room.</summary>
     internal static GameObject Row(Transform card, string key, string name, float top)
     {
-        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(720, RowHeight));
+        var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(RowWidth, RowHeight));
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
         // The largest size that leaves the face its room; bold glyphs run wider than the measure. Two lines never take the largest.
         var size = name.Contains('\n') ? UiStyle.BodySize : UiStyle.ButtonTextSize;
         while (size > UiStyle.SmallSize && Text.MeasureWidth(name, size) * 1.15f > NameWidth) size -= 4;
+        size = Fitting(name, size, NameWidth, RowHeight, 1.25f);
         Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(NameWidth, RowHeight), name,
             size, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
         return row;

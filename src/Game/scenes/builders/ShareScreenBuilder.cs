@@ -29,6 +29,7 @@ internal static class ShareScreenBuilder
         panel.buttonEnableColor = UiStyle.Sky;
         panel.buttonDisableColor = UiStyle.Muted;
         panel.card = card.parent!.GetComponent<RectTransform>();
+        panel.cardNarrowest = SheetWidth;
         panel.cardShade = card.parent!.Find("Shade")!.GetComponent<RectTransform>();
 
         // The picture's frame hangs from the top: its height follows the picture's shape.
@@ -48,8 +49,14 @@ internal static class ShareScreenBuilder
         var tools = panel.toolbar.transform;
         panel.pngButton = Format("PngBtn", tools, -300, "PNG", () => Show(panel, ShareUIController.ImageFormat.PNG));
         panel.gifButton = Format("GifBtn", tools, -110, "GIF", () => Show(panel, ShareUIController.ImageFormat.GIF));
-        Pill("ShareBtn", tools, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(330, 120), UiStyle.Go, Texts.Get("share.share"),
+        var share = Pill("ShareBtn", tools, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(330, 120), UiStyle.Go, Texts.Get("share.share"),
             Icons.Share, panel.Share, out _);
+        // Pills grown with their captions push the ones at their left further left, keeping the gaps between them.
+        var shareGrowth = share.GetComponent<RectTransform>()!.sizeDelta.X - 330;
+        var gif = panel.gifButton.GetComponent<RectTransform>()!;
+        var formatGrowth = gif.sizeDelta.X - 170;
+        gif.anchoredPosition -= new Vector2(shareGrowth + formatGrowth / 2, 0);
+        panel.pngButton.GetComponent<RectTransform>()!.anchoredPosition -= new Vector2(shareGrowth + formatGrowth * 1.5f, 0);
 
         panel.statusbar = Node("Statusbar", card, Bottom, new Vector2(0, 14), new Vector2(780, 80));
         panel.statusText = Label("Status", panel.statusbar.transform, "", UiStyle.SmallSize, UiStyle.SoftInk);

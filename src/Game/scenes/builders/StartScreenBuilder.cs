@@ -38,7 +38,7 @@ internal static class StartScreenBuilder
         // Capitals: a long call (Turkish) takes smaller type rather than run to the pill's ends.
         var size = MathF.Min(62, (ChipWidth - 120) / (Text.MeasureWidth(caption, 1) * 1.3f));
         Label("Caption", chip.transform, Centre, new Vector2(0, 24), new Vector2(ChipWidth, 80), caption, size, Color.white, bold: true);
-        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(ChipWidth, 44), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.9f));
+        Label("Hint", chip.transform, Centre, new Vector2(0, -42), new Vector2(ChipWidth, ForText(44)), hint, UiStyle.SmallSize, new Color(1, 1, 1, 0.9f));
         return go;
     }
 
@@ -48,11 +48,14 @@ internal static class StartScreenBuilder
 
     public static void BuildMenu(UIManager ui, Transform main)
     {
-        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), Texts.Get("title"),
-            UiStyle.TitleSize, Color.white, bold: true));
+        // The title and its tagline keep their place over the runner: larger text takes what room they have.
+        var title = Texts.Get("title");
+        ui.title = Shadowed(Label("Title", main, Top, new Vector2(0, -300), new Vector2(1000, 380), title,
+            Fitting(title, UiStyle.TitleSize, 1000, 380), Color.white, bold: true));
         ui.title.shadowOffset = new Vector2(0, -9);
+        var tagline = Texts.Get("tagline");
         ui.tagline = Shadowed(Label("Tagline", ui.title.transform, Bottom, new Vector2(0, -70), new Vector2(1000, 70),
-            Texts.Get("tagline"), UiStyle.BodySize, Color.white));
+            tagline, Fitting(tagline, UiStyle.BodySize, 1000, 70, 1.05f), Color.white));
         BuildSaveNotice(ui.title.transform);
         DailyScreenBuilder.BuildEntry(ui);
 
@@ -96,7 +99,7 @@ internal static class StartScreenBuilder
         // ahead.
         ui.tutorial1 = Spotlight("Tutorial1", main, new Vector2(0, PromptPictureY));
         ui.baloon1 = Balloon("Baloon1", main, Centre, new Vector2(-290, 70), Texts.Get("hint.start"), 440);
-        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"));
+        ui.baloon2 = Balloon("Baloon2", main, Bottom, new Vector2(0, 620), Texts.Get("hint.swing"), MathF.Min(1000, ForText(840)));
         // Shown over the start screen after the reward's advert: its foot (its pivot) just above the prompt's call.
         var offPrompt = ui.baloon2.AddComponent<StaysOffPrompt>();
         offPrompt.prompt = ui.tapToStart;

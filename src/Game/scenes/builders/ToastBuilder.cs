@@ -15,8 +15,8 @@ internal static class ToastBuilder
         var root = new GameObject(ScreenshotNote.ToastName);
         root.AddComponent<Canvas>().sortingOrder = 50;
         var toast = root.AddComponent<Toast>();
-        // Under the top bar, clear of the hints, the prompt and the track around the runner.
-        toast.panel = Node("ToastPanel", root.transform, Top, new Vector2(0, -200), new Vector2(860, 120));
+        // Under the top bar, clear of the hints, the prompt and the track around the runner; as wide as a sheet.
+        toast.panel = Node("ToastPanel", root.transform, Top, new Vector2(0, -200), new Vector2(SheetWidth, 120));
         toast.panel.AddComponent<PanelFade>();
         Paint(toast.panel, UiStyle.Toast, 60, catchesTaps: false);
         toast.message = Label("ToastText", toast.panel.transform, "", UiStyle.BodySize, Color.white);

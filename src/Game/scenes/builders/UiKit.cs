@@ -64,6 +64,26 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>A measure of a widget that holds text, grown with the player's text size (<see cref="Text.Scale"/>).</summary>
+    public static float ForText(float units) => units * Text.Scale;
+
+    /// <summary>
+    /// The largest type up to <paramref name="size"/> whose lines fit that room, at the player's text size: a text that
+    /// cannot grow takes smaller type rather than run past its widget, but is never drawn smaller than it is at the
+    /// plain size (for which its widget was laid out). Bold glyphs run wider than the measure, by <paramref name="widthAllowance"/>.
+    /// </summary>
+    /// <param name="plainSize">The size it takes at the plain text size, where that is less than <paramref name="size"/>.</param>
+    public static float Fitting(string text, float size, float width, float height = float.PositiveInfinity, float widthAllowance = 1.2f,
+        float? plainSize = null)
+    {
+        var wide = Text.MeasureWidth(text, 1) * widthAllowance;
+        var lines = 1 + text.Count(c => c == '\n');
+        // The window's lines stand a little further apart than the estimate's.
+        var tall = (1 + (lines - 1) * 1.2f) * Text.Scale;
+        var fits = MathF.Min(wide > 0 ? width / wide : size, height / tall);
+        return MathF.Min(size, MathF.Max((plainSize ?? size) / Text.Scale, fits));
+    }
+
     /// <summary>A light drop shadow under the text, for text over the 3D scene.</summary>
     public static Text Shadowed(Text text)
     {
@@ -118,6 +138,9 @@ internal static class UiKit
         return (panel, Card("Card", panel.transform, Vector2.Zero, size).transform);
     }
 
+    /// <summary>A sheet's card: wider with larger text, as far as the narrowest window leaves room round it.</summary>
+    public static float SheetWidth => MathF.Min(1000, ForText(860));
+
     /// <summary>
     /// A layer over the canvas with a card and its heading; a tap beside the card or on its close button leaves.
     /// It is modal: nothing of the screen under it hears the taps made on it.
@@ -127,21 +150,23 @@ internal static class UiKit
         var layer = Fill(name, parent);
         layer.AddComponent<ModalPanel>();
         Backdrop(layer.transform, close);
-        var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(860, height));
+        var (_, card) = FadingCard("Panel", layer.transform, Vector2.Zero, new Vector2(SheetWidth, height));
         // Clear of the close button and of its focus ring on both sides, smaller type for a heading too long for that.
-        const float headingRoom = 500;
-        var size = MathF.Min(UiStyle.HeadingSize, headingRoom / (Text.MeasureWidth(heading, 1) * 1.15f));
+        var headingRoom = SheetWidth - 360;
+        var plainSize = MathF.Min(UiStyle.HeadingSize, 500 / (Text.MeasureWidth(heading, 1) / Text.Scale * 1.15f));
+        var size = Fitting(heading, UiStyle.HeadingSize, headingRoom, 110, 1.3f, plainSize);
         Label("Heading", card, Top, new Vector2(0, -70), new Vector2(headingRoom, 110), heading, size, UiStyle.Ink, bold: true);
         var closing = CloseButton(card, close).GetComponent<Button>()!;
         closing.isDefault = closing.isCancel = true;
         return (layer, card);
     }
 
-    /// <summary>A pill button with an optional picture at its left and a caption.</summary>
+    /// <summary>A pill button with an optional picture at its left and a caption; it grows as wide as they need.</summary>
     public static GameObject Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, string caption, Texture2D? picture, Action action, out Text label, Color? ink = null,
         float fontSize = UiStyle.ButtonTextSize)
     {
+        size.X = Grown(size.X, caption, picture is not null, size.Y, fontSize);
         var go = Node(name, parent, anchor, position, size);
         Paint(go, color, size.Y / 2);
         Press(go, action);
@@ -155,14 +180,31 @@ internal static class UiKit
         return go;
     }
 
+    const float PillGap = 22, PillEnd = 40;
+
+    /// <summary>
+    /// A pill laid out for its caption at the plain text size, widened by as much as its caption grew at the player's
+    /// size, but no wider than the caption (and picture) need clear of its round ends: a pill with room to spare keeps
+    /// its width.
+    /// </summary>
+    public static float Grown(float width, string caption, bool picture, float height, float fontSize)
+    {
+        var captionWidth = PillCaptionWidth(caption, fontSize);
+        var needed = 2 * PillEnd + (picture ? height * 0.52f + PillGap : 0) + captionWidth;
+        var grew = captionWidth * (1 - 1 / Text.Scale);
+        return MathF.Max(width, MathF.Min(width + grew, needed));
+    }
+
+    // Bold glyphs run wider than the estimate (capitals by a quarter).
+    static float PillCaptionWidth(string caption, float fontSize) => Text.MeasureWidth(caption, fontSize) * 1.2f;
+
     /// <summary>A pill's picture and caption, centred together on <paramref name="parent"/>; returns the caption.</summary>
     public static Text PillFace(Transform parent, Vector2 size, string caption, Texture2D picture, Color ink, float fontSize)
     {
         // The caption's width is an estimate.
-        const float gap = 22;
+        const float gap = PillGap;
         var iconSize = size.Y * 0.52f;
-        // Bold glyphs run wider than the estimate (capitals by a quarter).
-        var captionWidth = Text.MeasureWidth(caption, fontSize) * 1.2f;
+        var captionWidth = PillCaptionWidth(caption, fontSize);
         var left = -(iconSize + gap + captionWidth) / 2;
         Icon("Icon", parent, picture, Centre, new Vector2(left + iconSize / 2, 0), iconSize, ink);
         return Label("Caption", parent, Centre, new Vector2(left + iconSize + gap + captionWidth / 2, 0),
@@ -177,8 +219,9 @@ internal static class UiKit
         Paint(go, new Color(1, 1, 1, 0.94f), size * 0.26f);
         Press(go, action);
         Icon("Icon", go.transform, picture, Centre, new Vector2(0, size * 0.1f), size * 0.44f, UiStyle.Ink);
+        // Tiles stand in a row with no room to widen: a caption too long for its tile takes smaller type.
         Label("Caption", go.transform, Bottom, new Vector2(0, size * 0.08f), new Vector2(size, size * 0.24f), caption,
-            size * 0.16f, UiStyle.SoftInk, bold: true);
+            Fitting(caption, size * 0.16f, size - 24, size * 0.24f), UiStyle.SoftInk, bold: true);
         return go;
     }
 
