@@ -75,7 +75,8 @@ static class ClipFigures
             $"a kept picture median {Median(kept):0.000} ms (p90 {Percentile(kept, 0.9):0.000}), so {Median(kept) / 6:0.000} ms a frame at 10 of 60 fps; " +
             $"frames that kept one allocated median {Median(keptBytes.Select(b => (double)b).ToList()):0} bytes (max {keptBytes.Max()}) over {keptBytes.Count}");
 
-        var frames = Enumerable.Range(0, sharer.Clip.Count).Select(i => sharer.Clip[i].pixels).ToArray();
+        // Each picture is unpacked into the ring's one shown texture: copied out before the next.
+        var frames = Enumerable.Range(0, sharer.Clip.Count).Select(i => (byte[])sharer.Clip[i].pixels.Clone()).ToArray();
         var baseline = FrameTimes(engine, 120);
         var output = new MemoryStream();
         var clock = Stopwatch.StartNew();

@@ -5,7 +5,8 @@ namespace QuarterTurn.Platform.Desktop;
 
 /// <summary>
 /// Asks the X server, before raylib does, for what the renderer needs: GLX, a colour visual and an OpenGL 3.3 core
-/// context. raylib goes on after its window layer fails to make one, and dies on the window it does not have.
+/// context (Mesa says which it offers without making one; elsewhere a trial context tells). raylib goes on after its
+/// window layer fails to make one, and dies on the window it does not have.
 /// </summary>
 static unsafe partial class GlxCheck
 {
@@ -19,7 +20,7 @@ static unsafe partial class GlxCheck
     // Tried from the newest down once 3.3 is refused, to name what the display does offer.
     static readonly (int major, int minor)[] Older = [(3, 2), (3, 1), (3, 0), (2, 1), (2, 0), (1, 5), (1, 4), (1, 3), (1, 2), (1, 1), (1, 0)];
 
-    const int GlxRendererAcceleratedMesa = 0x8186;
+    const int GlxRendererAcceleratedMesa = 0x8186, GlxRendererCoreVersionMesa = 0x818A, GlxRendererCompatibilityVersionMesa = 0x818B;
 
     static int errors;
 
@@ -31,11 +32,7 @@ static unsafe partial class GlxCheck
     {
         try
         {
-            var screen = XDefaultScreen(display);
-            var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
-            if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
-                return false;
-            var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA"u8);
+            var query = RendererQuery(display, out var screen);
             uint accelerated = 1;
             return query != null && query(display, screen, 0, GlxRendererAcceleratedMesa, &accelerated) != 0 && accelerated == 0;
         }
@@ -43,6 +40,35 @@ static unsafe partial class GlxCheck
         {
             return false;
         }
+    }
+
+    /// <summary>Mesa's renderer query, which answers without a context; null where the GL has none.</summary>
+    static delegate* unmanaged<nint, int, int, int, uint*, int> RendererQuery(nint display, out int screen)
+    {
+        screen = XDefaultScreen(display);
+        var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
+        if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+            return null;
+        return (delegate* unmanaged<nint, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA"u8);
+    }
+
+    /// <summary>
+    /// The newest core profile the renderer offers (what the window asks for) and the newest OpenGL of either profile
+    /// (what a refusal names), as Mesa tells them, MESA_GL_VERSION_OVERRIDE included; null where it cannot, and a
+    /// trial context has to tell instead.
+    /// </summary>
+    static (int core, int offeredMajor, int offeredMinor)? MesaVersion(nint display)
+    {
+        var query = RendererQuery(display, out var screen);
+        if (query == null) return null;
+        uint* core = stackalloc uint[3];
+        uint* compatibility = stackalloc uint[3];
+        if (query(display, screen, 0, GlxRendererCoreVersionMesa, core) == 0
+            || query(display, screen, 0, GlxRendererCompatibilityVersionMesa, compatibility) == 0)
+            return null;
+        var coreVersion = (int)(core[0] * 100 + core[1]);
+        var best = Math.Max(coreVersion, (int)(compatibility[0] * 100 + compatibility[1]));
+        return best == 0 ? null : (coreVersion, best / 100, best % 100);
     }
 
     /// <summary>Null when the display can give the renderer its context, else the one line that says what it lacks.</summary>
@@ -87,6 +113,9 @@ static unsafe partial class GlxCheck
 
     static string? Version(nint display, nint config)
     {
+        // Asked without a context where Mesa can say: a trial context costs the start-up a few milliseconds.
+        if (MesaVersion(display) is var (core, offeredMajor, offeredMinor))
+            return core >= 303 ? null : string.Create(CultureInfo.InvariantCulture, $"{Needs}; this display offers {offeredMajor}.{offeredMinor}.");
         var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB"u8);
         if (create == null)
             return $"{Needs}; this display offers only an OpenGL without versioned contexts (older than 3.0).";

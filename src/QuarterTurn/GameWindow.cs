@@ -40,7 +40,8 @@ public static class GameWindow
         var dataDir = DataFolder.Resolve(options.DataDir);
         var startup = new StartupLog();
         RaylibLog.Install(startup.Write);
-        using var audio = new RaylibAudioOutput(startup.Write, openOnItsOwnThread: true);
+        // Opened once the first frame is shown: nothing in it needs the sound card.
+        using var audio = new RaylibAudioOutput(startup.Write, openNow: false);
         var window = new OpeningWindow(options.Width, options.Height, options.Fps);
         using var keys = new RaylibInputSource(startup.Write);
         var backends = new Backends
@@ -54,8 +55,8 @@ public static class GameWindow
         };
         // Building the engine and the first scene is managed work only: it runs while this thread opens the
         // window and its GL context, which must stay on this thread.
-        // The header names the font and the sound device: finding the one and opening the other wait off this thread too.
-        var building = Task.Run(() => Build(backends, options, dataDir, version, Header(options, version, dataDir, audio.IsReady)));
+        // The header names the font: finding it waits off this thread too.
+        var building = Task.Run(() => Build(backends, options, dataDir, version, Header(options, version, dataDir)));
         // Hidden until the stored window, read with the preferences, says where it goes.
         using var renderer = new RaylibRenderer(new DesktopOptions
         {
@@ -92,22 +93,29 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var screenshotSaved = true;
+        Task? soundOpened = null;
         try
         {
             engine.TargetFrameRate = 60;
             ReplayWatch.Recorder = recorder;
             if (options.Autoplay) AutoPlayer.Attach();
             var runLog = new RunLog(engine.Session.Prefs);
+            bool AfterFrame(Engine shown)
+            {
+                soundOpened ??= OpenSound(audio, shown.Session.Log);
+                return afterFrame?.Invoke(shown) == true;
+            }
             // A record asked for plays in an engine of its own; the game waits as it was, and takes the window back.
-            while (Play(engine, runLog, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, afterFrame) is { } watch
+            while (Play(engine, runLog, options, renderer, desktop, dataDir, frameTimes, clock, ref frames, ref screenshotSaved, AfterFrame) is { } watch
                 && ReplayWindow.WatchInPlace(watch, backends, renderer, keys, version, dataDir, engine.PicturesFolder,
                     PlayerSettings.Stored(engine.Session.Prefs)))
                 HandBack(engine, renderer);
         }
         finally
         {
-            // A run that ended in the last frames is still being written.
+            // A run that ended in the last frames is still being written; the sound device's line is still to come.
             recorder?.Dispose();
+            soundOpened?.Wait();
             engine.Dispose();
         }
         var frameTimesSaved = frameTimes?.Save(options.FrameTimes!) ?? true;
@@ -189,15 +197,24 @@ public static class GameWindow
             + $"{(state.Fullscreen ? ", full screen" : "")}; content scale {DesktopWindow.ContentScale:0.##}.");
     }
 
-    /// <summary>The launch's first log line: what a bug report needs to know about this machine and run.</summary>
-    static Func<int, string> Header(CommandLine options, string version, string? dataDir, bool sound)
+    /// <summary>
+    /// The launch's first log line: what a bug report needs to know about this machine and run. The sound device
+    /// has a line of its own, once it is open (see <see cref="OpenSound"/>).
+    /// </summary>
+    static Func<int, string> Header(CommandLine options, string version, string? dataDir)
     {
         var font = FontLocator.Find(bold: false) ?? "none (the built-in font)";
-        var audio = sound ? "the default device" : "none";
         var data = dataDir is null ? "none (nothing is saved)" : Path.GetFullPath(dataDir);
         var size = options.SizeGiven ? $"{options.Width}x{options.Height}" : "fitted to the screen";
-        return seed => $"Quarter Turn {version}; seed {seed}; window {size}; font {font}; sound {audio}; data {data}";
+        return seed => $"Quarter Turn {version}; seed {seed}; window {size}; font {font}; data {data}";
     }
+
+    /// <summary>Opens the sound device beside the frames; the log says which it is, or (the device's own line) that there is none.</summary>
+    static Task OpenSound(RaylibAudioOutput audio, LogSink log) =>
+        audio.OpenAside().ContinueWith(_ =>
+        {
+            if (audio.IsReady) log.Notice("Sound: the default device.");
+        }, TaskScheduler.Default);
 
     static (Engine, RunRecorder?) Build(Backends backends, CommandLine options, string? dataDir, string version, Func<int, string> header)
     {

@@ -27,10 +27,12 @@ public sealed class LogFileTests(DisplayFixture display) : IDisposable
         var headers = text.Where(l => l.StartsWith("Quarter Turn ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, headers.Count);
         Assert.StartsWith("Quarter Turn ", text[0]);
-        Assert.Matches($@"^Quarter Turn \d+\.\d+\.\d+; seed 9; window 400x800; font [^;]+; sound [^;]+; data {dataDir}$", headers[0]);
-        // The terminal's warnings are in the file too: this machine has a sound card, or the file says it has none.
+        Assert.Matches($@"^Quarter Turn \d+\.\d+\.\d+; seed 9; window 400x800; font [^;]+; data {dataDir}$", headers[0]);
+        // The sound device, opened after the first frame, has its line in each launch: this machine has a sound card,
+        // or the file says (the terminal's warning) that it has none.
         var silent = text.Count(l => l == "Sound: no sound device; the game runs silent.");
-        Assert.Equal(headers[0].Contains("; sound none;", StringComparison.Ordinal) ? 2 : 0, silent);
+        var sound = text.Count(l => l == "Sound: the default device.");
+        Assert.Contains((silent, sound), new[] { (2, 0), (0, 2) });
     }
 
     [SkippableFact]

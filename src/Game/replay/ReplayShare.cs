@@ -63,10 +63,7 @@ public sealed class ReplayShare
         var sharer = ScreenshotSharer.Instance;
         if (sharer is not null && sharer.Clip.Count > 0)
         {
-            var clip = sharer.Clip;
-            var frames = new Texture2D[clip.Count];
-            for (var i = 0; i < frames.Length; i++) frames[i] = clip[i];
-            var gif = ShareJob.Gif(frames, folder, localTime, ScreenshotSharer.ClipFramesPerSecond);
+            var gif = ShareJob.Gif(sharer.Clip, folder, localTime, ScreenshotSharer.ClipFramesPerSecond);
             // The replay plays on while the GIF is written: the ring waits for it, as behind the share screen.
             sharer.LeaseClip(gif);
             started.Add(gif);

@@ -47,12 +47,20 @@ public sealed class ShareJob
         }, 1);
     }
 
-    /// <summary>The frames must not change until the job is done: the caller leases them.</summary>
-    public static ShareJob Gif(IReadOnlyList<Texture2D> frames, string folder, DateTime localTime, int framesPerSecond)
+    /// <summary>The clip's pictures, unpacked one at a time on the worker; the ring must keep no new picture until the job is done: the caller leases it.</summary>
+    public static ShareJob Gif(FrameRing clip, string folder, DateTime localTime, int framesPerSecond)
     {
-        var pixels = frames.Select(f => f.pixels).ToArray();
-        int width = frames[0].width, height = frames[0].height;
-        return new ShareJob(job => PictureFile.Save(folder, localTime, "gif", file =>
-            Rendering.Gif.Encode(pixels, width, height, 100 / framesPerSecond, file, done => job.framesDone = done)), frames.Count);
+        var pictures = clip.Packed();
+        int width = clip.Width, height = clip.Height;
+        return new ShareJob(job =>
+        {
+            var pixels = new byte[width * height * 4];
+            return PictureFile.Save(folder, localTime, "gif", file =>
+                Rendering.Gif.Encode(pictures.Count, i =>
+                {
+                    FrameRing.Unpack(pictures[i], pixels);
+                    return pixels;
+                }, width, height, 100 / framesPerSecond, file, done => job.framesDone = done));
+        }, pictures.Count);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Core;
-using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Storage;
 using QuarterTurn.Platform.UI;
 
@@ -51,10 +50,7 @@ public sealed partial class ShareUIController
             return;
         }
         if (PicturesFolder() is not { } folder) return;
-        var clip = sharer.Clip;
-        var frames = new Texture2D[clip.Count];
-        for (var i = 0; i < frames.Length; i++) frames[i] = clip[i];
-        job = ShareJob.Gif(frames, folder, LocalNow(), ScreenshotSharer.ClipFramesPerSecond);
+        job = ShareJob.Gif(sharer.Clip, folder, LocalNow(), ScreenshotSharer.ClipFramesPerSecond);
         sharer.LeaseClip(job);
         shownFrames = -1;
         ShowStatus(Texts.Get("share.makingGif"));

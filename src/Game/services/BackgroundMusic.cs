@@ -31,9 +31,12 @@ internal static class BackgroundMusic
     static readonly Timbre pluckTimbre = new([1f, 0.35f, 0.12f, 0.05f]);
     static readonly Timbre bassTimbre = new([1f, 0.25f]);
 
+    /// <summary>The length of what <see cref="Render"/> makes, known without making it.</summary>
+    public static int Samples => Synth.Samples(Bar * chords.Length);
+
     public static float[] Render()
     {
-        var music = new float[Synth.Samples(Bar * chords.Length)];
+        var music = new float[Samples];
         var plucks = new float[music.Length];
         var bass = new Dictionary<int, float[]>();
         var pad = new Dictionary<int, float[]>();

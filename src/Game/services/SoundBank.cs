@@ -4,7 +4,8 @@ namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// The game's seven sounds, synthesised at start-up: no sound files ship with the game. The same every time,
-/// and each clip starts and ends on silence (the music instead joins its end to its start).
+/// and each clip starts and ends on silence (the music instead joins its end to its start). The music, most of the
+/// work, is made when a mixer first needs it (see <see cref="AudioClip.Deferred"/>), so that it holds up no frame.
 /// </summary>
 public sealed class SoundBank
 {
@@ -17,7 +18,7 @@ public sealed class SoundBank
 
     SoundBank()
     {
-        background = Clip(nameof(background), BackgroundMusic.Render());
+        background = AudioClip.Deferred(nameof(background), BackgroundMusic.Samples, Synth.Rate, BackgroundMusic.Render);
         buttonClick = Clip(nameof(buttonClick), ButtonClick());
         rotateBridge = Clip(nameof(rotateBridge), RotateBridge());
         earnCoin = Clip(nameof(earnCoin), EarnCoin());

@@ -8,7 +8,7 @@ namespace QuarterTurn.Platform.Desktop.Audio;
 /// <summary>
 /// The sound card, through one raylib audio stream (44100 Hz, 32-bit float, stereo) that the mixer fills on the
 /// main thread whenever raylib has played one of its two halves. With no device the game runs silent and says
-/// so once, and the mixer is rendered into nothing so that its voices still end. Dispose before the window
+/// so once, and the mixer's voices advance unheard so that they still end. Dispose before the window
 /// closes: it unloads the stream and closes the device.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
@@ -19,28 +19,31 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public const int SubBufferFrames = 2048;
 
-    // With no device the mixer is rendered into this, which keeps nothing.
-    readonly HeadlessAudioOutput silent = new();
+    // With no device, or none yet, the voices advance through this, which reads no sample.
+    readonly HeadlessAudioOutput silent = new(renders: false);
     readonly Action<string> log;
-    readonly Task? opening;
+    Task? opening;
     AudioStream stream;
     float* buffer;
     bool deviceOpen;
     bool streamLoaded;
 
-    /// <param name="openOnItsOwnThread">
-    /// Opens the device beside the caller: a sound system that is slow to answer or fails (ALSA with no card) then
-    /// costs the window nothing. <see cref="IsReady"/> waits for it; frames pumped before it is open are silent.
+    /// <param name="openNow">
+    /// False leaves the device closed until <see cref="OpenAside"/>: a sound system that is slow to answer or fails
+    /// (ALSA reading its configuration, with no card) then costs the first frame nothing. Frames pumped before it is
+    /// open are silent.
     /// </param>
-    public RaylibAudioOutput(Action<string> log, bool openOnItsOwnThread = false)
+    public RaylibAudioOutput(Action<string> log, bool openNow = true)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        if (openOnItsOwnThread) opening = Task.Run(OpenOrGoSilent);
-        else OpenOrGoSilent();
+        if (openNow) OpenOrGoSilent();
     }
 
-    /// <summary>Whether sound reaches a device; when the device opens on its own thread, waits for it.</summary>
+    /// <summary>Opens the device on a worker thread, once; the task ends when it is open or found missing.</summary>
+    public Task OpenAside() => opening ??= Task.Run(OpenOrGoSilent);
+
+    /// <summary>Whether sound reaches a device; when the device is opening on its own thread, waits for it.</summary>
     public bool IsReady
     {
         get
@@ -74,6 +77,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(mixer);
         if (opening is { IsCompleted: false } || !streamLoaded)
         {
+            silent.Pump(mixer, frameSeconds);
+            return;
+        }
+        // A clip made only when first heard (the music) is made aside: the voices advance in silence meanwhile.
+        if (!mixer.SamplesReady)
+        {
+            mixer.PrepareSamples();
             silent.Pump(mixer, frameSeconds);
             return;
         }

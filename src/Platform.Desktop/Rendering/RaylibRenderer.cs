@@ -73,6 +73,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         ObjectDisposedException.ThrowIf(disposed, this);
         frameIndex++;
         viewCopy.Finish();
+        ui.Prepare(frame.ui);
         Raylib.BeginDrawing();
         scene.Draw(frame, Width, Height, frameIndex);
         if (frame.viewCopy is { } copy && frame.hasCamera)

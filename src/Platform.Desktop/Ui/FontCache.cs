@@ -28,6 +28,8 @@ sealed class FontCache : IDisposable
     readonly byte[]?[] files = new byte[]?[2];
     readonly TtfMetrics[] metrics = new TtfMetrics[2];
     readonly Dictionary<int, FontFace> faces = [];
+    // Sizes being rasterised on workers, asked for by Prepare before the frame draws its text.
+    readonly Dictionary<int, Task<GlyphAtlas?>> pending = [];
     readonly List<int> stale = [];
     readonly Action<string> log;
 
@@ -53,16 +55,12 @@ sealed class FontCache : IDisposable
     /// </summary>
     public FontFace Get(float emSize, bool bold, long frame, string text, out float drawSize)
     {
-        int style = bold ? 1 : 0;
-        int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
+        var (style, size, loadSize, key, subset) = Choose(emSize, bold);
         drawSize = size;
-        // Keyed by the atlas, not the size drawn: the sizes of one step share one.
-        int loadSize = size <= ExactSizesUpTo ? size : Math.Min((size + LargeStep - 1) / LargeStep * LargeStep, MaxLoadedSize);
-        int key = loadSize * 2 + style;
-        var subset = loadSize > ExactSizesUpTo;
         if (!faces.TryGetValue(key, out var face))
         {
-            face = subset ? LoadSubset(style, loadSize, Subset(null, text)) : Load(style, loadSize, codepoints);
+            face = pending.Remove(key, out var rasterising) ? Face(style, loadSize, rasterising.Result, subset)
+                : subset ? LoadSubset(style, loadSize, Subset(null, text)) : Load(style, loadSize);
             faces.Add(key, face);
         }
         else if (subset && face.Owned && Lacks(face, text))
@@ -73,6 +71,29 @@ sealed class FontCache : IDisposable
         }
         face.LastUsed = frame;
         return face;
+    }
+
+    /// <summary>
+    /// Starts rasterising on a worker the atlas that <see cref="Get"/> will want for <paramref name="text"/>, unless
+    /// it is loaded or under way: the frame's first texts of a size then cost only the upload of their atlas.
+    /// </summary>
+    public void Prepare(float emSize, bool bold, string text, WorkLanes workers)
+    {
+        var (style, _, loadSize, key, subset) = Choose(emSize, bold);
+        if (faces.ContainsKey(key) || pending.ContainsKey(key) || paths[style] is null || files[style] is not { } data) return;
+        var glyphs = subset ? Subset(null, text) : codepoints;
+        pending.Add(key, workers.Run(() => GlyphAtlas.Rasterise(data, loadSize, glyphs, subset ? SkylinePacker : RowPacker)));
+    }
+
+    const int RowPacker = 0, SkylinePacker = 1;
+
+    /// <summary>The size drawn, the atlas's size (the sizes of one step share one) and the key it is kept under.</summary>
+    (int style, int size, int loadSize, int key, bool subset) Choose(float emSize, bool bold)
+    {
+        int style = bold ? 1 : 0;
+        int size = Math.Max(4, (int)MathF.Round(emSize * metrics[style].HeightPerEm));
+        int loadSize = size <= ExactSizesUpTo ? size : Math.Min((size + LargeStep - 1) / LargeStep * LargeStep, MaxLoadedSize);
+        return (style, size, loadSize, loadSize * 2 + style, loadSize > ExactSizesUpTo);
     }
 
     static bool Lacks(FontFace face, string text)
@@ -109,56 +130,28 @@ sealed class FontCache : IDisposable
 
     /// <summary>
     /// A face of only <paramref name="glyphs"/>, packed by raylib's skyline packer, which places each glyph by its
-    /// own height and leaves out what does not fit (raylib's row packer, which <c>LoadFontFromMemory</c> uses, writes
-    /// past a tight atlas). The full set's face when the file is not at hand or a glyph did not fit.
+    /// own height and leaves out what does not fit. The full set's face when the file is not at hand or a glyph did not fit.
     /// </summary>
-    unsafe FontFace LoadSubset(int style, int loadSize, int[] glyphs)
+    FontFace LoadSubset(int style, int loadSize, int[] glyphs) => Face(style, loadSize, Rasterise(style, loadSize, glyphs, SkylinePacker), subset: true);
+
+    FontFace Load(int style, int loadSize) => Face(style, loadSize, Rasterise(style, loadSize, codepoints, RowPacker), subset: false);
+
+    GlyphAtlas? Rasterise(int style, int loadSize, int[] glyphs, int packMethod) =>
+        paths[style] is not null && files[style] is { } data ? GlyphAtlas.Rasterise(data, loadSize, glyphs, packMethod) : null;
+
+    /// <summary>The face of a rasterised atlas; without one, a subset falls back to the full set and the full set to raylib's own loader.</summary>
+    FontFace Face(int style, int loadSize, GlyphAtlas? atlas, bool subset)
     {
-        if (paths[style] is null || files[style] is not { } data) return Load(style, loadSize, codepoints);
-        GlyphInfo* infos;
-        fixed (byte* file = data)
-        fixed (int* wanted = glyphs)
-            infos = Raylib.LoadFontData(file, data.Length, loadSize, wanted, glyphs.Length, FontType.Default);
-        if (infos == null) return Load(style, loadSize, codepoints);
-        const int Padding = 4;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(infos, &recs, glyphs.Length, loadSize, Padding, 1);
-        var placed = atlas.Data != null && recs != null;
-        for (var i = 0; placed && i < glyphs.Length; i++)
-            placed = recs[i].X >= 0 && recs[i].Y >= 0 && recs[i].X + recs[i].Width <= atlas.Width && recs[i].Y + recs[i].Height <= atlas.Height;
-        if (!placed)
-        {
-            if (atlas.Data != null) Raylib.UnloadImage(atlas);
-            if (recs != null) Raylib.MemFree(recs);
-            Raylib.UnloadFontData(infos, glyphs.Length);
-            return Load(style, loadSize, codepoints);
-        }
-        // As raylib's own loader leaves them: each glyph's picture cut from the atlas.
-        for (var i = 0; i < glyphs.Length; i++)
-        {
-            Raylib.UnloadImage(infos[i].Image);
-            infos[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
-        var font = new Font
-        {
-            BaseSize = loadSize,
-            GlyphCount = glyphs.Length,
-            GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = infos,
-        };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, metrics[style].LineSpacing, owned: true);
+        if (atlas is not null) return new FontFace(atlas.Upload(), metrics[style].LineSpacing, owned: true);
+        return subset ? Load(style, loadSize) : LoadWhole(style, loadSize);
     }
 
-    FontFace Load(int style, int loadSize, int[] glyphs)
+    FontFace LoadWhole(int style, int loadSize)
     {
         if (paths[style] is { } path)
         {
             var font = files[style] is { } data
-                ? Raylib.LoadFontFromMemory(".ttf", data, loadSize, glyphs, glyphs.Length)
+                ? Raylib.LoadFontFromMemory(".ttf", data, loadSize, codepoints, codepoints.Length)
                 : default;
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -181,6 +174,9 @@ sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var rasterising in pending.Values)
+            rasterising.Result?.Free();
+        pending.Clear();
         foreach (var face in faces.Values)
             Unload(face);
         faces.Clear();

@@ -16,11 +16,20 @@ sealed class TextPainter(FontCache fonts)
 
     readonly List<Line> lines = [];
 
+    /// <summary>Starts rasterising, on a worker, the atlas <see cref="Draw"/> will want for the item, if it is new.</summary>
+    public void Prepare(in UiDraw item, WorkLanes workers)
+    {
+        if (Drawn(item))
+            fonts.Prepare(item.fontSize, item.bold, item.text!, workers);
+    }
+
+    static bool Drawn(in UiDraw item) => !string.IsNullOrEmpty(item.text) && item.fontSize > 0 && item.color.a > 0;
+
     public void Draw(in UiDraw item, long frame)
     {
-        var text = item.text;
-        if (string.IsNullOrEmpty(text) || item.fontSize <= 0 || item.color.a <= 0)
+        if (!Drawn(item))
             return;
+        var text = item.text!;
         var face = fonts.Get(item.fontSize, item.bold, frame, text, out float size);
         Layout(text, face, size);
 

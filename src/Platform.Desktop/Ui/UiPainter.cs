@@ -12,11 +12,25 @@ sealed class UiPainter : IDisposable
     readonly TextureCache textures = new();
     readonly FontCache fonts;
     readonly TextPainter text;
+    readonly WorkLanes workers = new(2);
 
     public UiPainter(Action<string> log, Func<bool, string?> findFont)
     {
         fonts = new FontCache(log, findFont);
         text = new TextPainter(fonts);
+    }
+
+    /// <summary>
+    /// Starts rasterising, on workers, the glyphs of the list's texts at sizes not loaded yet, so that it is done
+    /// while the 3D view draws; a frame that shows no new size starts nothing. (Its new pictures are painted as they
+    /// are drawn: painting them beside the view too cost the start-up a tenth more CPU, in the painters' allocations
+    /// and the threads' contention, for 15 ms less wait.)
+    /// </summary>
+    public void Prepare(List<UiDraw> items)
+    {
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+            if (item.kind == UiDrawKind.Text)
+                text.Prepare(item, workers);
     }
 
     public void Draw(List<UiDraw> items, long frame)

@@ -106,11 +106,19 @@ public sealed class AudioChannel : IDisposable
         mixer.Remove(this);
     }
 
-    internal void MixMusic(Span<float> interleavedStereo, float level)
+    /// <param name="interleavedStereo">Empty when the frames are skipped.</param>
+    internal void MixMusic(Span<float> interleavedStereo, int frames, float level)
     {
         if (!IsPlaying)
             return;
-        if (!music.MixInto(interleavedStereo, Gain * level))
+        if (!(interleavedStereo.IsEmpty ? music.Skip(frames) : music.MixInto(interleavedStereo, Gain * level)))
             Stop();
+    }
+
+    internal bool MusicReady => !IsPlaying || music.Ready;
+
+    internal void PrepareMusic()
+    {
+        if (IsPlaying) music.Clip?.RenderAside();
     }
 }

@@ -3,12 +3,14 @@ namespace QuarterTurn.Platform.Audio;
 /// <summary>A mono recording in memory, played by the mixer.</summary>
 public sealed class AudioClip
 {
-    readonly float[] data;
+    readonly Lazy<float[]> data;
+    int renderingAside;
 
-    AudioClip(string name, float[] data, int frequency)
+    AudioClip(string name, Lazy<float[]> data, int samples, int frequency)
     {
         this.name = name;
         this.data = data;
+        this.samples = samples;
         this.frequency = frequency;
     }
 
@@ -18,12 +20,16 @@ public sealed class AudioClip
     public int frequency { get; }
 
     /// <summary>Number of samples.</summary>
-    public int samples => data.Length;
+    public int samples { get; }
 
     /// <summary>Duration in seconds.</summary>
-    public float length => (float)data.Length / frequency;
+    public float length => (float)samples / frequency;
 
-    public ReadOnlySpan<float> Pcm => data;
+    /// <summary>The samples; a deferred clip not yet rendered is rendered now, or waited for while another thread renders it.</summary>
+    public ReadOnlySpan<float> Pcm => data.Value;
+
+    /// <summary>Whether the samples are in memory: reading <see cref="Pcm"/> then costs nothing.</summary>
+    public bool IsRendered => data.IsValueCreated;
 
     /// <summary>Wraps the samples without copying: the caller hands them over.</summary>
     public static AudioClip Create(string name, float[] data, int frequency)
@@ -31,7 +37,37 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(data);
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(frequency, 0);
-        return new AudioClip(name, data, frequency);
+        return new AudioClip(name, new Lazy<float[]>(data), data.Length, frequency);
+    }
+
+    /// <summary>
+    /// A clip whose length is known and whose samples are made when first read (or by <see cref="Render"/> or
+    /// <see cref="RenderAside"/>): a long clip then costs nothing until it is heard, and can be made on another
+    /// thread meanwhile.
+    /// </summary>
+    public static AudioClip Deferred(string name, int samples, int frequency, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(samples);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(frequency, 0);
+        return new AudioClip(name, new Lazy<float[]>(() =>
+        {
+            var made = render();
+            if (made.Length != samples)
+                throw new InvalidOperationException($"The clip '{name}' was to have {samples} samples and was made with {made.Length}.");
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication), samples, frequency);
+    }
+
+    /// <summary>Makes the samples now, if they are not made yet.</summary>
+    public void Render() => _ = data.Value;
+
+    /// <summary>Starts making the samples on a worker thread, once; a reader that comes meanwhile waits for them.</summary>
+    public void RenderAside()
+    {
+        if (!IsRendered && Interlocked.Exchange(ref renderingAside, 1) == 0)
+            _ = Task.Run(Render);
     }
 
     public override string ToString() => name;

@@ -77,18 +77,58 @@ public sealed class AudioMixer
         if (interleavedStereo.Length % 2 != 0)
             throw new ArgumentException("A stereo buffer holds whole frames.", nameof(interleavedStereo));
         interleavedStereo.Clear();
+        Advance(interleavedStereo, interleavedStereo.Length / 2);
+        Limit(interleavedStereo);
+    }
+
+    /// <summary>
+    /// Advances every voice by <paramref name="frames"/>, exactly as <see cref="Render"/> would, and ends the same
+    /// ones, without reading a sample: for an output that has nowhere to play them.
+    /// </summary>
+    public void Skip(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Advance(default, frames);
+    }
+
+    /// <summary>Whether every voice playing has its samples in memory, so that <see cref="Render"/> waits for none.</summary>
+    public bool SamplesReady
+    {
+        get
+        {
+            for (int i = 0; i < channels.Count; i++)
+                if (!channels[i].MusicReady) return false;
+            for (int i = 0; i < oneShots.Count; i++)
+                if (!oneShots[i].Ready) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Starts making, each on a worker thread, the samples of the playing clips that are not made yet.</summary>
+    public void PrepareSamples()
+    {
+        for (int i = 0; i < channels.Count; i++)
+            channels[i].PrepareMusic();
+        for (int i = 0; i < oneShots.Count; i++)
+            oneShots[i].Clip?.RenderAside();
+    }
+
+    /// <param name="interleavedStereo">Empty when the frames are skipped.</param>
+    void Advance(Span<float> interleavedStereo, int frames)
+    {
         var music = musicVolume * musicDuck;
         for (int i = 0; i < channels.Count; i++)
-            channels[i].MixMusic(interleavedStereo, music);
+            channels[i].MixMusic(interleavedStereo, frames, music);
         // Backwards, so that an ended voice can be swapped out with one already mixed.
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             var voice = oneShots[i];
-            if (!voice.MixInto(interleavedStereo, voice.Scale * voice.Channel!.Gain * effectsVolume))
+            var playing = interleavedStereo.IsEmpty ? voice.Skip(frames)
+                : voice.MixInto(interleavedStereo, voice.Scale * voice.Channel!.Gain * effectsVolume);
+            if (!playing)
                 Release(i);
         }
-        Limit(interleavedStereo);
-        FramesRendered += interleavedStereo.Length / 2;
+        FramesRendered += frames;
     }
 
     /// <summary>Stops everything on every channel.</summary>

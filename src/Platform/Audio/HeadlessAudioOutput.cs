@@ -6,7 +6,11 @@ namespace QuarterTurn.Platform.Audio;
 /// A sound device that listens to nothing: it renders each frame's worth of samples and throws them away, so
 /// that voices advance and end with game time exactly as they would on a speaker.
 /// </summary>
-public sealed class HeadlessAudioOutput : IAudioOutput
+/// <param name="renders">
+/// False: the voices are only advanced (<see cref="AudioMixer.Skip"/>), for a device that is not there yet; no
+/// sample is read, so a clip still being made is not waited for.
+/// </param>
+public sealed class HeadlessAudioOutput(bool renders = true) : IAudioOutput
 {
     const int ChunkFrames = 1024;
     readonly float[] scratch = new float[ChunkFrames * 2];
@@ -37,8 +41,12 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         {
             int n = (int)Math.Min(frames, ChunkFrames);
             var chunk = scratch.AsSpan(0, n * 2);
-            mixer.Render(chunk);
-            LastPeak = Math.Max(LastPeak, PeakOf(chunk));
+            if (renders)
+            {
+                mixer.Render(chunk);
+                LastPeak = Math.Max(LastPeak, PeakOf(chunk));
+            }
+            else mixer.Skip(n);
             frames -= n;
             FramesRendered += n;
         }

@@ -31,16 +31,25 @@ internal sealed class Voice
     }
 
     /// <summary>Adds the next frames of the clip, mono to both sides, and advances; false once a non-looping clip has ended.</summary>
-    public bool MixInto(Span<float> interleavedStereo, float gain)
+    public bool MixInto(Span<float> interleavedStereo, float gain) => Advance(interleavedStereo, interleavedStereo.Length / 2, gain);
+
+    /// <summary>Advances as <see cref="MixInto"/> would, to the same position, without reading the clip's samples.</summary>
+    public bool Skip(int frames) => Advance(default, frames, 0);
+
+    /// <summary>Whether mixing reads samples already in memory.</summary>
+    public bool Ready => Clip is not { IsRendered: false };
+
+    /// <param name="interleavedStereo">Empty when the frames are skipped.</param>
+    bool Advance(Span<float> interleavedStereo, int frames, float gain)
     {
         var clip = Clip;
         if (clip is null || clip.samples == 0)
             return false;
-        var data = clip.Pcm;
-        int n = data.Length;
+        var mixing = !interleavedStereo.IsEmpty;
+        var data = mixing ? clip.Pcm : default;
+        int n = clip.samples;
         double step = (double)clip.frequency / AudioMixer.SampleRate;
         double pos = Position;
-        int frames = interleavedStereo.Length / 2;
         for (int f = 0; f < frames; f++)
         {
             if (pos >= n)
@@ -51,6 +60,11 @@ internal sealed class Voice
                     return false;
                 }
                 pos %= n;
+            }
+            if (!mixing)
+            {
+                pos += step;
+                continue;
             }
             int i = (int)pos;
             float frac = (float)(pos - i);

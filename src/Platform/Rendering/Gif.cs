@@ -14,7 +14,17 @@ public static class Gif
     public static void Encode(IReadOnlyList<byte[]> frames, int width, int height, int delayCentiseconds, Stream output,
         Action<int>? progress = null)
     {
-        if (frames.Count == 0) throw new ArgumentException("A GIF needs at least one frame.", nameof(frames));
+        ArgumentNullException.ThrowIfNull(frames);
+        Encode(frames.Count, i => frames[i], width, height, delayCentiseconds, output, progress);
+    }
+
+    /// <summary>As the list's, with each frame's pixels asked for in turn, when the encoder comes to it.</summary>
+    /// <param name="frame">The pixels of frame i; read before frame i + 1 is asked for, so one buffer may serve them all.</param>
+    public static void Encode(int frameCount, Func<int, ReadOnlySpan<byte>> frame, int width, int height, int delayCentiseconds, Stream output,
+        Action<int>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (frameCount <= 0) throw new ArgumentException("A GIF needs at least one frame.", nameof(frameCount));
         if (width is < 1 or > ushort.MaxValue || height is < 1 or > ushort.MaxValue)
             throw new ArgumentOutOfRangeException(nameof(width), $"A GIF frame of {width} x {height} cannot be written.");
 
@@ -33,9 +43,9 @@ public static class Gif
         var palette = new GifPalette();
         var indices = new byte[width * height];
         var lzw = new GifLzw();
-        for (var i = 0; i < frames.Count; i++)
+        for (var i = 0; i < frameCount; i++)
         {
-            var pixels = frames[i].AsSpan(0, width * height * 4);
+            var pixels = frame(i)[..(width * height * 4)];
             palette.Build(pixels);
             palette.Map(pixels, indices);
 

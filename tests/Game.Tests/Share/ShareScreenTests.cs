@@ -67,12 +67,12 @@ public sealed class ShareScreenTests
         Assert.False(panel.staticImage.gameObject.activeSelf);
         Assert.False(panel.noClipMsg.activeSelf);
         Assert.Equal(UiStyle(panel.buttonEnableColor), UiStyle(panel.gifButtonImage.color));
-        // The clip plays: the picture moves on through the kept frames.
-        var shown = new HashSet<Texture2D>();
+        // The clip plays: the picture moves on through the kept frames (each unpacked into the ring's one texture).
+        var shown = new HashSet<(Texture2D, int)>();
         for (var i = 0; i < 60; i++)
         {
             game.Step();
-            shown.Add(panel.clipImage.texture!);
+            shown.Add((panel.clipImage.texture!, panel.clipImage.texture!.Version));
         }
         Assert.InRange(shown.Count, 9, 11);
 

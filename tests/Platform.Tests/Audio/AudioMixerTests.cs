@@ -200,4 +200,64 @@ public sealed class AudioMixerTests
         Assert.Equal(2, mixer.ChannelCount);
         Assert.False(disposed.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(1000, 44100, false, 600)]     // a one-shot that plays on past the skip
+    [InlineData(1000, 44100, false, 1000)]    // one that ends on the skip's last frame
+    [InlineData(700, 22050, true, 5000)]      // a looping clip at half the mixer's rate, round its seam several times
+    [InlineData(333, 48000, true, 2047)]      // and one a little faster, whose steps fall between samples
+    public void Skipping_frames_leaves_every_voice_where_rendering_them_would(int samples, int frequency, bool loop, int frames)
+    {
+        var clip = AudioClip.Create("ramp", Enumerable.Range(0, samples).Select(i => (i + 1) / 10000f).ToArray(), frequency);
+        AudioMixer Playing()
+        {
+            var mixer = new AudioMixer();
+            var channel = mixer.CreateChannel();
+            channel.Play(clip, loop);
+            channel.PlayOneShot(clip, 0.5f);
+            return mixer;
+        }
+        var rendered = Playing();
+        var skipped = Playing();
+
+        Clips.Render(rendered, frames);
+        skipped.Skip(frames);
+
+        Assert.Equal(rendered.OneShotCount, skipped.OneShotCount);
+        Assert.Equal(rendered.FramesRendered, skipped.FramesRendered);
+        Assert.Equal(Clips.Render(rendered, 300), Clips.Render(skipped, 300));
+    }
+
+    [Fact]
+    public void A_deferred_clip_is_made_once_when_first_heard_and_skipping_it_makes_nothing()
+    {
+        var made = 0;
+        var clip = AudioClip.Deferred("later", 500, AudioMixer.SampleRate, () =>
+        {
+            Interlocked.Increment(ref made);
+            return Enumerable.Range(0, 500).Select(i => (i + 1) / 10000f).ToArray();
+        });
+        var mixer = new AudioMixer();
+        mixer.CreateChannel().Play(clip, loop: true);
+
+        mixer.Skip(100);
+        Assert.Equal(0, made);
+        Assert.False(mixer.SamplesReady);
+
+        mixer.PrepareSamples();
+        mixer.PrepareSamples();
+        // Reading them waits for the worker, or makes them here if it has not begun.
+        Assert.Equal(101 / 10000f, Clips.Render(mixer, 1)[0], 1e-7f);
+        Assert.True(mixer.SamplesReady);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_deferred_clip_made_at_another_length_than_it_said_is_refused()
+    {
+        var clip = AudioClip.Deferred("short", 500, AudioMixer.SampleRate, () => new float[499]);
+
+        var error = Assert.Throws<InvalidOperationException>(clip.Render);
+        Assert.Contains("500 samples", error.Message, StringComparison.Ordinal);
+    }
 }
