@@ -10,6 +10,7 @@ using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.Platform.Desktop;
 using QuarterTurn.Platform.Headless;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.RenderBench.Limits;
 
 namespace QuarterTurn.RenderBench;
 
@@ -72,8 +73,8 @@ static class ClipFigures
             kept.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         Console.WriteLine($"keeping the clip at {renderer.Width} x {renderer.Height} ({sharer.Clip.Width} x {sharer.Clip.Height}, {sharer.Clip.Count} kept): " +
-            $"a kept picture median {Median(kept):0.000} ms (p90 {Percentile(kept, 0.9):0.000}), so {Median(kept) / 6:0.000} ms a frame at 10 of 60 fps; " +
-            $"frames that kept one allocated median {Median(keptBytes.Select(b => (double)b).ToList()):0} bytes (max {keptBytes.Max()}) over {keptBytes.Count}");
+            $"a kept picture median {Stats.Median(kept):0.000} ms (p90 {Stats.Percentile(kept, 0.9):0.000}), so {Stats.Median(kept) / 6:0.000} ms a frame at 10 of 60 fps; " +
+            $"frames that kept one allocated median {Stats.Median(keptBytes.Select(b => (double)b).ToList()):0} bytes (max {keptBytes.Max()}) over {keptBytes.Count}");
 
         // Each picture is unpacked into the ring's one shown texture: copied out before the next.
         var frames = Enumerable.Range(0, sharer.Clip.Count).Select(i => (byte[])sharer.Clip[i].pixels.Clone()).ToArray();
@@ -88,8 +89,8 @@ static class ClipFigures
         var during = new List<double>();
         while (!encode.IsCompleted) during.AddRange(FrameTimes(engine, 1));
         Console.WriteLine($"GIF of {frames.Length} frames: {encode.Result:0} ms on a worker, {output.Length / 1024} KiB; " +
-            $"frames meanwhile ({during.Count}): median {Median(during):0.00} ms, p99 {Percentile(during, 0.99):0.00}, max {during.Max():0.00}; " +
-            $"before: median {Median(baseline):0.00} ms, p99 {Percentile(baseline, 0.99):0.00}, max {baseline.Max():0.00}");
+            $"frames meanwhile ({during.Count}): median {Stats.Median(during):0.00} ms, p99 {Stats.Percentile(during, 0.99):0.00}, max {during.Max():0.00}; " +
+            $"before: median {Stats.Median(baseline):0.00} ms, p99 {Stats.Percentile(baseline, 0.99):0.00}, max {baseline.Max():0.00}");
         Directory.Delete(dataDir, true);
     }
 
@@ -103,14 +104,5 @@ static class ClipFigures
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return times;
-    }
-
-    static double Median(List<double> values) => Percentile(values, 0.5);
-
-    static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0) return double.NaN;
-        var sorted = values.Order().ToArray();
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
     }
 }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using QuarterTurn.Platform.Desktop;
 using QuarterTurn.Platform.Desktop.Rendering;
 using QuarterTurn.RenderBench;
+using QuarterTurn.RenderBench.Limits;
 using Raylib_cs;
 
 // Renderer figures under a display (Xvfb on a machine without one):
@@ -96,7 +97,7 @@ void Frames(int rounds, int perBlock)
             if (r == 0)
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             runs[r].times.AddRange(block);
-            blockMedians[r] = Median(block);
+            blockMedians[r] = Stats.Median(block);
         }
         if (round > 0)
         {
@@ -106,16 +107,8 @@ void Frames(int rounds, int perBlock)
     }
     Console.WriteLine($"{BenchScene.Width} x {BenchScene.Height}, {scene.cubes.Count} cubes, {scene.texts.Count} texts, MSAA {options.Msaa}, {rounds} rounds of {perBlock} frames each, in turn");
     foreach (var (name, _, times, ratios) in runs)
-        Console.WriteLine($"{name,-16} median {Median(times),6:0.00} ms   p10 {Percentile(times, 0.1),6:0.00}   p90 {Percentile(times, 0.9),6:0.00}   ours/this, median of rounds {Median(ratios):0.000}");
+        Console.WriteLine($"{name,-16} median {Stats.Median(times),6:0.00} ms   p10 {Stats.Percentile(times, 0.1),6:0.00}   p90 {Stats.Percentile(times, 0.9),6:0.00}   ours/this, median of rounds {Stats.Median(ratios):0.000}");
     Console.WriteLine($"ours allocates {allocated / (double)(rounds * perBlock):0} bytes a frame");
-}
-
-static double Median(List<double> values) => Percentile(values, 0.5);
-
-static double Percentile(List<double> values, double p)
-{
-    var sorted = values.Order().ToArray();
-    return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
 }
 
 static void Report() =>

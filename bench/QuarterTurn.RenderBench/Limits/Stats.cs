@@ -2,7 +2,14 @@ namespace QuarterTurn.RenderBench.Limits;
 
 static class Stats
 {
-    public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
+    /// <summary>The middle of the sorted values (the mean of the two middles of an even count), NaNs left out.</summary>
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
 
     /// <summary>The value at <paramref name="p"/> of the sorted values, NaNs left out.</summary>
     public static double Percentile(IEnumerable<double> values, double p)
