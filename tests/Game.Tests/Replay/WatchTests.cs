@@ -205,7 +205,8 @@ public sealed class WatchTests : IDisposable
         {
             game.Click("AccessBtn");
             game.Step();
-            plainSize = DrawnSize(game, "Large text");
+            // A face's caption: the row names share the size of the sheet's tightest, which need not grow by the whole factor.
+            plainSize = DrawnSize(game, "Show");
             game.Click("LargeTextBtn");
         }
         else game.Click("LanguageBtn");
@@ -224,7 +225,7 @@ public sealed class WatchTests : IDisposable
         {
             Assert.Contains(start.StartValues, v => v is { key: LargeText.LARGE_TEXT_KEY, number: 1 });
             game.Step();
-            Assert.Equal(LargeText.Factor * plainSize, DrawnSize(game, "Large text"), 3);
+            Assert.Equal(LargeText.Factor * plainSize, DrawnSize(game, "Show"), 3);
             Assert.Equal("On", game.Find("LargeTextBtn")!.transform.Find("Caption")!.GetComponent<Text>()!.text);
             game.Click("Close");   // the accessibility sheet, back to the settings
         }

@@ -1,5 +1,7 @@
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.UI;
+using QuarterTurn.Testing.Screens;
 
 namespace QuarterTurn.Game.Tests.Screens;
 
@@ -69,5 +71,32 @@ public sealed class SettingsScreenTests
 
         game.Click("TapToStart");
         Assert.Equal(2, game.Sounds.Count(s => s.Clip == "buttonClick"));
+    }
+}
+
+public sealed class SettingsRowNameTests
+{
+    static readonly string[] SettingsRows = ["Sound", "Music", "FrameRate", "Vsync", "FocusPause", "Language", "Access", "WatchBest"];
+    static readonly string[] AccessRows = ["TapKey", "ReduceMotion", "LargeText", "Controls"];
+
+    [Theory]
+    [InlineData("settings", "en", false)]
+    [InlineData("settings", "tr", false)]
+    [InlineData("settings", "tr", true)]
+    [InlineData("settings-access", "en", false)]
+    [InlineData("settings-access", "tr", false)]
+    [InlineData("settings-access", "en", true)]
+    [InlineData("settings-access", "tr", true)]
+    public void A_sheets_row_names_on_one_line_share_one_size(string screen, string language, bool largeText)
+    {
+        using var game = ScreenCatalogue.Named(screen).Open(language, 1280, 720, largeText);
+        var names = (screen == "settings" ? SettingsRows : AccessRows)
+            .Select(row => game.Find(row + "Row")!.transform.Find("Name")!.GetComponent<Text>()!)
+            .ToList();
+        var oneLine = names.Where(n => !n.text.Contains('\n')).ToList();
+        Assert.True(oneLine.Count >= 4);
+        Assert.True(oneLine.Select(n => n.fontSize).Distinct().Count() == 1, string.Join(", ", oneLine.Select(n => $"{n.text} {n.fontSize}")));
+        // A name on two lines may take smaller type, never larger.
+        Assert.All(names, n => Assert.True(n.fontSize <= oneLine[0].fontSize, n.text));
     }
 }

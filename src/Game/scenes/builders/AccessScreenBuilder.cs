@@ -28,20 +28,22 @@ internal static class AccessScreenBuilder
         });
         layer = sheet;
 
+        var names = NameSize(Texts.Get("settings.tapKey"), Texts.Get("settings.reduceMotion"), Texts.Get("settings.largeText"),
+            Texts.Get("settings.controls"));
         var top = FirstRowTop;
         var tapKey = layer.AddComponent<TapKeyRow>();   // on the sheet: closing it ends the wait for a key
         // Laid out for its longest caption, the call for a key; the key's own name is no longer.
-        var tapFace = Face(Row(card, "TapKey", Texts.Get("settings.tapKey"), Next(ref top)), "TapKeyBtn", UiStyle.Sky,
+        var tapFace = Face(Row(card, "TapKey", Texts.Get("settings.tapKey"), Next(ref top), names), "TapKeyBtn", UiStyle.Sky,
             Texts.Get("settings.pressKey"), null, tapKey.Listen, UiStyle.SmallSize);
         tapKey.caption = Caption(tapFace);
-        (rows.reduceMotionFace, rows.reduceMotionText) = Toggle(Row(card, "ReduceMotion", Texts.Get("settings.reduceMotion"), Next(ref top)),
+        (rows.reduceMotionFace, rows.reduceMotionText) = Toggle(Row(card, "ReduceMotion", Texts.Get("settings.reduceMotion"), Next(ref top), names),
             "ReduceMotionBtn", rows.ToggleReduceMotion);
-        var largeText = Toggle(Row(card, "LargeText", Texts.Get("settings.largeText"), Next(ref top)), "LargeTextBtn", rows.ToggleLargeText);
+        var largeText = Toggle(Row(card, "LargeText", Texts.Get("settings.largeText"), Next(ref top), names), "LargeTextBtn", rows.ToggleLargeText);
         (rows.largeTextFace, rows.largeTextText) = largeText;
         rows.leaveTheScene.Add(largeText.face.GetComponent<Button>()!);
         var openControls = ControlsScreenBuilder.Build(settingsLayer.transform, card.parent!.parent!.gameObject, out var tapKeys);
         tapKey.controlsKeys = tapKeys;
-        Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top)), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
+        Face(Row(card, "Controls", Texts.Get("settings.controls"), Next(ref top), names), "ControlsBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             openControls, UiStyle.BodySize);
 
         layer.SetActive(false);

@@ -31,7 +31,7 @@ internal static class DailyScreenBuilder
     /// <summary>Built after the other screens of the main layer, so that it lies over all of them.</summary>
     public static GameObject BuildSheet(UIManager ui, Transform main)
     {
-        var height = -FirstRowY + DailySheet.Days * RowHeight + 330;
+        var height = -FirstRowY + DailySheet.Days * RowHeight + 350;
         var (layer, card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), ui.HideDailySheet);
         var sheet = layer.AddComponent<DailySheet>();
         // Under the heading, both grown with the text, and over the first day.
@@ -61,13 +61,14 @@ internal static class DailyScreenBuilder
             sheet.watches[i] = Pill("WatchDay" + i, row.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 56), UiStyle.Sky,
                 Texts.Get("replay.watch"), null, () => sheet.Watch(day), out _, fontSize: UiStyle.SmallSize);
         }
-        // Whether the day's run races its ghost: a switch under the play button.
+        // Whether the day's run races its ghost: a switch under the play button, as far above the card's foot as the
+        // other sheets' last rows.
         var ghost = layer.AddComponent<GhostSwitch>();
-        ghost.on = Pill("GhostOnBtn", card, Bottom, new Vector2(0, 40), new Vector2(400, 76), UiStyle.Go, Texts.Get("daily.ghostOn"), null,
+        ghost.on = Pill("GhostOnBtn", card, Bottom, new Vector2(0, 60), new Vector2(400, 76), UiStyle.Go, Texts.Get("daily.ghostOn"), null,
             ghost.Toggle, out _, fontSize: UiStyle.SmallSize);
-        ghost.off = Pill("GhostOffBtn", card, Bottom, new Vector2(0, 40), new Vector2(400, 76), UiStyle.Muted, Texts.Get("daily.ghostOff"), null,
+        ghost.off = Pill("GhostOffBtn", card, Bottom, new Vector2(0, 60), new Vector2(400, 76), UiStyle.Muted, Texts.Get("daily.ghostOff"), null,
             ghost.Toggle, out _, fontSize: UiStyle.SmallSize);
-        var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 140), new Vector2(680, 120), UiStyle.Go, Texts.Get("daily.play"),
+        var play = Pill("PlayDailyBtn", card, Bottom, new Vector2(0, 160), new Vector2(680, 120), UiStyle.Go, Texts.Get("daily.play"),
             Icons.Play, ui.StartDailyRun, out _);
         card.Find("Close")!.GetComponent<Button>()!.isDefault = false;
         play.GetComponent<Button>()!.isDefault = true;

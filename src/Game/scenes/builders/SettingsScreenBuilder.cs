@@ -35,31 +35,35 @@ internal static class SettingsScreenBuilder
         rows.onColor = UiStyle.Go;
         rows.offColor = UiStyle.Muted;
 
+        var names = NameSize(Texts.Get("settings.sound"), Texts.Get("settings.music"), Texts.Get("settings.frameRate"), Texts.Get("settings.vsync"),
+            Texts.Get("settings.focusPause"), Texts.Get("settings.language"), Texts.Get("settings.access"), Texts.Get("replay.bestRun"),
+            Texts.Get("settings.rate"), Texts.Get("settings.moreGames"), Texts.Get("settings.facebook"), Texts.Get("settings.follow"),
+            Texts.Get("settings.contact"));
         var top = FirstRowTop;
         // The switch before the slider: the focus ring meets them in that order.
-        var sound = LevelRow(card, "Sound", Texts.Get("settings.sound"), ref top);
+        var sound = LevelRow(card, "Sound", Texts.Get("settings.sound"), names, ref top);
         (ui.soundOnBtn, ui.soundOffBtn) = Switch(sound, "sound", Icons.SpeakerOn, Icons.SpeakerOff, ui.ToggleSound);
         (rows.effectsSlider, rows.effectsPercent) = Level(sound.transform, "SoundLevel");
-        var music = LevelRow(card, "Music", Texts.Get("settings.music"), ref top);
+        var music = LevelRow(card, "Music", Texts.Get("settings.music"), names, ref top);
         (ui.musicOnBtn, ui.musicOffBtn) = Switch(music, "music", Icons.NoteOn, Icons.NoteOff, ui.ToggleMusic);
         (rows.musicSlider, rows.musicPercent) = Level(music.transform, "MusicLevel");
 
-        var frameRate = Face(Row(card, "FrameRate", Texts.Get("settings.frameRate"), Next(ref top)), "FrameRateBtn", UiStyle.Sky, "60 fps", null,
+        var frameRate = Face(Row(card, "FrameRate", Texts.Get("settings.frameRate"), Next(ref top), names), "FrameRateBtn", UiStyle.Sky, "60 fps", null,
             () => rows.StepFrameRate(1), UiStyle.BodySize);
         frameRate.GetComponent<Button>()!.onAdjust = rows.StepFrameRate;
         rows.frameRateText = Caption(frameRate);
-        (rows.vsyncFace, rows.vsyncText) = Toggle(Row(card, "Vsync", Texts.Get("settings.vsync"), Next(ref top)), "VsyncBtn", rows.ToggleVsync);
-        (rows.focusPauseFace, rows.focusPauseText) = Toggle(Row(card, "FocusPause", Texts.Get("settings.focusPause"), Next(ref top)),
+        (rows.vsyncFace, rows.vsyncText) = Toggle(Row(card, "Vsync", Texts.Get("settings.vsync"), Next(ref top), names), "VsyncBtn", rows.ToggleVsync);
+        (rows.focusPauseFace, rows.focusPauseText) = Toggle(Row(card, "FocusPause", Texts.Get("settings.focusPause"), Next(ref top), names),
             "FocusPauseBtn", rows.ToggleFocusPause);
 
-        var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top));
+        var language = Row(card, "Language", Texts.Get("settings.language"), Next(ref top), names);
         rows.leaveTheScene.Add(Face(language, "LanguageBtn", UiStyle.Sky, Texts.Get("settings.languageName"), null, ui.SwitchLanguage,
             UiStyle.BodySize).GetComponent<Button>()!);
         var openAccess = AccessScreenBuilder.Build(layer, card.parent!.parent!.gameObject, rows);
-        Face(Row(card, "Access", Texts.Get("settings.access"), Next(ref top)), "AccessBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
+        Face(Row(card, "Access", Texts.Get("settings.access"), Next(ref top), names), "AccessBtn", UiStyle.Sky, Texts.Get("settings.show"), null,
             openAccess, UiStyle.BodySize);
-        rows.leaveTheScene.Add(BestRun(card, Next(ref top)).GetComponent<Button>()!);
-        Links(layer, card, utilities, Next(ref top));
+        rows.leaveTheScene.Add(BestRun(card, Next(ref top), names).GetComponent<Button>()!);
+        Links(layer, card, utilities, Next(ref top), names);
 
         var version = Application.version;
         if (!string.IsNullOrEmpty(version))
@@ -93,22 +97,23 @@ internal static class SettingsScreenBuilder
     /// <summary>One face whose colour and caption say on or off (see <see cref="DesktopSettingsRows"/>).</summary>
     internal static (Image face, Text caption) Toggle(GameObject row, string name, Action toggle)
     {
-        // As wide as the longer word needs, so the face keeps its size when flipped.
+        // As wide as the longer word needs, so the face keeps its size when flipped; in the other faces' type, which
+        // leaves Turkish "Kapalı" room at the face's round ends.
         string on = Texts.Get("settings.on"), off = Texts.Get("settings.off");
-        var width = Grown(FaceWidth, on.Length > off.Length ? on : off, false, FaceHeight, UiStyle.ButtonTextSize);
-        var face = Face(row, name, UiStyle.Go, on, null, toggle, width: width);
+        var width = Grown(FaceWidth, on.Length > off.Length ? on : off, false, FaceHeight, UiStyle.BodySize);
+        var face = Face(row, name, UiStyle.Go, on, null, toggle, UiStyle.BodySize, width);
         return (face.GetComponent<Image>()!, Caption(face));
     }
 
     internal static Text Caption(GameObject face) => face.transform.Find("Caption")!.GetComponent<Text>()!;
 
     /// <summary>A tall row: its name and switch on the upper line, the level's slider and its percentage under them.</summary>
-    static GameObject LevelRow(Transform card, string key, string name, ref float top)
+    static GameObject LevelRow(Transform card, string key, string name, float nameSize, ref float top)
     {
         var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(RowWidth, LevelRowHeight));
         top -= LevelRowHeight + Gap;
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        Label("Name", row.transform, TopLeft, new Vector2(44, -6), new Vector2(400, 104), name, UiStyle.ButtonTextSize, UiStyle.Ink,
+        Label("Name", row.transform, TopLeft, new Vector2(44, -6), new Vector2(400, 104), name, nameSize, UiStyle.Ink,
             TextAnchor.MiddleLeft, bold: true);
         return row;
     }
@@ -139,9 +144,9 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>The best run's row; returns its Watch button.</summary>
-    static GameObject BestRun(Transform card, float y)
+    static GameObject BestRun(Transform card, float y, float nameSize)
     {
-        var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y);
+        var row = Row(card, "WatchBest", Texts.Get("replay.bestRun"), y, nameSize);
         var offer = row.AddComponent<BestRunRow>();
         offer.watch = Face(row, "WatchBestBtn", UiStyle.Sky, Texts.Get("replay.watch"), null, ReplayWatch.WatchBestRun, UiStyle.BodySize);
         offer.none = Label("None", row.transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(ForText(250), 104), Texts.Get("replay.noBestRun"),
@@ -150,7 +155,7 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>The links, shown by <see cref="LinkButtons"/> when the sheet opens; the card grows by a row for each.</summary>
-    static void Links(GameObject layer, Transform card, Utilities utilities, float firstY)
+    static void Links(GameObject layer, Transform card, Utilities utilities, float firstY, float nameSize)
     {
         var links = layer.AddComponent<LinkButtons>();
         links.cardHeight = Height;
@@ -158,33 +163,47 @@ internal static class SettingsScreenBuilder
         links.rowStep = RowStep;
         var panel = card.parent!;
         links.card = [panel.parent!.GetComponent<RectTransform>()!, panel.GetComponent<RectTransform>()!, panel.Find("Shade")!.GetComponent<RectTransform>()!];
-        Link(links, card, "Rate", Texts.Get("settings.rate"), LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
-        Link(links, card, "MoreGames", Texts.Get("settings.moreGames"), LinkIcons.Open, utilities.ShowMoreGames, Utilities.MoreGamesLink);
-        Link(links, card, "Facebook", Texts.Get("settings.facebook"), LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
-        Link(links, card, "Profile", Texts.Get("settings.follow"), LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
-        Link(links, card, "Contact", Texts.Get("settings.contact"), LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
+        Link(links, card, "Rate", Texts.Get("settings.rate"), nameSize, LinkIcons.Star, utilities.RateApp, () => Utilities.RATE_APP_LINK);
+        Link(links, card, "MoreGames", Texts.Get("settings.moreGames"), nameSize, LinkIcons.Open, utilities.ShowMoreGames, Utilities.MoreGamesLink);
+        Link(links, card, "Facebook", Texts.Get("settings.facebook"), nameSize, LinkIcons.Open, utilities.OpenFacebookPage, () => AppInfo.Instance?.FACEBOOK_LINK);
+        Link(links, card, "Profile", Texts.Get("settings.follow"), nameSize, LinkIcons.Open, utilities.OpenTwitterPage, () => Utilities.PROFILE_PAGE_LINK);
+        Link(links, card, "Contact", Texts.Get("settings.contact"), nameSize, LinkIcons.Mail, utilities.ContactUs, () => AppInfo.Instance is null ? null : Utilities.ContactLink());
     }
 
-    static void Link(LinkButtons links, Transform card, string key, string name, Texture2D picture, Action open, Func<string?> link)
+    static void Link(LinkButtons links, Transform card, string key, string name, float nameSize, Texture2D picture, Action open, Func<string?> link)
     {
-        var row = Row(card, key, name, links.firstRowY);
+        var row = Row(card, key, name, links.firstRowY, nameSize);
         Face(row, key + "Btn", UiStyle.Sky, Texts.Get("settings.open"), picture, open, UiStyle.BodySize);
         row.SetActive(false);
         links.rows.Add((row, link));
     }
 
-    /// <summary>A row with its name at the left, smaller where the buttons' size would not leave its face room.</summary>
-    internal static GameObject Row(Transform card, string key, string name, float top)
+    /// <summary>
+    /// A row with its name at the left, in the size its sheet's names share (<see cref="NameSize"/>), or smaller where
+    /// the face would not leave this name room at that size.
+    /// </summary>
+    internal static GameObject Row(Transform card, string key, string name, float top, float sheetSize = UiStyle.ButtonTextSize)
     {
         var row = Node(key + "Row", card, Top, new Vector2(0, top), new Vector2(RowWidth, RowHeight));
         Paint(row, UiStyle.Light, 44, catchesTaps: false);
-        // The largest size that leaves the face its room; bold glyphs run wider than the measure. Two lines never take the largest.
+        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(NameWidth, RowHeight), name,
+            MathF.Min(sheetSize, OwnSize(name)), UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        return row;
+    }
+
+    /// <summary>
+    /// One size for a sheet's row names, the largest at which each one-line name fits beside its face: names of
+    /// three sizes down one sheet read as untidy. A name on two lines takes smaller type on its own where it must.
+    /// </summary>
+    internal static float NameSize(params string[] names) =>
+        names.Where(n => !n.Contains('\n')).Select(OwnSize).DefaultIfEmpty(UiStyle.ButtonTextSize).Min();
+
+    /// <summary>The largest size that leaves the face its room; bold glyphs run wider than the measure. Two lines never take the largest.</summary>
+    static float OwnSize(string name)
+    {
         var size = name.Contains('\n') ? UiStyle.BodySize : UiStyle.ButtonTextSize;
         while (size > UiStyle.SmallSize && Text.MeasureWidth(name, size) * 1.15f > NameWidth) size -= 4;
-        size = Fitting(name, size, NameWidth, RowHeight, 1.25f);
-        Label("Name", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(NameWidth, RowHeight), name,
-            size, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
-        return row;
+        return Fitting(name, size, NameWidth, RowHeight, 1.25f);
     }
 
     internal static GameObject Face(GameObject row, string name, Color color, string caption, Texture2D? picture, Action action,

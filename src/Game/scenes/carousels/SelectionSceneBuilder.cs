@@ -53,8 +53,8 @@ public static class SelectionSceneBuilder
         var scroller = carousel.AddComponent<MapScroller>();
         scroller.originalRotation = new Vector3(0, 20, 0);
         scroller.originalScale = new Vector3(0.85f);
-        // Just outside the centred map's platter.
-        Canvas(scroller, Texts.Get("menu.maps"), Texts.Get("selection.playHere"), MapThemes.All.Select(theme => theme.displayName).ToArray(), arrowsOut: 440);
+        // Clear of the centred map's platter where the window is wide; a narrow one brings them in over its rim.
+        Canvas(scroller, Texts.Get("menu.maps"), Texts.Get("selection.playHere"), MapThemes.All.Select(theme => theme.displayName).ToArray(), arrowsOut: 480);
         // The centred map's platter hovers just over the pedestal rather than sinking into it.
         scroller.centerPoint = new Vector3(0, 0.36f, 0);
         var sky = scroller.gameObject.AddComponent<CarouselSky>();
@@ -140,6 +140,7 @@ public static class SelectionSceneBuilder
 
         var arrows = root.AddComponent<CarouselArrows>();
         arrows.carousel = scroller;
+        arrows.reach = arrowsOut;
         arrows.previous = Arrow("PreviousBtn", root.transform, -arrowsOut, Icons.Back, () => scroller.Step(-1));
         arrows.next = Arrow("NextBtn", root.transform, arrowsOut, Icons.Next, () => scroller.Step(1));
 
