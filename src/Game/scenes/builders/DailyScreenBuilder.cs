@@ -31,11 +31,12 @@ internal static class DailyScreenBuilder
     /// <summary>Built after the other screens of the main layer, so that it lies over all of them.</summary>
     public static GameObject BuildSheet(UIManager ui, Transform main)
     {
-        var height = -FirstRowY + DailySheet.Days * RowHeight + 350;
+        // Under the heading, both grown with the text, and over the first day, which moves down by both growths.
+        var countdownGrowth = ForText(60) - 60;
+        var firstRowY = FirstRowY - 2 * countdownGrowth;
+        var height = -firstRowY + DailySheet.Days * RowHeight + 350;
         var (layer, card) = Sheet("DailySheet", main, height, Texts.Get("daily.heading"), ui.HideDailySheet);
         var sheet = layer.AddComponent<DailySheet>();
-        // Under the heading, both grown with the text, and over the first day.
-        var countdownGrowth = ForText(60) - 60;
         sheet.countdown = Label("Countdown", card, Top, new Vector2(0, -160 - countdownGrowth), new Vector2(760, 60 + countdownGrowth), "",
             UiStyle.BodySize, UiStyle.SoftInk);
         // The day's best takes the room between its date and its Watch button, smaller type for "no try" too long for it.
@@ -51,7 +52,7 @@ internal static class DailyScreenBuilder
         sheet.watches = new GameObject[DailySheet.Days];
         for (var i = 0; i < DailySheet.Days; i++)
         {
-            var row = Node("Day" + i, card, Top, new Vector2(0, FirstRowY - i * RowHeight), new Vector2(rowWidth, RowHeight - 10));
+            var row = Node("Day" + i, card, Top, new Vector2(0, firstRowY - i * RowHeight), new Vector2(rowWidth, RowHeight - 10));
             if (i % 2 == 0) Paint(row, UiStyle.Light, 30, catchesTaps: false);
             sheet.dates[i] = Label("Date", row.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(dateWidth, RowHeight), "",
                 UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: i == 0);
