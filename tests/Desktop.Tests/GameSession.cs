@@ -46,6 +46,16 @@ sealed class GameSession(string display, TestAppProcess game, string window) : I
 
     public void Key(string key) => Xdo("key", key);
 
+    /// <summary>Keys one after another, each given a quarter second for the game's frame to answer it.</summary>
+    public void Keys(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Key(key);
+            Thread.Sleep(250);
+        }
+    }
+
     /// <summary>A key held long enough for raylib's own once-a-frame look at the keys to see it.</summary>
     public void HoldKey(string key)
     {

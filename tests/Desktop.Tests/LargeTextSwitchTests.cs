@@ -22,12 +22,12 @@ public sealed class LargeTextSwitchTests(DisplayFixture display, ITestOutputHelp
         {
             session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
             // Settings and its Accessibility row by the focus ring, as the tap key's test goes.
-            Keys(session, "Tab", "Tab", "Tab", "Tab", "Return");
-            Keys(session, "Up", "Return");
+            session.Keys("Tab", "Tab", "Tab", "Tab", "Return");
+            session.Keys("Up", "Return");
             Thread.Sleep(600);
             var plain = InkLines(session.Screenshot());
             // Large text: the third row after Close, where the ring opens.
-            Keys(session, "Tab", "Tab", "Tab", "Return");
+            session.Keys("Tab", "Tab", "Tab", "Return");
             Thread.Sleep(1000);
             var large = InkLines(session.Screenshot());
             output.WriteLine($"ink lines, plain: {string.Join(", ", plain)}; large: {string.Join(", ", large)}");
@@ -72,15 +72,6 @@ public sealed class LargeTextSwitchTests(DisplayFixture display, ITestOutputHelp
             }
         }
         return lines;
-    }
-
-    static void Keys(GameSession session, params string[] keys)
-    {
-        foreach (var key in keys)
-        {
-            session.Key(key);
-            Thread.Sleep(250);
-        }
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);

@@ -23,9 +23,9 @@ public sealed class TapKeyWindowTests(DisplayFixture display, ITestOutputHelper 
             session.ScreenshotMatching(TimeSpan.FromSeconds(10), WholeRunTests.StartMenu);
             // Settings by the focus ring (as the key table has it), then its last row, Accessibility, up from Close where
             // the ring opens; then the Tap key row, the one after Close.
-            Keys(session, "Tab", "Tab", "Tab", "Tab", "Return");
-            Keys(session, "Up", "Return");
-            Keys(session, "Tab", "Return", "k", "Escape", "Escape");
+            session.Keys("Tab", "Tab", "Tab", "Tab", "Return");
+            session.Keys("Up", "Return");
+            session.Keys("Tab", "Return", "k", "Escape", "Escape");
 
             session.Key("space");
             Thread.Sleep(1000);
@@ -38,15 +38,6 @@ public sealed class TapKeyWindowTests(DisplayFixture display, ITestOutputHelper 
         finally
         {
             output.WriteLine(game.Transcript);
-        }
-    }
-
-    static void Keys(GameSession session, params string[] keys)
-    {
-        foreach (var key in keys)
-        {
-            session.Key(key);
-            Thread.Sleep(250);
         }
     }
 
